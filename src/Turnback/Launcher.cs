@@ -1,0 +1,98 @@
+using System.Globalization;
+using Turnback.Platform;
+
+namespace Turnback;
+
+/// <summary>Reads the command line and runs the game in a window.</summary>
+public static class Launcher
+{
+    public const string Usage = """
+        Usage: Turnback [options]
+          --help              show this help and exit
+          --data-dir DIR      keep preferences, records and the log in DIR
+          --seed N            seed the card draws (a whole number), to replay a game
+          --windowed WxH      open a window of W by H pixels (for example 540x960)
+          --script FILE       drive the game from a script file (see README)
+        """;
+
+    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help);
+
+    /// <summary>Parses the arguments; on an error returns null and the message.</summary>
+    public static Options? Parse(string[] args, out string? error)
+    {
+        error = null;
+        string dataDir = DefaultDataDir();
+        int seed = Environment.TickCount;
+        int width = 540, height = 960;
+        string? script = null;
+        bool help = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--data-dir":
+                    var d = Value();
+                    if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a directory"; return null; }
+                    dataDir = Path.GetFullPath(d);
+                    break;
+                case "--seed":
+                    var s = Value();
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed)) { error = $"--seed needs a whole number, not \"{s}\""; return null; }
+                    break;
+                case "--windowed":
+                    var w = Value();
+                    var parts = w?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+                        || width < 200 || height < 200 || width > 16384 || height > 16384)
+                    {
+                        error = $"--windowed needs WIDTHxHEIGHT between 200 and 16384, not \"{w}\"";
+                        return null;
+                    }
+                    break;
+                case "--script":
+                    script = Value();
+                    if (script is null) { error = "--script needs a file"; return null; }
+                    if (!File.Exists(script)) { error = $"script file not found: {script}"; return null; }
+                    break;
+                default:
+                    error = $"unknown option \"{a}\"";
+                    return null;
+            }
+        }
+        return new Options(dataDir, seed, width, height, script, help);
+    }
+
+    public static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Turnback");
+
+    public static int Run(string[] args)
+    {
+        var options = Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("turnback: " + error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        var backend = new Platform.Backends.Raylib.RaylibBackend(options.Width, options.Height, "Turnback");
+        using var host = GameHost.Create(backend, options.DataDir, options.Seed);
+        if (options.Script is not null) host.Script = new ScriptRunner(host, options.Script);
+        host.LoadScene(0);
+        return host.Run();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Turnback;
+
+public static class Program
+{
+    public static int Main(string[] args) => Launcher.Run(args);
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+
+namespace Turnback.Platform;
+
+/// <summary>
+/// Runs the game on a backend: owns the services, steps frames, and drives the game for tests and scripts.
+/// One frame: loads applied, starts, input and button handlers, every-frame steps, timed tasks,
+/// drawing, end-of-frame tasks, destroys.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic] static GameHost? current;
+
+    readonly List<SceneObject> destroyQueue = new();
+    readonly float fixedFrameSeconds;
+    string? screenshotRequest;
+
+    GameHost(IBackend backend, string dataDir, int seed, float fixedFrameSeconds, SceneCatalogue? catalogue, bool echoLog)
+    {
+        Directory.CreateDirectory(dataDir);
+        current = this;
+        Backend = backend;
+        this.fixedFrameSeconds = fixedFrameSeconds;
+        Log = new GameLog(Path.Combine(dataDir, "turnback.log"), echoLog);
+        Files = new DataFiles(dataDir, Log);
+        Prefs = new PreferenceStore(Files, Log);
+        Random = new GameRandom(seed);
+        Time = new Clock();
+        Tasks = new TaskRunner(Time);
+        Lifecycle = new Lifecycle();
+        Physics = new Physics(Lifecycle);
+        Render = new RenderSettings();
+        Input = new InputService(backend.Input);
+        Screen = new ScreenService(backend.Screen, Log);
+        Audio = new AudioService(backend.Audio, Log) { Clock = Time };
+        Ui = new UiService(this);
+        Scenes = new SceneManager(this) { Catalogue = catalogue ?? SceneCatalogue.Default ?? new SceneCatalogue() };
+        AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets");
+        backend.Attach(this);
+        Log.Info($"host started: {backend.Kind}, data in {Files.DataDir}, seed {seed}");
+    }
+
+    /// <summary>The host of this thread: the one created last.</summary>
+    public static GameHost Current => current ?? throw new InvalidOperationException("no game host is running");
+    public static bool HasCurrent => current is not null;
+
+    /// <summary>A host with no window and no sound, stepping a fixed frame delta.</summary>
+    public static GameHost Headless(string dataDir, int seed, float frameSeconds = 1f / 60) =>
+        new(new Backends.Headless.HeadlessBackend(), dataDir, seed, frameSeconds, null, echoLog: false);
+
+    /// <summary>A host on any backend; the window uses this.</summary>
+    public static GameHost Create(IBackend backend, string dataDir, int seed, SceneCatalogue? catalogue = null, bool echoLog = false) =>
+        new(backend, dataDir, seed, 0, catalogue, echoLog);
+
+    public IBackend Backend { get; }
+    public Clock Time { get; }
+    public TaskRunner Tasks { get; }
+    public Lifecycle Lifecycle { get; }
+    public SceneManager Scenes { get; }
+    public RenderSettings Render { get; }
+    public Physics Physics { get; }
+    public PreferenceStore Prefs { get; }
+    public DataFiles Files { get; }
+    public GameLog Log { get; }
+    public GameRandom Random { get; }
+    public InputService Input { get; }
+    public ScreenService Screen { get; }
+    public AudioService Audio { get; }
+    public UiService Ui { get; }
+    public string AssetsDir { get; set; }
+
+    /// <summary>The persistent data directory in use.</summary>
+    public string DataDir => Files.DataDir;
+    public bool QuitRequested { get; private set; }
+    public ScriptRunner? Script { get; set; }
+
+    /// <summary>Loads a scene at once (created and started), replacing the loaded ones.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        Scenes.LoadScene(buildIndex);
+        Scenes.ApplyPending();
+        Lifecycle.RunStarts();
+    }
+
+    public void LoadScene(string name) => LoadScene(Scenes.Catalogue.IndexOf(name) is var i and >= 0 ? i : throw new ArgumentException($"no scene named \"{name}\"", nameof(name)));
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Frame(fixedFrameSeconds > 0 ? fixedFrameSeconds : Backend.NextFrameDelta());
+    }
+
+    public void StepSeconds(float seconds)
+    {
+        float dt = fixedFrameSeconds > 0 ? fixedFrameSeconds : 1f / 60;
+        Step((int)MathF.Ceiling(seconds / dt - 1e-4f));
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds or the scaled or real time limit passes.</summary>
+    public bool StepUntil(Func<bool> done, float maxSeconds = 600)
+    {
+        double end = Time.RealTimeSinceStartup + maxSeconds;
+        while (!done())
+        {
+            if (Time.RealTimeSinceStartup > end || QuitRequested) return false;
+            Step();
+        }
+        return true;
+    }
+
+    public void Frame(float delta)
+    {
+        current = this;
+        Time.Advance(delta);
+        Scenes.ApplyPending();
+        Lifecycle.RunStarts();
+        Script?.Tick();
+        Input.Poll();
+        Input.Dispatch(this);
+        if (Input.GetKeyDown(Key.F11)) Screen.ToggleFullscreen();
+        Lifecycle.RunStarts();
+        Lifecycle.RunFrames();
+        Tasks.RunFrameTasks();
+        Lifecycle.RunStarts();
+        Backend.Audio.Update();
+        Ui.Layout();
+        var shot = screenshotRequest;
+        screenshotRequest = null;
+        Backend.Draw(shot);
+        Tasks.RunEndOfFrameTasks();
+        FlushDestroys();
+    }
+
+    /// <summary>The window's main loop.</summary>
+    public int Run()
+    {
+        while (!QuitRequested)
+        {
+            if (Backend.ShouldClose)
+            {
+                Quit();
+                break;
+            }
+            Frame(Math.Min(Backend.NextFrameDelta(), 0.1f));
+        }
+        return Script?.ExitCode ?? 0;
+    }
+
+    public SceneObject? Find(string path) => Scenes.Find(path);
+
+    public T? FindComponent<T>() where T : class => Lifecycle.Find<T>();
+
+    /// <summary>Clicks the button at <paramref name="path"/>, as the player would between frames.</summary>
+    public void Click(string path)
+    {
+        var o = Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
+        var b = o.GetComponent<Button>() ?? throw new InvalidOperationException($"{path} is not a button");
+        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"{path} is hidden");
+        if (!b.CanClick) throw new InvalidOperationException($"{path} is not interactable");
+        b.Click();
+        Lifecycle.RunStarts();
+    }
+
+    /// <summary>Presses a key; it is seen in the next frame, as a key of the keyboard would be.</summary>
+    public void PressKey(Key key) => Input.QueueKey(key);
+
+    /// <summary>Raises the application-quit notice and stops the main loop.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        Log.Info("application quit");
+        Lifecycle.Quit();
+        QuitRequested = true;
+    }
+
+    public void Screenshot(string path) => screenshotRequest = path;
+
+    // Objects.
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null, Scene? scene = null)
+    {
+        var o = new SceneObject(this, name);
+        scene ??= parent?.Scene ?? Scenes.Active;
+        o.Scene = scene;
+        if (parent is not null) o.SetParent(parent, keepWorld: false);
+        else scene?.AddRoot(o);
+        o.RefreshActive();
+        return o;
+    }
+
+    /// <summary>Builds a fresh copy of a template at a world position and rotation, optionally under a parent.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        Lifecycle.Hold();
+        SceneObject o;
+        try
+        {
+            o = template.Build(this);
+            var scene = parent?.Scene ?? Scenes.Active;
+            if (parent is not null) o.SetParent(parent, keepWorld: false);
+            else if (o.Scene != scene)
+            {
+                o.Scene?.RemoveRoot(o);
+                o.MoveToScene(scene);
+                scene?.AddRoot(o);
+            }
+            o.Position = position;
+            o.Rotation = rotation;
+            o.RefreshActive();
+        }
+        finally
+        {
+            Lifecycle.Release();
+        }
+        return o;
+    }
+
+    /// <summary>Destroys an object at the end of the frame.</summary>
+    public void Destroy(SceneObject o)
+    {
+        if (!destroyQueue.Contains(o)) destroyQueue.Add(o);
+    }
+
+    public void DestroyImmediate(SceneObject o) => o.DestroyNow();
+
+    void FlushDestroys()
+    {
+        if (destroyQueue.Count == 0) return;
+        var batch = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (var o in batch) o.DestroyNow();
+    }
+
+    public void Dispose()
+    {
+        Scenes.UnloadAll();
+        Backend.Dispose();
+        Log.Dispose();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,60 @@
+namespace Turnback.Platform;
+
+/// <summary>Developer log: a file in the data directory, plus the recent lines in memory.</summary>
+public sealed class GameLog : IDisposable
+{
+    const long MaxBytes = 2 * 1024 * 1024;
+    readonly Queue<string> recent = new();
+    StreamWriter? writer;
+    bool failed;
+
+    public GameLog(string? path, bool echo = false)
+    {
+        Echo = echo;
+        if (path is null) return;
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes) File.Move(path, path + ".old", overwrite: true);
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failed = true;
+            Console.Error.WriteLine($"turnback: cannot open log {path}: {e.Message}");
+        }
+    }
+
+    public bool Echo { get; set; }
+    public IReadOnlyCollection<string> Recent => recent;
+
+    public void Info(string line)
+    {
+        if (recent.Count >= 500) recent.Dequeue();
+        recent.Enqueue(line);
+        if (Echo) Console.WriteLine(line);
+        if (writer is null || failed) return;
+        try
+        {
+            writer.Write(DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+            writer.Write(' ');
+            writer.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failed = true; // a full disk must not stop the game
+        }
+    }
+
+    public bool Contains(string fragment)
+    {
+        foreach (var l in recent) if (l.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        try { writer?.Dispose(); }
+        catch (IOException) { }
+        writer = null;
+    }
+}

@@ -1,0 +1,116 @@
+namespace Turnback.Platform;
+
+/// <summary>Keeps the live components in creation order and delivers their lifecycle events.</summary>
+public sealed class Lifecycle
+{
+    readonly List<Component> live = new();
+    readonly List<Component> frameCopy = new();
+    readonly Queue<Component> startQueue = new();
+    // While a scene is being built, creation waits until every object of it exists.
+    int holdDepth;
+    readonly List<Component> held = new();
+
+    public int Count => live.Count;
+
+    internal void Hold() => holdDepth++;
+
+    internal void Release()
+    {
+        if (--holdDepth > 0) return;
+        var batch = held.ToArray();
+        held.Clear();
+        foreach (var c in batch)
+            if (!c.IsDestroyed && c.Object.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void Added(Component c)
+    {
+        live.Add(c);
+        if (c.Object.ActiveInHierarchy) ActiveChanged(c, true);
+    }
+
+    internal void ActiveChanged(Component c, bool active)
+    {
+        if (c.IsDestroyed) return;
+        if (active)
+        {
+            if (holdDepth > 0) { if (!held.Contains(c)) held.Add(c); return; }
+            Activate(c);
+        }
+        else if (c.created)
+        {
+            c.Hidden();
+        }
+    }
+
+    void Activate(Component c)
+    {
+        if (!c.created)
+        {
+            c.created = true;
+            c.Created();
+            if (c.IsDestroyed || !c.Object.ActiveInHierarchy) return;
+        }
+        c.Shown();
+        if (!c.started && !c.startQueued)
+        {
+            c.startQueued = true;
+            startQueue.Enqueue(c);
+        }
+    }
+
+    /// <summary>Starts every component created since the last call, including those that their starts create.</summary>
+    internal void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            var c = startQueue.Dequeue();
+            c.startQueued = false;
+            if (c.IsDestroyed || c.started) continue;
+            if (!c.Object.ActiveInHierarchy) continue; // started when shown again
+            c.started = true;
+            c.SceneStarted();
+        }
+    }
+
+    internal void RunFrames()
+    {
+        frameCopy.Clear();
+        frameCopy.AddRange(live);
+        for (int i = 0; i < frameCopy.Count; i++)
+        {
+            var c = frameCopy[i];
+            if (c.started && !c.IsDestroyed && c.Object.ActiveInHierarchy) c.Frame();
+        }
+        frameCopy.Clear();
+    }
+
+    internal void Quit()
+    {
+        foreach (var c in live.ToArray())
+            if (!c.IsDestroyed && c.created) c.ApplicationQuit();
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        c.StopAllTasks();
+        live.Remove(c);
+        held.Remove(c);
+        if (c.created) c.Destroyed();
+    }
+
+    public T? Find<T>() where T : class
+    {
+        for (int i = 0; i < live.Count; i++)
+            if (live[i] is T t && !live[i].IsDestroyed) return t;
+        return null;
+    }
+
+    public IEnumerable<T> All<T>() where T : class
+    {
+        foreach (var c in live.ToArray())
+            if (c is T t && !c.IsDestroyed) yield return t;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+
+namespace Turnback.Platform;
+
+/// <summary>The window as a screen: pixel size, safe area, full screen, and handing links to the browser.</summary>
+public interface IScreenDevice
+{
+    int Width { get; }
+    int Height { get; }
+    void ToggleFullscreen();
+    /// <summary>Hands a checked web address to the desktop's opener.</summary>
+    void OpenUrl(Uri url);
+}
+
+public sealed class ScreenService(IScreenDevice device, GameLog log)
+{
+    public int Width => device.Width;
+    public int Height => device.Height;
+    /// <summary>The desktop has no notches: the safe area is the whole window.</summary>
+    public RectF SafeArea => new(0, 0, device.Width, device.Height);
+    /// <summary>Platform kind, as phones would report "Android" or "IPhonePlayer".</summary>
+    public string PlatformKind => OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer";
+    public List<string> OpenedUrls { get; } = new();
+
+    public void ToggleFullscreen() => device.ToggleFullscreen();
+
+    /// <summary>Opens an http or https address in the browser. Anything else is refused and logged.</summary>
+    public bool OpenUrl(string address)
+    {
+        if (!IsSafeWebAddress(address, out var uri))
+        {
+            log.Info($"refused to open \"{address}\": only plain http and https addresses are opened");
+            return false;
+        }
+        OpenedUrls.Add(uri.AbsoluteUri);
+        try
+        {
+            device.OpenUrl(uri);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Info($"could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsSafeWebAddress(string address, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(address) || address.Length > 2048) return false;
+        foreach (char c in address) if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
+
+    /// <summary>Starts the desktop's opener directly (no shell), with the address as its one argument.</summary>
+    public static void LaunchBrowser(Uri uri)
+    {
+        var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("rundll32.exe") : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") : new ProcessStartInfo("xdg-open");
+        if (OperatingSystem.IsWindows()) psi.ArgumentList.Add("url.dll,FileProtocolHandler");
+        psi.ArgumentList.Add(uri.AbsoluteUri);
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        using var _ = Process.Start(psi);
+    }
+}

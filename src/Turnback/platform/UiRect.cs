@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Turnback.Platform;
+
+/// <summary>
+/// Layout of a user-interface object inside its parent, in canvas units with y pointing down.
+/// Anchors are fractions of the parent; the pivot is a fraction of the object itself.
+/// </summary>
+public sealed class UiRect
+{
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 Position;
+    public Vector2 Size = new(100, 100);
+    /// <summary>Turn about the axis facing the viewer, in degrees (clockwise on screen).</summary>
+    public float Rotation;
+    public float Scale = 1f;
+
+    /// <summary>The rectangle in canvas units, worked out by the last layout pass.</summary>
+    public RectF Computed;
+    /// <summary>Pixels per canvas unit, opacity and draw position from the last layout pass.</summary>
+    public float CanvasScale;
+    public float Alpha = 1f;
+    public int Order = -1;
+
+    public RectF Resolve(RectF parent)
+    {
+        float minX = parent.X + AnchorMin.X * parent.W, maxX = parent.X + AnchorMax.X * parent.W;
+        float minY = parent.Y + AnchorMin.Y * parent.H, maxY = parent.Y + AnchorMax.Y * parent.H;
+        float w = maxX - minX + Size.X, h = maxY - minY + Size.Y;
+        float px = minX + (maxX - minX) * Pivot.X + Position.X;
+        float py = minY + (maxY - minY) * Pivot.Y + Position.Y;
+        Computed = new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+        return Computed;
+    }
+
+    public static UiRect Stretch(float margin = 0) => new()
+    {
+        AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(-2 * margin, -2 * margin),
+    };
+
+    /// <summary>A fixed-size box anchored at a point of the parent (0..1 each way).</summary>
+    public static UiRect At(float ax, float ay, float x, float y, float w, float h) => new()
+    {
+        AnchorMin = new(ax, ay), AnchorMax = new(ax, ay), Pivot = new(ax, ay), Position = new(x, y), Size = new(w, h),
+    };
+}
+
+public readonly record struct RectF(float X, float Y, float W, float H)
+{
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
+    public Vector2 Center => new(X + W / 2, Y + H / 2);
+}
