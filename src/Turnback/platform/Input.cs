@@ -98,7 +98,7 @@ public sealed class InputService
     static Button? FindShortcut(GameHost host, Key key)
     {
         foreach (var b in host.Lifecycle.All<Button>())
-            if (b.Shortcut == key && b.CanClick) return b;
+            if ((b.Shortcut == key || b.AltShortcut == key) && b.CanClick) return b;
         return null;
     }
 }

@@ -77,6 +77,7 @@ public sealed class Button : Component
     public bool Interactable = true;
     public Action? OnClick;
     public Key Shortcut = Key.None;
+    public Key AltShortcut = Key.None;
     /// <summary>Shown while the pointer is over it, for the drawing's hover look.</summary>
     public bool Hovered { get; internal set; }
     public bool Pressed { get; internal set; }
@@ -95,6 +96,8 @@ public sealed class Button : Component
             return true;
         }
     }
+
+    public void SetInteractable(bool value) => Interactable = value;
 
     internal void Click()
     {

@@ -1,0 +1,26 @@
+using System.Runtime.CompilerServices;
+using Turnback.Platform;
+
+namespace Turnback.Scenes;
+
+/// <summary>The scene catalogue: build index, name and the builder of each scene.</summary>
+public static class GameScenes
+{
+    public static SceneCatalogue Build()
+    {
+        var c = new SceneCatalogue();
+        c.Add(0, "Start", StartScene.Build);
+        c.Add(1, "MainMenu", PlaceholderScene.Make("Main menu"));
+        c.Add(2, "Practice", PracticeScene.Build);
+        c.Add(3, "Play", PlayScene.Build);
+        c.Add(4, "Instructions", PlaceholderScene.Make("How to play"));
+        c.Add(6, "LevelMap", PlaceholderScene.Make("Level map"));
+        c.Add(7, "Metrics", PlaceholderScene.Make("Your progress"));
+        return c;
+    }
+
+#pragma warning disable CA2255 // the game registers its scenes with the engine as its assembly loads
+    [ModuleInitializer]
+    internal static void Register() => SceneCatalogue.Default ??= Build();
+#pragma warning restore CA2255
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Turnback.Platform;
+
+namespace Turnback.Scenes;
+
+/// <summary>The start screen's decoration: a ring of cards that turns one slot every two seconds.</summary>
+public sealed class MenuDisplay : Component
+{
+    public Template? Ring;
+    public Material[] Faces = [];
+    public Material? Border;
+    public SkyMaterial? Sky;
+    CreateCarousel1? ring;
+    float next = 2f;
+
+    protected internal override void SceneStarted()
+    {
+        Host.Time.TimeScale = 1;
+        var o = Host.Instantiate(Ring!, new Vector3(-0.18f, 1.2f, -0.15f), Quaternion.Identity);
+        ring = o.GetComponent<CreateCarousel1>();
+        if (ring is null) return;
+        for (int i = 0; i < ring.carouselObjects.Count; i++)
+        {
+            var mesh = ring.carouselObjects[i].GetComponent<MeshSlot>()!;
+            if (Faces.Length > 0) mesh.Materials[1] = Faces[(RingTemplate.Slots - i) % Faces.Length];
+            mesh.Materials[6] = Border;
+        }
+    }
+
+    protected internal override void Frame()
+    {
+        if (Sky is not null) Sky.Rotation = (float)Host.Time.RealTimeSinceStartup * 2f;
+        next -= Host.Time.UnscaledDeltaTime;
+        if (next > 0 || ring is null) return;
+        next = 2f;
+        ring.rotateTheCarouselLeft();
+    }
+}

@@ -1,0 +1,80 @@
+using Turnback.Platform;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+/// <summary>Scene 3: the timed play of auto and level mode, with its results panels and level records.</summary>
+public static class PlayScene
+{
+    public static void Build(SceneBuilder b)
+    {
+        var host = b.Host;
+        PlayHud.PlayCamera(b);
+        AudioRig.Add(b);
+
+        var records = b.Object("Records");
+        records.AddComponent<levelScr>();
+        records.AddComponent<Grade_lvlScr>();
+        records.AddComponent<Autofile>();
+
+        var canvas = Canvas(b);
+        var sessionObject = b.Object("Session");
+        var session = sessionObject.AddComponent<carrt>();
+        var hud = PlayHud.Build(host, canvas, i => session.press_Match(i));
+        hud.Caption.Object.AddComponent<SessionCaption>();
+
+        session.bux = RingTemplate.Timed();
+        for (int i = 0; i < 3; i++)
+        {
+            session.match[i] = hud.Match[i];
+            session.buttonss[i] = hud.Buttons[i];
+            session.temporary_positions[i] = hud.Anchors[i];
+        }
+        session.borders = Looks.Borders();
+        session.Letters = Looks.Deck(0);
+        session.Numbers = Looks.Deck(1);
+        session.Animalsb = Looks.Deck(2);
+        session.Balls = Looks.Deck(3);
+        session.Fruits = Looks.Deck(4);
+        session.Landmarks = Looks.Deck(5);
+        session.Planets = Looks.Deck(6);
+        session.Transport = Looks.Deck(7);
+        session.vegetables = Looks.Deck(8);
+        session.wonders = Looks.Deck(9);
+        session.skybox = Looks.Skies();
+        session.Time_By_Text = hud.Counter;
+        session.Nback_text = hud.N;
+        session.Accuracy = hud.Accuracy;
+        session.Ncriment = hud.Change;
+        session.progressText = hud.Progress;
+        session.progressBar = hud.Bar;
+
+        var level = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "RESULT");
+        var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE");
+        level.Continue = PlayHud.CardButton(host, level, "ContnueButton", "Continue", -112, 200, () =>
+        {
+            Settings.setMapViewEnt(0);
+            host.Scenes.LoadScene(6);
+        }, Palette.Accent.Scale(0.7f));
+        level.Restart = PlayHud.CardButton(host, level, "RestartButton", "Restart", -112, 200, () => host.Scenes.LoadScene(3));
+        PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
+        PlayHud.CardButton(host, auto, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(3), Palette.Accent.Scale(0.7f));
+        PlayHud.CardButton(host, auto, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
+        level.Continue.SetActive(false);
+        level.Restart.SetActive(false);
+        auto.Ring.Object.AddComponent(new FillMirror { Source = level.Ring });
+
+        var results = b.Object("Results").AddComponent<PerformanceMde>();
+        results.match = hud.Buttons;
+        results.EndpanelLevel = level.Panel;
+        results.EndpanelAuto = auto.Panel;
+        results.ContnueButton = level.Continue;
+        results.RestartButton = level.Restart;
+        results.score = level.Score;
+        results.scoreAuto = auto.Score;
+        results.rounder = level.Ring;
+        results.grade = level.Grade;
+        results.gradeAuto = auto.Grade;
+        results.PassFail = level.PassFail;
+    }
+}

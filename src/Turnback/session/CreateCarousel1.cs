@@ -1,0 +1,9 @@
+namespace Turnback;
+
+/// <summary>The ring of practice play, the pickers and the menu display; the last one created is <see cref="instance"/>.</summary>
+public sealed class CreateCarousel1 : CarouselRing
+{
+    public static CreateCarousel1? instance;
+
+    protected internal override void Created() => instance = this;
+}
