@@ -11,6 +11,8 @@ public sealed class Lifecycle
     readonly List<Component> held = new();
 
     public int Count => live.Count;
+    /// <summary>Grows whenever a component is added or destroyed, so a cache of <see cref="All{T}"/> knows when to refresh.</summary>
+    public int Changes { get; private set; }
 
     internal void Hold() => holdDepth++;
 
@@ -26,6 +28,7 @@ public sealed class Lifecycle
     internal void Added(Component c)
     {
         live.Add(c);
+        Changes++;
         if (c.Object.ActiveInHierarchy) ActiveChanged(c, true);
     }
 
@@ -97,6 +100,7 @@ public sealed class Lifecycle
         c.IsDestroyed = true;
         c.StopAllTasks();
         live.Remove(c);
+        Changes++;
         held.Remove(c);
         if (c.created) c.Destroyed();
     }

@@ -1,25 +1,185 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
+
 namespace Turnback.Platform.Backends.Raylib;
 
 /// <summary>The real window: drawing, mouse and keyboard, sound.</summary>
-public sealed class RaylibBackend(int width, int height, string title) : IBackend, IScreenDevice, IInputDevice, IAudioDevice
+public sealed unsafe class RaylibBackend(int width, int height, string title) : IBackend, IScreenDevice, IInputDevice, IAudioDevice
 {
+    const int MinWidth = 360, MinHeight = 640;
+    static readonly Rgba NoCameraBackground = Rgba.Hex(0x0b1026);
+
+    static readonly (KeyboardKey From, Key To)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Back),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.J, Key.J),
+        (KeyboardKey.K, Key.K),
+        (KeyboardKey.L, Key.L),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+    ];
+
+    GameHost? host;
+    TextureCache? textures;
+    FontSet? fonts;
+    WorldDrawer? world;
+    UiDrawer? ui;
+    AudioPlayer? audio;
+    bool windowOpen, firstDelta = true, iconTried, disposed;
+
     public string Kind => "window";
     public string Title { get; } = title;
     public IScreenDevice Screen => this;
     public IInputDevice Input => this;
     public IAudioDevice Audio => this;
-    public bool ShouldClose => false;
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public float NextFrameDelta() => 1f / 60;
-    public void Attach(GameHost host) { }
-    public void Draw(string? screenshotPath) { }
-    public void ToggleFullscreen() { }
+    public bool ShouldClose => windowOpen && WindowShouldClose();
+    public int Width => windowOpen ? GetScreenWidth() : width;
+    public int Height => windowOpen ? GetScreenHeight() : height;
+    public bool IsFullscreen => windowOpen && IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public float NextFrameDelta()
+    {
+        if (firstDelta || !windowOpen)
+        {
+            firstDelta = false;
+            return 1f / 60;
+        }
+        float dt = GetFrameTime();
+        return dt > 0 ? dt : 1f / 60;
+    }
+
+    public void Attach(GameHost host)
+    {
+        this.host = host;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(width, height, Title);
+        windowOpen = IsWindowReady();
+        if (!windowOpen)
+        {
+            host.Log.Info("could not open the window");
+            throw new InvalidOperationException("could not open a window (is a display available?)");
+        }
+        SetWindowMinSize(MinWidth, MinHeight);
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        SetTargetFPS(FrameCap());
+
+        textures = new TextureCache(host.Log);
+        fonts = new FontSet(host.Log);
+        world = new WorldDrawer(host, textures);
+        ui = new UiDrawer(textures, new TextDrawer(fonts));
+        audio = new AudioPlayer(host.Log);
+        audio.Open();
+        host.Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, frame cap {FrameCap()}, audio {(audio.Ready ? "on" : "off")}");
+    }
+
+    static int FrameCap()
+    {
+        if (Environment.GetEnvironmentVariable("TURNBACK_NO_FPS_CAP") == "1") return 0;
+        int rate = GetMonitorRefreshRate(GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
+    }
+
+    public void Draw(string? screenshotPath)
+    {
+        if (!windowOpen || host is null) return;
+        // The assets folder may be set after the host is made, so paths are taken at draw time.
+        textures!.AssetsDir = fonts!.AssetsDir = audio!.AssetsDir = host.AssetsDir;
+        if (!iconTried) SetIcon();
+
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        var camera = world!.ActiveCamera();
+        BeginDrawing();
+        ClearBackground(RaylibColors.ToColor(camera?.Background ?? NoCameraBackground));
+        world.DrawSky(camera, w, h);
+        if (camera is not null) world.DrawSlots(camera);
+        ui!.Draw(host.Ui.DrawList);
+        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        EndDrawing();
+    }
+
+    void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive(); // the pixels must be on the screen before they are read back
+        var img = LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var name = NativeText.Utf8z(full);
+            bool ok;
+            fixed (byte* p = name) ok = ExportImage(img, (sbyte*)p);
+            host!.Log.Info(ok ? $"screenshot {full}" : $"could not write screenshot {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            host!.Log.Info($"could not write screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            UnloadImage(img);
+        }
+    }
+
+    void SetIcon()
+    {
+        iconTried = true;
+        string path = Path.Combine(host!.AssetsDir, "icons", "app.png");
+        if (!File.Exists(path)) return;
+        var name = NativeText.Utf8z(path);
+        RlImage img;
+        fixed (byte* p = name) img = LoadImage((sbyte*)p);
+        if (img.Data == null) return;
+        ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8); // the only format window icons take
+        SetWindowIcon(img);
+        UnloadImage(img);
+    }
+
+    public void ToggleFullscreen()
+    {
+        // Borderless full screen keeps the desktop mode and gives the old window size back on the way out.
+        if (windowOpen) ToggleBorderlessWindowed();
+    }
+
     public void OpenUrl(Uri url) => ScreenService.LaunchBrowser(url);
-    public void Poll(InputFrame frame) { }
-    public bool Available => false;
-    public void Play(AudioSource source) { }
-    public void Stop(AudioSource source) { }
-    public void Update() { }
-    public void Dispose() { }
+
+    public void Poll(InputFrame frame)
+    {
+        if (!windowOpen) return;
+        frame.Pointer = GetMousePosition();
+        frame.PointerPressed = IsMouseButtonPressed(MouseButton.Left);
+        frame.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
+        frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
+        frame.Wheel = GetMouseWheelMove();
+        for (int i = 0; i < KeyMap.Length; i++)
+            if (IsKeyPressed(KeyMap[i].From)) frame.KeyDown(KeyMap[i].To);
+        // Mice label their thumb button "back"; GLFW reports it as the side button.
+        if (IsMouseButtonPressed(MouseButton.Side) || IsMouseButtonPressed(MouseButton.Back)) frame.KeyDown(Key.Back);
+    }
+
+    public bool Available => audio?.Ready ?? false;
+    public void Play(AudioSource source) => audio?.Play(source);
+    public void Stop(AudioSource source) => audio?.Stop(source);
+    public void Update() => audio?.Update();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio?.Dispose();
+        if (!windowOpen) return;
+        fonts?.Dispose();
+        textures?.Dispose();
+        CloseWindow();
+        windowOpen = false;
+    }
 }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Turnback.Platform.Backends.Raylib;
+
+/// <summary>Draws the laid-out interface: pictures, plain rounded boxes, fills, button looks and labels.</summary>
+internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
+{
+    const float DisabledAlpha = 0.45f;
+    const float HoverLighten = 0.14f;
+    const float PressedDarken = 0.8f;
+
+    public void Draw(IReadOnlyList<SceneObject> list)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // fans and mirrored transforms may wind either way
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            var r = o.Rect;
+            if (r is null || r.CanvasScale <= 0 || r.Alpha <= 0) continue;
+            var image = o.GetComponent<Image>();
+            var label = o.GetComponent<Label>();
+            if (image is null && label is null) continue;
+
+            bool transformed = NeedsTransform(o);
+            if (transformed)
+            {
+                Rlgl.PushMatrix();
+                ApplyTransform(o);
+            }
+            float s = r.CanvasScale;
+            var c = r.Computed;
+            var px = new Rectangle(c.X * s, c.Y * s, c.W * s, c.H * s);
+            if (image is not null) DrawImage(image, o.GetComponent<Button>(), px, s, r.Alpha, !transformed);
+            if (label is not null) text.Draw(label, px, s, r.Alpha, !transformed);
+            if (transformed) Rlgl.PopMatrix();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static bool NeedsTransform(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            var r = p.Rect;
+            if (r is not null && (r.Rotation != 0 || r.Scale != 1)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Turns and scales about each rectangle's centre, outermost ancestor first, as children follow their parents.</summary>
+    static void ApplyTransform(SceneObject o)
+    {
+        if (o.Parent is not null) ApplyTransform(o.Parent);
+        var r = o.Rect;
+        if (r is null || (r.Rotation == 0 && r.Scale == 1) || r.CanvasScale <= 0) return;
+        var c = r.Computed.Center * r.CanvasScale;
+        Rlgl.Translatef(c.X, c.Y, 0);
+        Rlgl.Rotatef(r.Rotation, 0, 0, 1);
+        Rlgl.Scalef(r.Scale, r.Scale, 1);
+        Rlgl.Translatef(-c.X, -c.Y, 0);
+    }
+
+    void DrawImage(Image image, Button? button, Rectangle rect, float scale, float alpha, bool snap)
+    {
+        var tint = image.Color;
+        if (button is not null)
+        {
+            if (!button.CanClick) alpha *= DisabledAlpha;
+            else if (button.Pressed) tint = tint.Scale(PressedDarken);
+            else if (button.Hovered) tint = RaylibColors.Lighten(tint, HoverLighten);
+        }
+        var color = RaylibColors.ToColor(tint, alpha);
+        if (color.A == 0) return;
+        if (snap) rect = Snap(rect);
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+
+        if (image.Sprite is { } sprite)
+        {
+            var tex = textures.Get(sprite.Path, 0);
+            if (image.PreserveAspect) rect = Fit(rect, tex.Width, tex.Height);
+            if (image.Fill == FillMethod.Radial)
+            {
+                Quads.Radial(tex.Id, rect, fill, color);
+                return;
+            }
+            float clipX = image.Fill == FillMethod.Horizontal ? rect.X + rect.Width * fill : float.MaxValue;
+            if (sprite.Border > 0)
+            {
+                Quads.NineSlice(tex, rect, sprite.Border, sprite.Border * scale, color, clipX);
+                return;
+            }
+            Quads.Begin(tex.Id, color);
+            Quads.Rect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, 0, 0, 1, 1, clipX);
+            Quads.End();
+            return;
+        }
+
+        if (image.Fill == FillMethod.Radial)
+        {
+            var shapes = GetShapesTexture();
+            var sr = GetShapesTextureRectangle();
+            float u = (sr.X + sr.Width / 2) / shapes.Width, v = (sr.Y + sr.Height / 2) / shapes.Height;
+            Quads.Radial(shapes.Id, rect, fill, color, u, v, u, v);
+            return;
+        }
+        if (image.Fill == FillMethod.Horizontal) rect.Width *= fill;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        float radius = image.CornerRadius * scale;
+        int segments = Math.Clamp((int)(radius / 2), 4, 16);
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        if (radius > 0.5f) DrawRectangleRounded(rect, Math.Min(1f, 2 * radius / shortSide), segments, color);
+        else DrawRectangleRec(rect, color);
+
+        if (image.Outline is { } outlineColor)
+        {
+            var oc = RaylibColors.ToColor(outlineColor, alpha);
+            float t = MathF.Max(1f, 1.5f * scale);
+            // raylib strokes outside the rectangle; keep the outline inside the box instead.
+            var inner = new Rectangle(rect.X + t, rect.Y + t, rect.Width - 2 * t, rect.Height - 2 * t);
+            if (inner.Width <= 0 || inner.Height <= 0) return;
+            float innerRadius = MathF.Max(0, radius - t);
+            float innerShort = MathF.Min(inner.Width, inner.Height);
+            if (innerRadius > 0.5f) DrawRectangleRoundedLinesEx(inner, Math.Min(1f, 2 * innerRadius / innerShort), segments, t, oc);
+            else DrawRectangleLinesEx(rect, t, oc);
+        }
+    }
+
+    static Rectangle Snap(Rectangle r)
+    {
+        float x0 = MathF.Round(r.X), y0 = MathF.Round(r.Y);
+        return new Rectangle(x0, y0, MathF.Round(r.X + r.Width) - x0, MathF.Round(r.Y + r.Height) - y0);
+    }
+
+    static Rectangle Fit(Rectangle r, int texW, int texH)
+    {
+        if (texW <= 0 || texH <= 0 || r.Width <= 0 || r.Height <= 0) return r;
+        float s = MathF.Min(r.Width / texW, r.Height / texH);
+        float w = texW * s, h = texH * s;
+        return new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+}

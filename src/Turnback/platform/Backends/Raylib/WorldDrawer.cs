@@ -1,0 +1,188 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Turnback.Platform.Backends.Raylib;
+
+/// <summary>
+/// Draws the sky panorama and the card slots as seen by the active camera.
+/// The game's world is left-handed (+z ahead, +x right); raylib's is right-handed, so every
+/// position and direction crosses over with z negated.
+/// </summary>
+internal sealed class WorldDrawer(GameHost host, TextureCache textures)
+{
+    const float FaceLift = 0.01f;
+    const float FarDim = 0.3f;
+    const float BackShade = 0.6f;
+
+    struct Entry
+    {
+        public MeshSlot Slot;
+        public Matrix4x4 World;
+        public float Distance;
+    }
+
+    readonly List<MeshSlot> slots = new();
+    readonly List<Camera> cameras = new();
+    int seenChanges = -1;
+    Entry[] entries = new Entry[64];
+
+    /// <summary>The first shown camera, if any.</summary>
+    public Camera? ActiveCamera()
+    {
+        Gather();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!c.IsDestroyed && c.Object.ActiveInHierarchy) return c;
+        }
+        return null;
+    }
+
+    void Gather()
+    {
+        // Walking every live component allocates, so it is redone only when components come or go.
+        if (seenChanges == host.Lifecycle.Changes) return;
+        seenChanges = host.Lifecycle.Changes;
+        slots.Clear();
+        cameras.Clear();
+        foreach (var c in host.Lifecycle.All<Component>())
+        {
+            if (c is MeshSlot s) slots.Add(s);
+            else if (c is Camera cam) cameras.Add(cam);
+        }
+    }
+
+    /// <summary>The sky fills the window height and wraps round: 360 degrees are one texture width.</summary>
+    public void DrawSky(Camera? camera, int width, int height)
+    {
+        var sky = host.Render.Sky;
+        if (sky?.MainTexture is null) return;
+        var tex = textures.Get(sky.MainTexture, TextureWrap.Repeat);
+        if (tex.Width <= 0 || tex.Height <= 0) return;
+        float scale = (float)height / tex.Height;
+        float visible = width / scale;
+        // Looking round turns the panorama with the view; the sky's own rotation turns it the other way.
+        float yaw = camera is null ? 0f : camera.Object.Yaw;
+        float turns = (yaw - sky.Rotation) / 360f;
+        turns -= MathF.Floor(turns);
+        float u = turns * tex.Width;
+        var tint = RaylibColors.ToColor(sky.Color);
+        DrawTexturePro(tex, new Rectangle(u, 0, visible, tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, tint);
+    }
+
+    public void DrawSlots(Camera camera)
+    {
+        var camObj = camera.Object;
+        var eye = camObj.Position;
+        var rot = camObj.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+
+        int n = 0;
+        float near = float.MaxValue, far = 0;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var s = slots[i];
+            if (s.IsDestroyed || !s.Object.ActiveInHierarchy) continue;
+            if (n == entries.Length) Array.Resize(ref entries, n * 2);
+            var w = s.Object.WorldMatrix;
+            float d = Vector3.Distance(w.Translation, eye);
+            entries[n++] = new Entry { Slot = s, World = w, Distance = d };
+            near = MathF.Min(near, d);
+            far = MathF.Max(far, d);
+        }
+        if (n == 0) return;
+        SortFarFirst(n);
+
+        var view = new Camera3D(Flip(eye), Flip(eye + forward), Flip(up), camera.FieldOfView, CameraProjection.Perspective);
+        BeginMode3D(view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // the visible side is chosen per slot below
+        float span = far - near;
+        for (int i = 0; i < n; i++)
+        {
+            ref var e = ref entries[i];
+            float dim = span > 0.5f ? 1f - FarDim * (e.Distance - near) / span : 1f;
+            DrawSlot(e.Slot, e.World, eye, dim);
+            e.Slot = null!;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+    }
+
+    void SortFarFirst(int n)
+    {
+        // Few slots, mostly in last frame's order: insertion sort is quick and allocation-free.
+        for (int i = 1; i < n; i++)
+        {
+            var e = entries[i];
+            int j = i - 1;
+            while (j >= 0 && entries[j].Distance < e.Distance)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = e;
+        }
+    }
+
+    void DrawSlot(MeshSlot slot, Matrix4x4 w, Vector3 eye, float dim)
+    {
+        var ax = new Vector3(w.M11, w.M12, w.M13);
+        var ay = new Vector3(w.M21, w.M22, w.M23);
+        var az = new Vector3(w.M31, w.M32, w.M33);
+        var centre = w.Translation;
+        var normal = az.LengthSquared() > 1e-12f ? Vector3.Normalize(az) : Vector3.Normalize(Vector3.Cross(ax, ay));
+        bool front = Vector3.Dot(eye - centre, normal) >= 0;
+        if (!front && !slot.DoubleSided) return;
+
+        var mats = slot.Materials;
+        var face = mats.Length > 1 ? mats[1] : null;
+        var border = mats.Length > 6 ? mats[6] : null;
+        float hx = slot.Size.X / 2, hy = slot.Size.Y / 2, bw = slot.BorderWidth;
+
+        if (front)
+        {
+            if (border is not null) Quad(border, centre, ax, ay, hx + bw, hy + bw, true, dim);
+            if (face is not null) Quad(face, centre + normal * FaceLift, ax, ay, hx, hy, true, dim);
+        }
+        else
+        {
+            // From behind a card shows its frame tile as a plain back, a little darker.
+            var back = border ?? face;
+            float grow = border is not null ? bw : 0;
+            if (back is not null) Quad(back, centre - normal * FaceLift, ax, ay, hx + grow, hy + grow, false, dim * BackShade);
+        }
+    }
+
+    /// <summary>
+    /// A card quad spanning ±hx along <paramref name="ax"/> and ±hy along <paramref name="ay"/>.
+    /// Seen from the front (local +z) the game's local +x lies on the viewer's left, so the picture's
+    /// left edge goes there; from behind it goes on the other side.
+    /// </summary>
+    void Quad(Material m, Vector3 c, Vector3 ax, Vector3 ay, float hx, float hy, bool front, float dim)
+    {
+        uint texId = m.MainTexture is null ? GetShapesTexture().Id : textures.Get(m.MainTexture).Id;
+        var col = m.Color;
+        var color = RaylibColors.ToColor(new Rgba(col.R * dim, col.G * dim, col.B * dim, col.A));
+        float uPlusX = front ? 0 : 1, uMinusX = 1 - uPlusX;
+        var x = ax * hx;
+        var y = ay * hy;
+        Quads.Begin(texId, color);
+        Vertex(c + x + y, uPlusX, 0);
+        Vertex(c + x - y, uPlusX, 1);
+        Vertex(c - x - y, uMinusX, 1);
+        Vertex(c - x + y, uMinusX, 0);
+        Quads.End();
+    }
+
+    static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+    }
+
+    static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
+}

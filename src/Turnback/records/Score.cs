@@ -1,0 +1,33 @@
+using System.Text.Json;
+
+namespace Turnback;
+
+/// <summary>One finished session in the score history; one compact JSON object per line of the file.</summary>
+public sealed class Score
+{
+    public int Mode;
+    public int Carousel;
+    public int N;
+    public int PointsScored;
+
+    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>Reads one line; false for anything that is not a JSON object of these fields.</summary>
+    public static bool TryParse(string line, out Score score)
+    {
+        score = null!;
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<Score>(line, Json);
+            if (parsed is null) return false;
+            score = parsed;
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}
