@@ -72,6 +72,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The persistent data directory in use.</summary>
     public string DataDir => Files.DataDir;
     public bool QuitRequested { get; private set; }
+    /// <summary>Speeds the window's clock up for scripted runs (scaled and real time alike).</summary>
+    public float TimeWarp { get; set; } = 1f;
     public ScriptRunner? Script { get; set; }
 
     /// <summary>Loads a scene at once (created and started), replacing the loaded ones.</summary>
@@ -122,12 +124,13 @@ public sealed class GameHost : IDisposable
         Tasks.RunFrameTasks();
         Lifecycle.RunStarts();
         Backend.Audio.Update();
-        Ui.Layout();
+        if (Backend.NeedsLayout) Ui.Layout();
         var shot = screenshotRequest;
         screenshotRequest = null;
         Backend.Draw(shot);
         Tasks.RunEndOfFrameTasks();
         FlushDestroys();
+        Log.FlushIfDue(Time.RealTimeSinceStartup);
     }
 
     /// <summary>The window's main loop.</summary>
@@ -140,7 +143,7 @@ public sealed class GameHost : IDisposable
                 Quit();
                 break;
             }
-            Frame(Math.Min(Backend.NextFrameDelta(), 0.1f));
+            Frame(Math.Min(Backend.NextFrameDelta(), 0.1f) * TimeWarp);
         }
         return Script?.ExitCode ?? 0;
     }
@@ -169,6 +172,7 @@ public sealed class GameHost : IDisposable
         if (QuitRequested) return;
         Log.Info("application quit");
         Lifecycle.Quit();
+        Log.Flush();
         QuitRequested = true;
     }
 

@@ -15,7 +15,7 @@ public sealed class GameLog : IDisposable
         try
         {
             if (File.Exists(path) && new FileInfo(path).Length > MaxBytes) File.Move(path, path + ".old", overwrite: true);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -23,6 +23,9 @@ public sealed class GameLog : IDisposable
             Console.Error.WriteLine($"turnback: cannot open log {path}: {e.Message}");
         }
     }
+
+    bool dirty;
+    double lastFlush;
 
     public bool Echo { get; set; }
     public IReadOnlyCollection<string> Recent => recent;
@@ -38,11 +41,28 @@ public sealed class GameLog : IDisposable
             writer.Write(DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
             writer.Write(' ');
             writer.WriteLine(line);
+            dirty = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             failed = true; // a full disk must not stop the game
         }
+    }
+
+    /// <summary>Writes buffered lines out about once a second, so logging costs no disk write per line.</summary>
+    public void FlushIfDue(double realTime)
+    {
+        if (!dirty || realTime - lastFlush < 1.0) return;
+        Flush();
+        lastFlush = realTime;
+    }
+
+    public void Flush()
+    {
+        if (writer is null || failed) return;
+        dirty = false;
+        try { writer.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { failed = true; }
     }
 
     public bool Contains(string fragment)
@@ -53,6 +73,7 @@ public sealed class GameLog : IDisposable
 
     public void Dispose()
     {
+        Flush();
         try { writer?.Dispose(); }
         catch (IOException) { }
         writer = null;

@@ -7,6 +7,8 @@ public interface IBackend : IDisposable
     IScreenDevice Screen { get; }
     IInputDevice Input { get; }
     IAudioDevice Audio { get; }
+    /// <summary>False where nothing is drawn or pointed at, so the frame can skip the interface layout.</summary>
+    bool NeedsLayout { get; }
     /// <summary>True once the player closed the window.</summary>
     bool ShouldClose { get; }
     /// <summary>Seconds since the previous frame.</summary>

@@ -4,6 +4,9 @@ namespace Turnback.Platform;
 public sealed class Lifecycle
 {
     readonly List<Component> live = new();
+    // Only components with an every-frame step are visited each frame.
+    readonly List<Component> stepping = new();
+    static readonly Dictionary<Type, bool> StepsEveryFrame = new();
     readonly List<Component> frameCopy = new();
     readonly Queue<Component> startQueue = new();
     // While a scene is being built, creation waits until every object of it exists.
@@ -28,6 +31,7 @@ public sealed class Lifecycle
     internal void Added(Component c)
     {
         live.Add(c);
+        if (HasFrameStep(c.GetType())) stepping.Add(c);
         Changes++;
         if (c.Object.ActiveInHierarchy) ActiveChanged(c, true);
     }
@@ -79,7 +83,7 @@ public sealed class Lifecycle
     internal void RunFrames()
     {
         frameCopy.Clear();
-        frameCopy.AddRange(live);
+        frameCopy.AddRange(stepping);
         for (int i = 0; i < frameCopy.Count; i++)
         {
             var c = frameCopy[i];
@@ -100,9 +104,24 @@ public sealed class Lifecycle
         c.IsDestroyed = true;
         c.StopAllTasks();
         live.Remove(c);
+        stepping.Remove(c);
         Changes++;
         held.Remove(c);
         if (c.created) c.Destroyed();
+    }
+
+    static bool HasFrameStep(Type type)
+    {
+        lock (StepsEveryFrame)
+        {
+            if (!StepsEveryFrame.TryGetValue(type, out bool steps))
+            {
+                var m = type.GetMethod(nameof(Component.Frame), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+                steps = m is not null && m.DeclaringType != typeof(Component);
+                StepsEveryFrame[type] = steps;
+            }
+            return steps;
+        }
     }
 
     public T? Find<T>() where T : class

@@ -5,7 +5,7 @@ namespace Turnback.Platform;
 /// <summary>
 /// Drives the game from a text file, one command a line:
 /// <c>click PATH</c>, <c>key NAME</c>, <c>wait FRAMES</c>, <c>wait SECONDSs</c>, <c>waitfor PATH [SECONDS]</c>,
-/// <c>screenshot FILE</c>, <c>log TEXT</c>, <c>quit</c>, and the commands the game registers.
+/// <c>screenshot FILE</c>, <c>log TEXT</c>, <c>timewarp FACTOR</c>, <c>quit</c>, and the commands the game registers.
 /// A click waits up to ten seconds for its button; a failing command ends the run with exit code 3.
 /// </summary>
 public sealed class ScriptRunner
@@ -108,6 +108,11 @@ public sealed class ScriptRunner
                 var file = Need(args, 0, line);
                 host.Screenshot(Path.IsPathRooted(file) ? file : Path.Combine(baseDir, file));
                 return true;
+            case "timewarp":
+                if (!float.TryParse(Need(args, 0, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var warp) || warp <= 0 || warp > 50)
+                    Fail($"bad time warp in: {line}");
+                else host.TimeWarp = warp;
+                return false;
             case "log":
                 Console.WriteLine(string.Join(' ', args));
                 return false;

@@ -21,6 +21,14 @@ public static class GameScenes
 
 #pragma warning disable CA2255 // the game registers its scenes with the engine as its assembly loads
     [ModuleInitializer]
-    internal static void Register() => SceneCatalogue.Default ??= Build();
+    internal static void Register()
+    {
+        SceneCatalogue.Default ??= Build();
+        ScriptRunner.Commands["autoplay"] = static (host, _) =>
+        {
+            AutoPlayer.Start(host);
+            return true;
+        };
+    }
 #pragma warning restore CA2255
 }

@@ -14,6 +14,7 @@ public sealed class HeadlessBackend : IBackend, IScreenDevice, IInputDevice, IAu
     public IInputDevice Input => this;
     public IAudioDevice Audio => this;
     public bool ShouldClose => false;
+    public bool NeedsLayout => false;
     public int Width { get; set; }
     public int Height { get; set; }
     public bool Fullscreen { get; private set; }

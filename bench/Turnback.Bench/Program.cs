@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Turnback;
+using Turnback.Platform;
+
+// Headless figures: frames per second and bytes allocated per frame (frames without a turn end),
+// and the time to simulate a whole level-64 session with a perfect player.
+//   dotnet run -c Release --project bench/Turnback.Bench -- [headless|sim|all]
+string what = args.Length > 0 ? args[0] : "all";
+if (what is "headless" or "all")
+{
+    Console.WriteLine("scene                      frames/s   bytes/frame (no turn end)   max");
+    Headless.Scene("start screen", 0, _ => { });
+    Headless.Scene("play, one carousel", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 0); });
+    Headless.Scene("play, three carousels", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); });
+    Headless.Scene("practice, three carousels", 2, p => { p.SetInt("NBack", 2); p.SetInt("Carousel", 2); });
+}
+if (what is "sim" or "all")
+{
+    Simulation.Level64(1f / 60);
+    Simulation.Level64(0.45f / 3);
+}
+
+static class Headless
+{
+    public static void Scene(string name, int index, Action<PreferenceStore> prefs)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
+        using var host = GameHost.Headless(dir, 1);
+        prefs(host.Prefs);
+        host.LoadScene(index);
+        host.Step(600); // warm up: jit, first turns, first cues
+        const int frames = 6000;
+        long quietBytes = 0, max = 0;
+        int quiet = 0;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            int turns = Turns();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Turns() != turns) continue;
+            quiet++;
+            quietBytes += used;
+            max = Math.Max(max, used);
+        }
+        sw.Stop();
+        Console.WriteLine($"{name,-26} {frames / sw.Elapsed.TotalSeconds,9:0}   {(double)quietBytes / Math.Max(1, quiet),12:0.0}                {max}");
+        Directory.Delete(dir, true);
+    }
+
+    static int Turns() => carrt.instance?.CarouselRotations ?? ManualCarouselScript.insta?.rotation_Number ?? 0;
+}
+
+static class Simulation
+{
+    public static void Level64(float frameSeconds)
+    {
+        var times = new List<double>();
+        int events = 0, correct = 0, turns = 0;
+        for (int run = 0; run < 6; run++)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
+            using var host = GameHost.Headless(dir, run + 1, frameSeconds);
+            host.Prefs.SetInt("infinity", 3);
+            host.Prefs.SetInt("Nlvl", 2);
+            host.Prefs.SetInt("LEVELVAL", 64);
+            host.Prefs.SetInt("Carousel", 0);
+            var sw = Stopwatch.StartNew();
+            host.LoadScene(3);
+            var player = AutoPlayer.Start(host);
+            player.ReactionFrames = 1;
+            var s = carrt.instance!;
+            while (host.Time.TimeScale > 0) host.Step();
+            sw.Stop();
+            if (run > 0) times.Add(sw.Elapsed.TotalMilliseconds); // the first run pays for the jit
+            (events, correct, turns) = ((int)s.apple, s.preformance_Correct, s.CarouselRotations);
+            Directory.Delete(dir, true);
+        }
+        times.Sort();
+        Console.WriteLine($"level 64 session, frame {frameSeconds * 1000:0.0} ms: median {times[times.Count / 2]:0.0} ms " +
+            $"(best {times[0]:0.0}); last run {turns} turns, {events} events, {correct} correct");
+    }
+}

@@ -1,0 +1,54 @@
+using Turnback.Platform;
+
+namespace Turnback;
+
+/// <summary>
+/// A player for scripted runs and benchmarks: presses exactly the carousels whose card matches the
+/// card N turns back, through their buttons, as soon as they can be pressed. It lives across scenes.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    /// <summary>Frames to wait after a button becomes pressable, like a player's reaction time.</summary>
+    public int ReactionFrames = 6;
+    readonly int[] waited = new int[3];
+
+    public static AutoPlayer Start(GameHost host)
+    {
+        var existing = host.FindComponent<AutoPlayer>();
+        if (existing is not null) return existing;
+        var o = host.CreateObject("AutoPlayer");
+        host.Scenes.KeepAcrossLoads(o);
+        return o.AddComponent<AutoPlayer>();
+    }
+
+    protected internal override void Frame()
+    {
+        if (carrt.instance is { IsDestroyed: false } timed)
+        {
+            for (int c = 0; c <= timed.no_of_carousels; c++)
+                Consider(c, timed.match[c], timed.History(c), timed.CarouselRotations - timed.nBack, timed.CreateCar[c]?.ChosenSlot);
+        }
+        else if (ManualCarouselScript.insta is { IsDestroyed: false } practice)
+        {
+            for (int c = 0; c <= practice.no_ofCarousels; c++)
+            {
+                var names = c switch { 0 => practice.save_Names1, 1 => practice.save_Names2, _ => practice.save_Names3 };
+                Consider(c, practice.match_Buttons[c].GetComponent<Button>(), names, practice.rotation_Number - practice.N_value, practice.cc[c]?.ChosenSlot);
+            }
+        }
+    }
+
+    void Consider(int c, Button? button, List<string> history, int back, SceneObject? slot)
+    {
+        if (button is null || slot is null || !button.CanClick)
+        {
+            waited[c] = 0;
+            return;
+        }
+        if (back < 0 || back >= history.Count || history[back] != slot.Name) return;
+        if (++waited[c] < ReactionFrames) return;
+        waited[c] = 0;
+        button.Click();
+        Log.Info($"auto player pressed carousel {c}");
+    }
+}

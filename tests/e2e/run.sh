@@ -1,0 +1,195 @@
+#!/usr/bin/env bash
+# Plays the game in a real window under Xvfb. Prints "PASS name" or "FAIL name: why" per test;
+# screenshots go to the artefact folder printed first.
+set -uo pipefail
+root=$(cd "$(dirname "$0")/../.." && pwd)
+art=${TURNBACK_ARTIFACTS:-$root/artifacts/e2e}
+rm -rf "$art"; mkdir -p "$art"
+echo "screenshots and logs: $art"
+
+if ! dotnet build "$root/src/Turnback" -c Release -o "$art/bin" >"$art/build.log" 2>&1; then
+  echo "FAIL build: see $art/build.log"; exit 0
+fi
+game="$art/bin/Turnback"
+
+export LIBGL_ALWAYS_SOFTWARE=1
+
+# run NAME SECONDS SCRIPT [extra args...]: runs the game with a script in a fresh data directory.
+run() {
+  local name=$1 limit=$2 script=$3; shift 3
+  local data="$art/$name-data"
+  rm -rf "$data"; mkdir -p "$data"
+  timeout --kill-after=5 "$limit" xvfb-run -a -s "-screen 0 1280x1024x24" \
+    "$game" --data-dir "$data" --seed 7 --script "$script" "$@" >"$art/$name.out" 2>&1
+  local rc=$?
+  if [ $rc -eq 124 ] || [ $rc -eq 137 ]; then echo "hung: no exit within ${limit}s"; return 1; fi
+  if [ $rc -ne 0 ]; then echo "exit code $rc ($(tail -n 3 "$art/$name.out" | tr '\n' ' '))"; return 1; fi
+  return 0
+}
+
+# not_blank FILE: the screenshot exists and holds more than a handful of colours.
+not_blank() {
+  [ -s "$1" ] || { echo "no screenshot $1"; return 1; }
+  local colours
+  colours=$(convert "$1" -format %k info: 2>/dev/null || echo 0)
+  [ "$colours" -gt 16 ] || { echo "screenshot $1 is blank ($colours colours)"; return 1; }
+}
+
+check() {
+  local name=$1; shift
+  local why
+  if why=$("$@" 2>&1); then echo "PASS $name"; else echo "FAIL $name: $why"; fi
+}
+
+t_smoke() {
+  cat >"$art/smoke.txt" <<'S'
+wait 1s
+screenshot smoke.png
+quit
+S
+  run smoke 30 "$art/smoke.txt" --windowed 540x960 && not_blank "$art/smoke.png"
+}
+
+t_auto() {
+  cat >"$art/auto.txt" <<'S'
+wait 10
+click /Canvas/Menu/Play
+click /Canvas/Modes/Auto
+waitfor /Session
+wait 1s
+screenshot auto-play.png
+timewarp 8
+autoplay
+waitfor /Canvas/EndpanelAuto 200
+timewarp 1
+wait 1s
+screenshot auto-end.png
+quit
+S
+  run auto 240 "$art/auto.txt" || return 1
+  not_blank "$art/auto-play.png" && not_blank "$art/auto-end.png" || return 1
+  local line n
+  line=$(cat "$art/auto-data/points_data.txt" 2>/dev/null)
+  [[ "$line" =~ ^\{\"Mode\":1,\"Carousel\":1,\"N\":0,\"PointsScored\":([0-9]+)\}$ ]] || { echo "score history holds: $line"; return 1; }
+  n=${BASH_REMATCH[1]}
+  [ "$n" -ge 3 ] || { echo "N only reached $n"; return 1; }
+  [ "$(cat "$art/auto-data/Log_auto.txt")" = "{0$n}" ] || { echo "auto log holds: $(cat "$art/auto-data/Log_auto.txt")"; return 1; }
+}
+
+t_level() {
+  cat >"$art/level.txt" <<'S'
+wait 10
+click /Canvas/Menu/Play
+click /Canvas/Modes/Level1
+waitfor /Session
+timewarp 8
+autoplay
+waitfor /Canvas/EndpanelLevel/Card/ContnueButton 120
+timewarp 1
+wait 1s
+screenshot level-pass.png
+quit
+S
+  run level 180 "$art/level.txt" || return 1
+  not_blank "$art/level-pass.png" || return 1
+  grep -q '^0,2\*1/' "$art/level-data/Log_Level.txt" || { echo "level 1 not marked passed"; return 1; }
+  grep -q '^0,2\*100/' "$art/level-data/Log_Level_Grade.txt" || { echo "level 1 grade not stored"; return 1; }
+}
+
+t_practice() {
+  cat >"$art/practice.txt" <<'S'
+wait 10
+click /Canvas/Menu/Play
+click /Canvas/Modes/Practice
+waitfor /Session
+timewarp 8
+autoplay
+waitfor /Canvas/EndpanelLevel 300
+timewarp 1
+wait 1s
+screenshot practice-end.png
+quit
+S
+  run practice 300 "$art/practice.txt" || return 1
+  not_blank "$art/practice-end.png" || return 1
+  [ "$(cat "$art/practice-data/Log_man.txt")" = "{2025}" ] || { echo "practice log holds: $(cat "$art/practice-data/Log_man.txt")"; return 1; }
+  grep -q '"Mode":2,"Carousel":1,"N":2,"PointsScored":100' "$art/practice-data/points_data.txt" || { echo "no practice record"; return 1; }
+}
+
+# Real input from outside: xdotool clicks Play and Auto, then holds Space once the buttons are live.
+t_xdotool() {
+  local data="$art/xdotool-data"
+  rm -rf "$data"; mkdir -p "$data"
+  cat >"$art/xdotool.txt" <<'S'
+waitfor /Session 40
+wait 6s
+screenshot xdotool-play.png
+quit
+S
+  cat >"$art/xdotool-driver.sh" <<D
+set -u
+for i in \$(seq 1 100); do
+  wid=\$(xdotool search --name '^Turnback\$' 2>/dev/null | head -n 1)
+  [ -n "\$wid" ] && break; sleep 0.2
+done
+[ -n "\$wid" ] || { echo "no window"; exit 1; }
+sleep 1.5
+press() { xdotool mousemove --window "\$wid" "\$1" "\$2"; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.6; }
+press 270 736
+press 270 632
+sleep 4.5
+xdotool keydown space; sleep 0.05; xdotool keyup space
+D
+  # The game starts inside the same X server as the driver.
+  cat >"$art/xdotool-run.sh" <<D
+set -u
+"$game" --data-dir "$data" --seed 7 --windowed 540x960 --script "$art/xdotool.txt" >"$art/xdotool.out" 2>&1 &
+pid=\$!
+bash "$art/xdotool-driver.sh" >"$art/xdotool-driver.out" 2>&1
+wait \$pid
+D
+  timeout --kill-after=5 90 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$art/xdotool-run.sh"
+  local rc=$?
+  [ $rc -eq 0 ] || { echo "exit code $rc: $(tail -n 2 "$art/xdotool.out" "$art/xdotool-driver.out" | tr '\n' ' ')"; return 1; }
+  not_blank "$art/xdotool-play.png" || return 1
+  grep -q 'click /Canvas/Match0' "$data/turnback.log" || { echo "the Space key did not reach the Match button"; return 1; }
+}
+
+# Hears the game: PulseAudio with a null sink, recorded from its monitor while a level is played.
+t_audio() {
+  command -v pulseaudio >/dev/null && command -v parec >/dev/null || { echo "no pulseaudio"; return 1; }
+  export XDG_RUNTIME_DIR=$(mktemp -d)
+  pulseaudio --daemonize=yes --exit-idle-time=-1 --disallow-exit -n \
+    --load="module-null-sink sink_name=tb" --load="module-native-protocol-unix" >"$art/pulse.log" 2>&1 || { echo "pulseaudio did not start"; return 1; }
+  sleep 1
+  pactl set-default-sink tb >/dev/null 2>&1
+  parec -d tb.monitor --format=s16le --rate=44100 --channels=1 >"$art/audio.raw" 2>/dev/null &
+  local rec=$!
+  cat >"$art/audio.txt" <<'S'
+wait 10
+click /Canvas/Menu/Play
+click /Canvas/Modes/Level1
+waitfor /Session
+autoplay
+wait 9s
+quit
+S
+  run audio 60 "$art/audio.txt"
+  local rc=$?
+  kill $rec 2>/dev/null; wait $rec 2>/dev/null
+  pulseaudio --kill >/dev/null 2>&1
+  [ $rc -eq 0 ] || return 1
+  grep -q 'no audio device' "$art/audio-data/turnback.log" && { echo "the game found no audio device"; return 1; }
+  grep -q 'auto player pressed' "$art/audio-data/turnback.log" || { echo "no Match press was made"; return 1; }
+  local rms
+  rms=$(sox -t raw -r 44100 -e signed -b 16 -c 1 "$art/audio.raw" -n stats 2>&1 | awk '/RMS lev dB/ {print $4}')
+  [ -n "$rms" ] || { echo "nothing recorded"; return 1; }
+  awk -v r="$rms" 'BEGIN { exit !(r > -60) }' || { echo "recording is silent (RMS $rms dB)"; return 1; }
+}
+
+check window-smoke t_smoke
+check auto-game t_auto
+check level-1-pass t_level
+check practice-game t_practice
+check real-input t_xdotool
+check hears-the-game t_audio
