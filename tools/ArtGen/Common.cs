@@ -104,27 +104,31 @@ internal static class Art
         return total == 0 ? 0 : (double)count / total;
     }
 
-    /// <summary>Average colour saturation of the visible pixels (emoji come out in colour).</summary>
-    public static double Colourfulness(SKBitmap bmp)
+    /// <summary>
+    /// Spread of colours among the solid pixels. A colour emoji has many tones; a monochrome
+    /// fallback outline would be a single flat tone.
+    /// </summary>
+    public static double ColourSpread(SKBitmap bmp)
     {
-        double sum = 0;
-        int n = 0;
+        int minL = 255 * 3, maxL = 0, maxSat = 0;
         for (int y = 0; y < bmp.Height; y += 2)
         {
             for (int x = 0; x < bmp.Width; x += 2)
             {
                 var c = bmp.GetPixel(x, y);
-                if (c.Alpha < 128)
+                if (c.Alpha < 250)
                 {
                     continue;
                 }
+                int l = c.Red + c.Green + c.Blue;
+                minL = Math.Min(minL, l);
+                maxL = Math.Max(maxL, l);
                 int mx = Math.Max(c.Red, Math.Max(c.Green, c.Blue));
                 int mn = Math.Min(c.Red, Math.Min(c.Green, c.Blue));
-                sum += mx - mn;
-                n++;
+                maxSat = Math.Max(maxSat, mx - mn);
             }
         }
-        return n == 0 ? 0 : sum / n;
+        return maxL < minL ? 0 : Math.Max((maxL - minL) / 3.0, maxSat);
     }
 
     public static SKColor Hex(string hex) => SKColor.Parse(hex);
@@ -196,24 +200,57 @@ internal static class Art
         {
             Warn($"emoji U+{cp:X} ({label}) has no glyph in the colour emoji font");
         }
+        // Render big, find the real ink box (emoji glyphs carry padding), then fit that box.
+        const int big = 400;
+        using var raw = NewBitmap(big, big);
+        using (var rc = new SKCanvas(raw))
+        using (var font = new SKFont(Emoji, 300) { Subpixel = true })
+        using (var p = new SKPaint { IsAntialias = true })
+        {
+            DrawCentred(rc, emojiText, font, p, big / 2f, big / 2f);
+            rc.Flush();
+        }
+        var ink = InkBounds(raw);
         var layer = NewBitmap(size, size);
-        using var c = new SKCanvas(layer);
-        float fs = FitSize(Emoji, emojiText, box, box);
-        using var font = new SKFont(Emoji, fs) { Subpixel = true };
-        using var p = new SKPaint { IsAntialias = true };
-        DrawCentred(c, emojiText, font, p, size / 2f, size / 2f);
-        c.Flush();
+        if (ink.Width > 0 && ink.Height > 0)
+        {
+            float scale = box / Math.Max(ink.Width, ink.Height);
+            float w = ink.Width * scale, h = ink.Height * scale;
+            var dest = SKRect.Create(size / 2f - w / 2f, size / 2f - h / 2f, w, h);
+            using var c = new SKCanvas(layer);
+            using var img = SKImage.FromBitmap(raw);
+            c.DrawImage(img, ink, dest, new SKSamplingOptions(SKCubicResampler.Mitchell));
+            c.Flush();
+        }
         double cov = Coverage(layer, new SKRectI(0, 0, size, size));
-        double col = Colourfulness(layer);
+        double col = ColourSpread(layer);
         if (cov < 0.04)
         {
             Warn($"emoji U+{cp:X} ({label}) rendered nearly empty (coverage {cov:P1})");
         }
-        else if (col < 6)
+        else if (col < 40)
         {
             Warn($"emoji U+{cp:X} ({label}) rendered without colour (monochrome fallback?)");
         }
         return layer;
+    }
+
+    /// <summary>Bounding box of pixels with visible alpha.</summary>
+    public static SKRect InkBounds(SKBitmap bmp)
+    {
+        int x0 = bmp.Width, y0 = bmp.Height, x1 = -1, y1 = -1;
+        for (int y = 0; y < bmp.Height; y++)
+        {
+            for (int x = 0; x < bmp.Width; x++)
+            {
+                if (bmp.GetPixel(x, y).Alpha > 10)
+                {
+                    x0 = Math.Min(x0, x); x1 = Math.Max(x1, x);
+                    y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+                }
+            }
+        }
+        return x1 < 0 ? SKRect.Empty : new SKRect(x0, y0, x1 + 1, y1 + 1);
     }
 
     public static SKPath RoundRect(SKRect r, float radius)

@@ -5,11 +5,11 @@ public static class LevelDetails
 {
     public const int Levels = 64;
 
-    /// <summary>Rows of deck size, rotation time (seconds) and correct answers needed.</summary>
-    public static readonly float[][] levelValues = Build();
-
     static readonly int[] Targets = { 8, 10, 12, 15, 20, 25 };
     static readonly int[] LastTargets = { 8, 10, 12, 15, 20, 30, 40, 50, 60, 100 };
+
+    /// <summary>Rows of deck size, rotation time (seconds) and correct answers needed.</summary>
+    public static readonly float[][] levelValues = Build();
 
     static float[][] Build()
     {
