@@ -19,6 +19,7 @@ run() {
   local name=$1 limit=$2 script=$3; shift 3
   local data="$art/$name-data"
   rm -rf "$data"; mkdir -p "$data"
+  [ -n "${PREFS:-}" ] && printf '%s' "$PREFS" >"$data/preferences.json"
   timeout --kill-after=5 "$limit" xvfb-run -a -s "-screen 0 1280x1024x24" \
     "$game" --data-dir "$data" --seed 7 --script "$script" "$@" >"$art/$name.out" 2>&1
   local rc=$?
@@ -171,10 +172,11 @@ click /Canvas/Menu/Play
 click /Canvas/Modes/Level1
 waitfor /Session
 autoplay
-wait 9s
+wait 30s
 quit
 S
-  run audio 60 "$art/audio.txt"
+  # Music off: what is heard are the cues of the turns and of the Match presses.
+  PREFS='{"Ints":{"MUSIC":1}}' run audio 120 "$art/audio.txt"
   local rc=$?
   kill $rec 2>/dev/null; wait $rec 2>/dev/null
   pulseaudio --kill >/dev/null 2>&1
@@ -187,9 +189,15 @@ S
   awk -v r="$rms" 'BEGIN { exit !(r > -60) }' || { echo "recording is silent (RMS $rms dB)"; return 1; }
 }
 
-check window-smoke t_smoke
-check auto-game t_auto
-check level-1-pass t_level
-check practice-game t_practice
-check real-input t_xdotool
-check hears-the-game t_audio
+tests=("$@")
+[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice xdotool audio)
+for t in "${tests[@]}"; do
+  case $t in
+    smoke) check window-smoke t_smoke ;;
+    auto) check auto-game t_auto ;;
+    level) check level-1-pass t_level ;;
+    practice) check practice-game t_practice ;;
+    xdotool) check real-input t_xdotool ;;
+    audio) check hears-the-game t_audio ;;
+  esac
+done

@@ -13,6 +13,8 @@ public sealed class ScriptRunner
     readonly GameHost host;
     readonly string[] lines;
     readonly string baseDir;
+    // Deadlines are wall-clock seconds, so a time warp does not shorten them.
+    readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
     int next;
     int waitFrames;
     double waitUntilReal = -1;
@@ -50,7 +52,7 @@ public sealed class ScriptRunner
             var o = host.Find(waitForPath);
             if (o is null || !o.ActiveInHierarchy)
             {
-                if (now > waitForDeadline) Fail($"timed out waiting for {waitForPath}");
+                if (wall.Elapsed.TotalSeconds > waitForDeadline) Fail($"timed out waiting for {waitForPath}");
                 return;
             }
             waitForPath = null;
@@ -60,7 +62,7 @@ public sealed class ScriptRunner
             var b = host.Find(clickPending)?.GetComponent<Button>();
             if (b is null || !b.CanClick)
             {
-                if (now > clickDeadline) Fail($"cannot click {clickPending}: hidden, missing or not interactable");
+                if (wall.Elapsed.TotalSeconds > clickDeadline) Fail($"cannot click {clickPending}: hidden, missing or not interactable");
                 return;
             }
             host.Click(clickPending);
@@ -85,7 +87,7 @@ public sealed class ScriptRunner
         {
             case "click":
                 clickPending = Need(args, 0, line);
-                clickDeadline = now + 10;
+                clickDeadline = wall.Elapsed.TotalSeconds + 10;
                 Tick();
                 return true;
             case "key":
@@ -102,7 +104,7 @@ public sealed class ScriptRunner
                 return true;
             case "waitfor":
                 waitForPath = Need(args, 0, line);
-                waitForDeadline = now + (args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) ? t : 30);
+                waitForDeadline = wall.Elapsed.TotalSeconds + (args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) ? t : 30);
                 return true;
             case "screenshot":
                 var file = Need(args, 0, line);
