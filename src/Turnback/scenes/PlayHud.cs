@@ -28,8 +28,12 @@ public static class PlayHud
     static readonly Key[] AltKeys = { Key.J, Key.None, Key.None };
     static readonly float[] ButtonX = { -178, 0, 178 };
 
-    public static SceneObject PlayCamera(SceneBuilder b) =>
-        Camera(b, new Vector3(-0.18f, 2.35f, -13.6f), new Vector3(-0.18f, 1.05f, -4.75f), 44f);
+    public static SceneObject PlayCamera(SceneBuilder b)
+    {
+        var camera = Camera(b, new Vector3(-0.18f, 2.35f, -13.6f), new Vector3(-0.18f, 1.05f, -4.75f), 44f);
+        camera.AddComponent<PlayCameraRig>();
+        return camera;
+    }
 
     public static Hud Build(GameHost host, SceneObject canvas, Action<int> press)
     {

@@ -76,5 +76,6 @@ public static class PlayScene
         results.grade = level.Grade;
         results.gradeAuto = auto.Grade;
         results.PassFail = level.PassFail;
+        results.nReached = auto.PassFail;
     }
 }

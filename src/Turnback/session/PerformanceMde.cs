@@ -27,6 +27,8 @@ public sealed class PerformanceMde : Component
     public bool isPass;
     public Label? PassFail;
     public int levelPLaying;
+    /// <summary>The N reached, on the auto panel (auto mode's result is its N).</summary>
+    public Label? nReached;
 
     protected internal override void SceneStarted()
     {
@@ -61,7 +63,11 @@ public sealed class PerformanceMde : Component
             if (gradeAuto is not null) gradeAuto.Text = g;
             isPass = g is "A" or "A+";
         }
-        if (infiormance != 3) return;
+        if (infiormance != 3)
+        {
+            if (nReached is not null) nReached.Text = "N reached: " + session.nBack.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
 
         if (isPass)
         {
