@@ -90,9 +90,21 @@ public static class Launcher
             return 0;
         }
         var backend = new Platform.Backends.Raylib.RaylibBackend(options.Width, options.Height, "Turnback");
-        using var host = GameHost.Create(backend, options.DataDir, options.Seed);
-        if (options.Script is not null) host.Script = new ScriptRunner(host, options.Script);
-        host.LoadScene(0);
-        return host.Run();
+        GameHost host;
+        try
+        {
+            host = GameHost.Create(backend, options.DataDir, options.Seed);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("turnback: " + e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            if (options.Script is not null) host.Script = new ScriptRunner(host, options.Script);
+            host.LoadScene(0);
+            return host.Run();
+        }
     }
 }

@@ -11,6 +11,8 @@ public sealed class UiService
     readonly GameHost host;
     readonly List<SceneObject> order = new();
     readonly List<Canvas> canvases = new();
+    readonly List<Canvas> allCanvases = new();
+    int gatheredAt = -1;
 
     internal UiService(GameHost host) => this.host = host;
 
@@ -21,8 +23,15 @@ public sealed class UiService
     {
         order.Clear();
         canvases.Clear();
-        foreach (var c in host.Lifecycle.All<Canvas>())
-            if (c.Object.ActiveInHierarchy) canvases.Add(c);
+        if (gatheredAt != host.Lifecycle.Changes)
+        {
+            // Gathered again only when components come or go, so a steady frame allocates nothing.
+            gatheredAt = host.Lifecycle.Changes;
+            allCanvases.Clear();
+            allCanvases.AddRange(host.Lifecycle.All<Canvas>());
+        }
+        foreach (var c in allCanvases)
+            if (!c.IsDestroyed && c.Object.ActiveInHierarchy) canvases.Add(c);
         canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         float w = Math.Max(1, host.Screen.Width), h = Math.Max(1, host.Screen.Height);
         foreach (var canvas in canvases)

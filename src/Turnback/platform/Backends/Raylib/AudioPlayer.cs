@@ -7,7 +7,7 @@ namespace Turnback.Platform.Backends.Raylib;
 /// Short cues as sounds and long or looping clips as streams, each loaded once per path.
 /// A clip plays for one source at a time; a file that cannot be read is reported once and stays silent.
 /// </summary>
-internal sealed unsafe class AudioPlayer(GameLog log) : IDisposable
+internal sealed unsafe class AudioPlayer(GameHost host) : IDisposable
 {
     sealed class Clip
     {
@@ -23,7 +23,6 @@ internal sealed unsafe class AudioPlayer(GameLog log) : IDisposable
     readonly Dictionary<AudioSource, Clip> playing = new();
     bool opened;
 
-    public string AssetsDir { get; set; } = "";
     public bool Ready { get; private set; }
 
     public void Open()
@@ -101,10 +100,10 @@ internal sealed unsafe class AudioPlayer(GameLog log) : IDisposable
 
     Clip? Load(string path, bool stream)
     {
-        string full = Path.Combine(AssetsDir, path);
+        string full = Path.Combine(host.AssetsDir, path);
         if (!File.Exists(full))
         {
-            log.Info($"missing asset {path}");
+            host.Log.Info($"missing asset {path}");
             return null;
         }
         var name = NativeText.Utf8z(full);
@@ -115,7 +114,7 @@ internal sealed unsafe class AudioPlayer(GameLog log) : IDisposable
                 var music = LoadMusicStream((sbyte*)p);
                 if (!IsMusicValid(music))
                 {
-                    log.Info($"missing asset {path} (unreadable)");
+                    host.Log.Info($"missing asset {path} (unreadable)");
                     return null;
                 }
                 var clip = new Clip { IsStream = true, Music = music };
@@ -125,7 +124,7 @@ internal sealed unsafe class AudioPlayer(GameLog log) : IDisposable
             var sound = LoadSound((sbyte*)p);
             if (!IsSoundValid(sound))
             {
-                log.Info($"missing asset {path} (unreadable)");
+                host.Log.Info($"missing asset {path} (unreadable)");
                 return null;
             }
             return new Clip { Sound = sound };

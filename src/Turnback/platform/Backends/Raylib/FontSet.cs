@@ -7,7 +7,7 @@ namespace Turnback.Platform.Backends.Raylib;
 /// The regular and bold faces, each rasterised at a few base sizes on first need.
 /// Text is drawn from the smallest base size at or above its pixel size, so it is only ever scaled down a little.
 /// </summary>
-internal sealed unsafe class FontSet(GameLog log) : IDisposable
+internal sealed unsafe class FontSet(GameHost host) : IDisposable
 {
     static readonly int[] BaseSizes = [24, 48, 96, 144];
     static readonly int[] Codepoints = BuildCodepoints();
@@ -17,7 +17,6 @@ internal sealed unsafe class FontSet(GameLog log) : IDisposable
     readonly string?[] files = new string?[2];
     bool resolved;
 
-    public string AssetsDir { get; set; } = "";
 
     /// <summary>The font to draw <paramref name="pixelSize"/> text with, and the letter spacing to pass with it.</summary>
     public Font Pick(bool bold, float pixelSize, out float spacing)
@@ -47,7 +46,7 @@ internal sealed unsafe class FontSet(GameLog log) : IDisposable
             font = LoadFontEx((sbyte*)p, BaseSizes[slot], cps, Codepoints.Length);
         if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id)
         {
-            log.Info($"could not load font {files[weight]}; using the built-in font");
+            host.Log.Info($"could not load font {files[weight]}; using the built-in font");
             files[weight] = null;
             fonts[weight, slot] = GetFontDefault();
             return;
@@ -62,7 +61,7 @@ internal sealed unsafe class FontSet(GameLog log) : IDisposable
     void Resolve()
     {
         resolved = true;
-        string dir = Path.Combine(AssetsDir, "fonts");
+        string dir = Path.Combine(host.AssetsDir, "fonts");
         files[0] = Existing(Path.Combine(dir, "Inter-Regular.otf"));
         files[1] = Existing(Path.Combine(dir, "Inter-Bold.otf"));
         if (files[0] is null || files[1] is null)
@@ -74,7 +73,7 @@ internal sealed unsafe class FontSet(GameLog log) : IDisposable
             files[0] ??= others.FirstOrDefault(f => !IsBold(f)) ?? others.FirstOrDefault();
             files[1] ??= others.FirstOrDefault(IsBold) ?? files[0];
         }
-        if (files[0] is null) log.Info("missing asset fonts/Inter-Regular.otf (no font in assets/fonts): using the built-in font");
+        if (files[0] is null) host.Log.Info("missing asset fonts/Inter-Regular.otf (no font in assets/fonts): using the built-in font");
     }
 
     static string? Existing(string path) => File.Exists(path) ? path : null;

@@ -21,10 +21,11 @@ internal static class Quads
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
     }
 
-    public static void Begin(uint textureId, Color color, DrawMode mode = DrawMode.Quads)
+    /// <summary>Starts textured quads. The texture goes first: raylib drops it when the mode changes after it.</summary>
+    public static void Begin(uint textureId, Color color)
     {
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(mode);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
     }
 
@@ -67,7 +68,8 @@ internal static class Quads
         float corner = MathF.Atan2(hw, hh); // angle from straight up to the top-right corner
         Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner];
 
-        Begin(textureId, color, DrawMode.Triangles);
+        // raylib textures quads only, so each slice of the fan is a quad with its last corner doubled.
+        Begin(textureId, color);
         var prev = Edge(c, hw, hh, 0f);
         for (int i = 0; i <= corners.Length; i++)
         {
@@ -77,6 +79,7 @@ internal static class Quads
             var p = Edge(c, hw, hh, a);
             Vertex(c, dest, u0, v0, u1, v1);
             Vertex(prev, dest, u0, v0, u1, v1);
+            Vertex(p, dest, u0, v0, u1, v1);
             Vertex(p, dest, u0, v0, u1, v1);
             prev = p;
             if (last) break;

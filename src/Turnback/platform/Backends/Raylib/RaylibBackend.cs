@@ -10,21 +10,10 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     const int MinWidth = 360, MinHeight = 640;
     static readonly Rgba NoCameraBackground = Rgba.Hex(0x0b1026);
 
-    static readonly (KeyboardKey From, Key To)[] KeyMap =
+    static readonly KeyboardKey[] Watched =
     [
-        (KeyboardKey.Escape, Key.Back),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.J, Key.J),
-        (KeyboardKey.K, Key.K),
-        (KeyboardKey.L, Key.L),
-        (KeyboardKey.P, Key.P),
-        (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
+        KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.J, KeyboardKey.K,
+        KeyboardKey.L, KeyboardKey.P, KeyboardKey.F11, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down,
     ];
 
     GameHost? host;
@@ -41,6 +30,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public IInputDevice Input => this;
     public IAudioDevice Audio => this;
     public bool ShouldClose => windowOpen && WindowShouldClose();
+    public bool NeedsLayout => true;
     public int Width => windowOpen ? GetScreenWidth() : width;
     public int Height => windowOpen ? GetScreenHeight() : height;
     public bool IsFullscreen => windowOpen && IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -72,11 +62,11 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         SetTargetFPS(FrameCap());
 
-        textures = new TextureCache(host.Log);
-        fonts = new FontSet(host.Log);
+        textures = new TextureCache(host);
+        fonts = new FontSet(host);
         world = new WorldDrawer(host, textures);
         ui = new UiDrawer(textures, new TextDrawer(fonts));
-        audio = new AudioPlayer(host.Log);
+        audio = new AudioPlayer(host);
         audio.Open();
         host.Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, frame cap {FrameCap()}, audio {(audio.Ready ? "on" : "off")}");
     }
@@ -91,8 +81,6 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Draw(string? screenshotPath)
     {
         if (!windowOpen || host is null) return;
-        // The assets folder may be set after the host is made, so paths are taken at draw time.
-        textures!.AssetsDir = fonts!.AssetsDir = audio!.AssetsDir = host.AssetsDir;
         if (!iconTried) SetIcon();
 
         int w = GetScreenWidth(), h = GetScreenHeight();
@@ -160,11 +148,34 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         frame.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.Wheel = GetMouseWheelMove();
-        for (int i = 0; i < KeyMap.Length; i++)
-            if (IsKeyPressed(KeyMap[i].From)) frame.KeyDown(KeyMap[i].To);
+        for (int i = 0; i < Watched.Length; i++)
+            if (IsKeyPressed(Watched[i])) frame.KeyDown(ToKey(Watched[i]));
+        // A tap that goes down and up between two frames is only in raylib's queue of presses.
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            var key = ToKey((KeyboardKey)k);
+            if (key != Key.None) frame.KeyDown(key);
+        }
         // Mice label their thumb button "back"; GLFW reports it as the side button.
         if (IsMouseButtonPressed(MouseButton.Side) || IsMouseButtonPressed(MouseButton.Back)) frame.KeyDown(Key.Back);
     }
+
+    static Key ToKey(KeyboardKey k) => k switch
+    {
+        KeyboardKey.Escape => Key.Back,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.J => Key.J,
+        KeyboardKey.K => Key.K,
+        KeyboardKey.L => Key.L,
+        KeyboardKey.P => Key.P,
+        KeyboardKey.F11 => Key.F11,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        _ => Key.None,
+    };
 
     public bool Available => audio?.Ready ?? false;
     public void Play(AudioSource source) => audio?.Play(source);

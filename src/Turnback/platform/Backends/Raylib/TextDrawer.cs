@@ -40,6 +40,7 @@ internal sealed unsafe class TextDrawer(FontSet fonts)
 
         var color = RaylibColors.ToColor(label.Color, alpha);
         bool outlined = label.OutlineColor is not null && label.OutlineColor.Value.A > 0;
+        if (color.A == 0 && !outlined) return;
         var outline = outlined ? RaylibColors.ToColor(label.OutlineColor!.Value, alpha) : default;
         float ow = MathF.Max(1f, label.OutlineWidth * canvasScale);
 

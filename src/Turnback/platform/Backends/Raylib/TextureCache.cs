@@ -9,7 +9,7 @@ namespace Turnback.Platform.Backends.Raylib;
 /// Pictures by asset path, loaded on first use with mipmaps and trilinear filtering.
 /// A file that cannot be read is reported once and replaced by a numbered magenta stand-in.
 /// </summary>
-internal sealed unsafe class TextureCache(GameLog log) : IDisposable
+internal sealed unsafe class TextureCache(GameHost host) : IDisposable
 {
     const int StandInWidth = 256, StandInHeight = 320;
 
@@ -17,7 +17,6 @@ internal sealed unsafe class TextureCache(GameLog log) : IDisposable
     readonly Dictionary<int, Texture2D> standIns = new();
     readonly List<Texture2D> loaded = new();
 
-    public string AssetsDir { get; set; } = "";
 
     public Texture2D Get(Texture texture, TextureWrap wrap = TextureWrap.Clamp) => Get(texture.Path, texture.StandInIndex, wrap);
 
@@ -31,10 +30,10 @@ internal sealed unsafe class TextureCache(GameLog log) : IDisposable
 
     Texture2D? Load(string path, TextureWrap wrap)
     {
-        string full = Path.Combine(AssetsDir, path);
+        string full = Path.Combine(host.AssetsDir, path);
         if (!File.Exists(full))
         {
-            log.Info($"missing asset {path}");
+            host.Log.Info($"missing asset {path}");
             return null;
         }
         var name = NativeText.Utf8z(full);
@@ -42,7 +41,7 @@ internal sealed unsafe class TextureCache(GameLog log) : IDisposable
         fixed (byte* p = name) img = LoadImage((sbyte*)p);
         if (img.Data == null || img.Width <= 0 || img.Height <= 0)
         {
-            log.Info($"missing asset {path} (unreadable)");
+            host.Log.Info($"missing asset {path} (unreadable)");
             return null;
         }
         ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
@@ -51,7 +50,7 @@ internal sealed unsafe class TextureCache(GameLog log) : IDisposable
         UnloadImage(img);
         if (tex.Id == 0)
         {
-            log.Info($"missing asset {path} (could not upload)");
+            host.Log.Info($"missing asset {path} (could not upload)");
             return null;
         }
         Prepare(ref tex, wrap);

@@ -101,10 +101,7 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
 
         if (image.Fill == FillMethod.Radial)
         {
-            var shapes = GetShapesTexture();
-            var sr = GetShapesTextureRectangle();
-            float u = (sr.X + sr.Width / 2) / shapes.Width, v = (sr.Y + sr.Height / 2) / shapes.Height;
-            Quads.Radial(shapes.Id, rect, fill, color, u, v, u, v);
+            Quads.Radial(Rlgl.GetTextureIdDefault(), rect, fill, color); // raylib's default texture is plain white
             return;
         }
         if (image.Fill == FillMethod.Horizontal) rect.Width *= fill;

@@ -25,6 +25,7 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures)
     readonly List<MeshSlot> slots = new();
     readonly List<Camera> cameras = new();
     int seenChanges = -1;
+    uint repeatingSky;
     Entry[] entries = new Entry[64];
 
     /// <summary>The first shown camera, if any.</summary>
@@ -60,6 +61,11 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures)
         if (sky?.MainTexture is null) return;
         var tex = textures.Get(sky.MainTexture, TextureWrap.Repeat);
         if (tex.Width <= 0 || tex.Height <= 0) return;
+        if (repeatingSky != tex.Id)
+        {
+            SetTextureWrap(tex, TextureWrap.Repeat); // in case the picture was first loaded for something else
+            repeatingSky = tex.Id;
+        }
         float scale = (float)height / tex.Height;
         float visible = width / scale;
         // Looking round turns the panorama with the view; the sky's own rotation turns it the other way.
@@ -164,7 +170,7 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures)
     /// </summary>
     void Quad(Material m, Vector3 c, Vector3 ax, Vector3 ay, float hx, float hy, bool front, float dim)
     {
-        uint texId = m.MainTexture is null ? GetShapesTexture().Id : textures.Get(m.MainTexture).Id;
+        uint texId = m.MainTexture is null ? Rlgl.GetTextureIdDefault() : textures.Get(m.MainTexture).Id; // the default is plain white
         var col = m.Color;
         var color = RaylibColors.ToColor(new Rgba(col.R * dim, col.G * dim, col.B * dim, col.A));
         float uPlusX = front ? 0 : 1, uMinusX = 1 - uPlusX;
