@@ -90,6 +90,42 @@ internal static class Cards
             }
             Console.WriteLine($"cards/{deck.Name}: {deck.Faces.Length} cards");
         }
+        using var back = RenderBack();
+        Art.Save(back, Art.Out("cards", "back.png"));
+        Console.WriteLine("cards/back.png");
+    }
+
+    /// <summary>The face of a slot that has not been dealt a card yet: a calm navy back with a lattice.</summary>
+    public static SKBitmap RenderBack()
+    {
+        var bmp = Art.NewBitmap(Size, Size);
+        using var c = new SKCanvas(bmp);
+        var rect = CardRect;
+        using (var bg = Art.Linear(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom), new[] { Art.Hex("#2b3a86"), Art.Hex("#1a2258") }))
+            c.DrawRoundRect(rect, CardRadius, CardRadius, bg);
+        c.Save();
+        using (var clip = new SKPath())
+        {
+            clip.AddRoundRect(rect, CardRadius, CardRadius);
+            c.ClipPath(clip, antialias: true);
+        }
+        using (var line = Art.Stroke(Art.Hex("#3f51a8").WithAlpha(0.55f), 3))
+        {
+            for (float d = -Size; d < Size * 2; d += 28)
+            {
+                c.DrawLine(d, 0, d + Size, Size, line);
+                c.DrawLine(d + Size, 0, d, Size, line);
+            }
+        }
+        c.Restore();
+        using (var ring = Art.Stroke(Art.Hex("#8fa2ff").WithAlpha(0.7f), 7))
+            c.DrawCircle(Size / 2f, Size / 2f, 46, ring);
+        using (var dot = Art.Fill(Art.Hex("#8fa2ff").WithAlpha(0.85f)))
+            c.DrawCircle(Size / 2f, Size / 2f, 14, dot);
+        using (var rim = Art.Stroke(SKColors.White.WithAlpha(0.25f), 4))
+            c.DrawRoundRect(rect, CardRadius, CardRadius, rim);
+        c.Flush();
+        return bmp;
     }
 
     public static SKBitmap Render(Deck deck, int k)

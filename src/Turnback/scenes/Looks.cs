@@ -32,5 +32,5 @@ public static class Looks
     }
 
     /// <summary>The back of a slot before a card was drawn on it.</summary>
-    public static readonly Material BlankCard = new("blank") { Color = Rgba.Hex(0x27306a) };
+    public static readonly Material BlankCard = new("blank", new Texture("cards/back.png"));
 }
