@@ -117,6 +117,31 @@ S
   grep -q '"Mode":2,"Carousel":1,"N":2,"PointsScored":100' "$art/practice-data/points_data.txt" || { echo "no practice record"; return 1; }
 }
 
+# A broken install: missing and unreadable pictures and sounds give stand-ins and log lines, no crash.
+t_missing_assets() {
+  local broken="$art/broken-bin"
+  rm -rf "$broken"; cp -r "$art/bin" "$broken"
+  rm -f "$broken"/assets/cards/letters/card*.png "$broken/assets/sounds/inGameMatch.wav"
+  printf 'not a png' >"$broken/assets/skies/sky0.png"
+  cat >"$art/broken.txt" <<'S'
+wait 10
+click /Canvas/Menu/Play
+click /Canvas/Modes/Level1
+waitfor /Session
+wait 4s
+screenshot broken.png
+quit
+S
+  local saved=$game
+  game="$broken/Turnback"
+  run broken 60 "$art/broken.txt"; local rc=$?
+  game=$saved
+  [ $rc -eq 0 ] || return 1
+  not_blank "$art/broken.png" || return 1
+  grep -q 'cards/letters/card' "$art/broken-data/turnback.log" || { echo "the missing card was not logged"; return 1; }
+  grep -q 'skies/sky0.png' "$art/broken-data/turnback.log" || { echo "the unreadable sky was not logged"; return 1; }
+}
+
 # Real input from outside: xdotool clicks Play and Auto, then holds Space once the buttons are live.
 t_xdotool() {
   local data="$art/xdotool-data"
@@ -190,13 +215,14 @@ S
 }
 
 tests=("$@")
-[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice xdotool audio)
+[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice missing xdotool audio)
 for t in "${tests[@]}"; do
   case $t in
     smoke) check window-smoke t_smoke ;;
     auto) check auto-game t_auto ;;
     level) check level-1-pass t_level ;;
     practice) check practice-game t_practice ;;
+    missing) check missing-assets t_missing_assets ;;
     xdotool) check real-input t_xdotool ;;
     audio) check hears-the-game t_audio ;;
   esac
