@@ -35,6 +35,15 @@ public sealed class UiRect
         return Computed;
     }
 
+    /// <summary>Takes the anchors, pivot and position of another rectangle, keeping this one's size.</summary>
+    public void PlaceLike(UiRect other)
+    {
+        AnchorMin = other.AnchorMin;
+        AnchorMax = other.AnchorMax;
+        Pivot = other.Pivot;
+        Position = other.Position;
+    }
+
     public static UiRect Stretch(float margin = 0) => new()
     {
         AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(-2 * margin, -2 * margin),

@@ -88,13 +88,13 @@ public sealed class ManualCarouselScript : Component
         {
             case 0:
                 match_Buttons[0].SetActive(true);
-                MoveTo(match_Buttons[0], _tmp[1]);
+                match_Buttons[0].Rect?.PlaceLike(_tmp[1].Rect!);
                 height = 1.2f; step = 0;
                 break;
             case 1:
                 match_Buttons[0].SetActive(true);
                 match_Buttons[1].SetActive(true);
-                MoveTo(match_Buttons[1], _tmp[2]);
+                match_Buttons[1].Rect?.PlaceLike(_tmp[2].Rect!);
                 height = 2.2f; step = 1.5f;
                 break;
             default:
@@ -122,14 +122,6 @@ public sealed class ManualCarouselScript : Component
         currentTime = rotation_time - time_Reduction;
     }
 
-    static void MoveTo(SceneObject button, SceneObject? anchor)
-    {
-        if (anchor?.Rect is null || button.Rect is null) return;
-        button.Rect.AnchorMin = anchor.Rect.AnchorMin;
-        button.Rect.AnchorMax = anchor.Rect.AnchorMax;
-        button.Rect.Pivot = anchor.Rect.Pivot;
-        button.Rect.Position = anchor.Rect.Position;
-    }
 
     Button? Button(int i) => match_Buttons[i].GetComponent<Button>();
 

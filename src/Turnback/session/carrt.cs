@@ -151,13 +151,13 @@ public sealed partial class carrt : Component
         {
             case 0:
                 buttonss[0].SetActive(true);
-                MoveTo(buttonss[0], temporary_positions[1]);
+                buttonss[0].Rect?.PlaceLike(temporary_positions[1].Rect!);
                 height = 1.2f; step = 0f;
                 break;
             case 1:
                 buttonss[0].SetActive(true);
                 buttonss[1].SetActive(true);
-                MoveTo(buttonss[1], temporary_positions[2]);
+                buttonss[1].Rect?.PlaceLike(temporary_positions[2].Rect!);
                 height = 2.2f; step = 1.5f;
                 break;
             default:
@@ -178,14 +178,6 @@ public sealed partial class carrt : Component
         }
     }
 
-    static void MoveTo(SceneObject button, SceneObject? anchor)
-    {
-        if (anchor?.Rect is null || button.Rect is null) return;
-        button.Rect.AnchorMin = anchor.Rect.AnchorMin;
-        button.Rect.AnchorMax = anchor.Rect.AnchorMax;
-        button.Rect.Pivot = anchor.Rect.Pivot;
-        button.Rect.Position = anchor.Rect.Position;
-    }
 
     protected internal override void Frame()
     {
