@@ -62,11 +62,14 @@ public static class StartScene
             modes.SetActive(false);
             menu.SetActive(true);
         }, Palette.ButtonAlt);
-        canvas.AddComponent(new BackKey { OnBack = () =>
+        canvas.AddComponent(new BackKey { OnBack = Back });
+
+        void Back()
         {
-            if (modes.ActiveSelf) { modes.SetActive(false); menu.SetActive(true); }
-            else host.Quit();
-        } });
+            if (!modes.ActiveSelf) { host.Quit(); return; }
+            modes.SetActive(false);
+            menu.SetActive(true);
+        }
     }
 
     static UiRect BottomColumn(int rows) => new()

@@ -127,8 +127,16 @@ public sealed class ManualCarouselScript : Component
 
     Material[]? Faces() => deck switch
     {
-        0 => letters, 1 => numbers, 2 => AnimalsB, 3 => Balls, 4 => Fruits,
-        5 => Landmarks, 6 => Planets, 7 => Transport, 8 => vegetables, 9 => wonders,
+        0 => letters,
+        1 => numbers,
+        2 => AnimalsB,
+        3 => Balls,
+        4 => Fruits,
+        5 => Landmarks,
+        6 => Planets,
+        7 => Transport,
+        8 => vegetables,
+        9 => wonders,
         _ => null,
     };
 

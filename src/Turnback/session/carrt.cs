@@ -205,8 +205,16 @@ public sealed partial class carrt : Component
 
     Material[]? DeckList() => deck switch
     {
-        0 => Letters, 1 => Numbers, 2 => Animalsb, 3 => Balls, 4 => Fruits,
-        5 => Landmarks, 6 => Planets, 7 => Transport, 8 => vegetables, 9 => wonders,
+        0 => Letters,
+        1 => Numbers,
+        2 => Animalsb,
+        3 => Balls,
+        4 => Fruits,
+        5 => Landmarks,
+        6 => Planets,
+        7 => Transport,
+        8 => vegetables,
+        9 => wonders,
         _ => null,
     };
 
