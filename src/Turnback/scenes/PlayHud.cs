@@ -145,13 +145,14 @@ public static class PlayHud
     };
 
     /// <summary>A button at the bottom of a result card, at slot -1, 0 or 1 of a row of two or three.</summary>
-    public static SceneObject CardButton(GameHost host, Results r, string name, string text, float x, float width, Action onClick, Rgba? colour = null)
+    public static SceneObject CardButton(GameHost host, Results r, string name, string text, float x, float width, Action onClick,
+        Rgba? colour = null, bool clickSound = true)
     {
         var card = r.Panel.Child("Card")!;
         var b = Button(host, card, name, text, new UiRect
         {
             AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(x, -30), Size = new(width, 78),
-        }, onClick, colour);
+        }, onClick, colour, clickSound: clickSound);
         return b.Object;
     }
 }

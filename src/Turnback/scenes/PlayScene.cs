@@ -55,7 +55,7 @@ public static class PlayScene
         {
             Settings.setMapViewEnt(0);
             host.Scenes.LoadScene(6);
-        }, Palette.Accent.Scale(0.7f));
+        }, Palette.Accent.Scale(0.7f), clickSound: false);
         level.Restart = PlayHud.CardButton(host, level, "RestartButton", "Restart", -112, 200, () => host.Scenes.LoadScene(3));
         PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
         PlayHud.CardButton(host, auto, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(3), Palette.Accent.Scale(0.7f));

@@ -45,12 +45,20 @@ public static class SceneKit
         return o.AddComponent(new Image { Sprite = new Sprite(sprite), Color = colour ?? Rgba.White, PreserveAspect = true });
     }
 
+    /// <summary>A rounded button with a text; its click plays the button cue unless <paramref name="clickSound"/> is off.</summary>
     public static Button Button(GameHost host, SceneObject parent, string name, string text, UiRect rect, Action? onClick,
-        Rgba? colour = null, float textSize = Palette.ButtonText)
+        Rgba? colour = null, float textSize = Palette.ButtonText, bool clickSound = true)
     {
         var o = Node(host, parent, name, rect);
         o.AddComponent(new Image { Color = colour ?? Palette.Button, CornerRadius = 24, Outline = Rgba.White.WithAlpha(0.18f) });
-        var button = o.AddComponent(new Button { OnClick = onClick });
+        var button = o.AddComponent(new Button());
+        button.OnClick = clickSound
+            ? () =>
+            {
+                Soundcheck2.Cue(button, static s => s.buttonPress());
+                onClick?.Invoke();
+            }
+            : onClick;
         Text(host, o, "Text", text, textSize, UiRect.Stretch());
         return button;
     }

@@ -34,7 +34,6 @@ public static class StartScene
 
         Button(host, menu, "Play", "Play", Row(0), () =>
         {
-            Soundcheck2.Cue(menu.GetComponentInChildren<Button>()!, static s => s.buttonPress());
             menu.SetActive(false);
             modes.SetActive(true);
         }, Palette.Accent.Scale(0.75f), 36);
