@@ -51,6 +51,7 @@ public static class PlayScene
 
         var level = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "RESULT");
         var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE");
+        level.Title.Object.AddComponent<ResultTitle>();
         level.Continue = PlayHud.CardButton(host, level, "ContnueButton", "Continue", -112, 200, () =>
         {
             Settings.setMapViewEnt(0);

@@ -42,6 +42,7 @@ public class FinishTests
         Assert.True(results.ContnueButton!.ActiveSelf);
         Assert.False(results.RestartButton!.ActiveSelf);
         Assert.Equal("100% (8/8)", results.score!.Text);
+        Assert.Equal("LEVEL 1", game.Host.Find("/Canvas/EndpanelLevel/Card/Title")!.GetComponent<Label>()!.Text);
         Assert.StartsWith("0,2*1/0/0/", File.ReadAllLines(game.DataDir + "/Log_Level.txt")[0]);
         Assert.StartsWith("0,2*100/0/", File.ReadAllLines(game.DataDir + "/Log_Level_Grade.txt")[0]);
         Assert.False(File.Exists(game.DataDir + "/points_data.txt"));
