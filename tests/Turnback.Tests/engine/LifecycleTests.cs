@@ -139,6 +139,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_scene_added_over_another_can_be_unloaded_leaving_the_first_running()
+    {
+        Probe.Events = new();
+        var cat = new SceneCatalogue();
+        cat.Add(0, "under", b => b.Object("under").AddComponent(new Probe { Tag = "under" }));
+        cat.Add(6, "over", b => b.Object("over").AddComponent(new Probe { Tag = "over" }));
+        using var host = GameHost.Create(new HeadlessBackend(), Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N")), 1, cat);
+        host.LoadScene(0);
+        host.Scenes.LoadScene(6, LoadMode.Add);
+        host.Step();
+        Assert.True(host.Scenes.IsLoaded(0) && host.Scenes.IsLoaded(6));
+        host.Scenes.UnloadScene(6);
+        Probe.Events.Clear();
+        host.Step();
+        Assert.Equal(new[] { "over:hidden", "over:destroyed", "under:frame" }, Probe.Events);
+        Assert.Equal(new[] { 0 }, host.Scenes.Loaded.Select(s => s.BuildIndex));
+        Assert.Equal(0, host.Scenes.Catalogue.IndexOf("under"));
+    }
+
+    [Fact]
     public void A_click_reaches_only_a_shown_interactable_button()
     {
         int clicks = 0;
