@@ -34,7 +34,7 @@ public sealed class Camera : Component
 }
 
 /// <summary>
-/// A card slot in 3D: a flat card drawn with the face of material 1 framed by material 6,
+/// A flat slot in 3D: the picture of material 1 framed by the picture of material 6,
 /// and a pick box for rays. The material list has at least seven entries.
 /// </summary>
 public sealed class MeshSlot : Component

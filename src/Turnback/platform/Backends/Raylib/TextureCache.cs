@@ -81,7 +81,7 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
     {
         fixed (Texture2D* p = &tex) GenTextureMipmaps(p);
         SetTextureFilter(tex, TextureFilter.Trilinear);
-        // Cards are seen at a slant round the ring; anisotropy keeps them sharp where supported.
+        // Slots are seen at a slant; anisotropy keeps their pictures sharp where supported.
         Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, 16);
         SetTextureWrap(tex, wrap);
     }

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Turnback.Platform.Backends.Raylib;
 
 /// <summary>
-/// Draws the sky panorama and the card slots as seen by the active camera.
+/// Draws the sky panorama and the slots as seen by the active camera.
 /// The game's world is left-handed (+z ahead, +x right); raylib's is right-handed, so every
 /// position and direction crosses over with z negated.
 /// </summary>
@@ -156,7 +156,7 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures)
         }
         else
         {
-            // From behind a card shows its frame tile as a plain back, a little darker.
+            // From behind a slot shows its frame tile as a plain back, a little darker.
             var back = border ?? face;
             float grow = border is not null ? bw : 0;
             if (back is not null) Quad(back, centre - normal * FaceLift, ax, ay, hx + grow, hy + grow, false, dim * BackShade);
@@ -164,7 +164,7 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures)
     }
 
     /// <summary>
-    /// A card quad spanning ±hx along <paramref name="ax"/> and ±hy along <paramref name="ay"/>.
+    /// A quad spanning ±hx along <paramref name="ax"/> and ±hy along <paramref name="ay"/>.
     /// Seen from the front (local +z) the game's local +x lies on the viewer's left, so the picture's
     /// left edge goes there; from behind it goes on the other side.
     /// </summary>
