@@ -63,6 +63,40 @@ public class CueTests
     }
 
     [Fact]
+    public void The_switch_display_applies_a_change_at_once_and_shows_its_icons()
+    {
+        var cat = new SceneCatalogue();
+        SoundCheck? display = null;
+        Sprite on = new("icons/sound_on.png"), off = new("icons/sound_off.png"), musicOn = new("icons/music_on.png"), musicOff = new("icons/music_off.png");
+        cat.Add(0, "options", b =>
+        {
+            var sounds = b.Object("Sounds");
+            var music = b.Object("Music");
+            var icon = b.Object("SoundIcon").AddComponent<Image>();
+            var musicIcon = b.Object("MusicIcon").AddComponent<Image>();
+            var shapes = Enumerable.Range(0, 4).Select(i => b.Object($"shape{i}")).ToArray();
+            display = b.Object("Switches").AddComponent(new SoundCheck
+            {
+                gaana = sounds, gaaaana = music, soundddd = icon, musicccc = musicIcon,
+                soundoff = new Sprite?[] { on, off }, musicoff = new Sprite?[] { musicOn, musicOff }, shapes = shapes,
+            });
+        });
+        using var host = GameHost.Create(new Turnback.Platform.Backends.Headless.HeadlessBackend(), Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N")), 1, cat);
+        host.LoadScene(0);
+        host.Step();
+        Assert.Same(on, display!.soundddd!.Sprite);
+        Assert.True(display.gaana!.ActiveSelf && display.shapes[0]!.ActiveSelf && !display.shapes[1]!.ActiveSelf);
+        Settings.SetSound(1);
+        Settings.SetMusic(1);
+        host.Step();
+        Assert.Same(off, display.soundddd.Sprite);
+        Assert.Same(musicOff, display.musicccc!.Sprite);
+        Assert.False(display.gaana.ActiveSelf);
+        Assert.False(display.gaaaana!.ActiveSelf);
+        Assert.True(display.shapes[1]!.ActiveSelf && !display.shapes[0]!.ActiveSelf && display.shapes[3]!.ActiveSelf && !display.shapes[2]!.ActiveSelf);
+    }
+
+    [Fact]
     public void Results_of_turns_have_their_own_cues()
     {
         using var game = new TestGame(seed: 5);
