@@ -10,7 +10,8 @@ public static class StartScene
     public static void Build(SceneBuilder b)
     {
         var host = b.Host;
-        Camera(b, new Vector3(-0.18f, 2.6f, -14.5f), new Vector3(-0.18f, 1.2f, -4.75f), 44f);
+        // Looking below the ring puts it high on the screen, clear of the menu buttons.
+        Camera(b, new Vector3(-0.18f, 2.2f, -14.5f), new Vector3(-0.18f, 0.15f, -4.75f), 44f);
         AudioRig.Add(b);
         var skies = Looks.Skies();
         host.Render.Sky = skies[3];
