@@ -148,7 +148,7 @@ t_xdotool() {
   rm -rf "$data"; mkdir -p "$data"
   cat >"$art/xdotool.txt" <<'S'
 waitfor /Session 40
-wait 6s
+wait 11s
 screenshot xdotool-play.png
 quit
 S
@@ -163,8 +163,11 @@ sleep 1.5
 press() { xdotool mousemove --window "\$wid" "\$1" "\$2"; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.6; }
 press 270 736
 press 270 632
-sleep 4.5
-xdotool keydown space; sleep 0.05; xdotool keyup space
+# The buttons are live from the third turn on; a press every two seconds finds one on any machine.
+for i in 1 2 3 4; do
+  sleep 2
+  xdotool keydown space; sleep 0.05; xdotool keyup space
+done
 D
   # The game starts inside the same X server as the driver.
   cat >"$art/xdotool-run.sh" <<D
