@@ -5,7 +5,11 @@ using Turnback.Platform;
 // Headless figures: frames per second and bytes allocated per frame (frames without a turn end),
 // and the time to simulate a whole level-64 session with a perfect player.
 //   dotnet run -c Release --project bench/Turnback.Bench -- [headless|sim|all]
+// Window figures (need a display, see bench/README.md): window | baseline | compare.
+long mainStarted = Stopwatch.GetTimestamp();
 string what = args.Length > 0 ? args[0] : "all";
+if (what is "window" or "baseline" or "compare") return Turnback.Bench.Driver.Run(what, args[1..]);
+if (what is "window-child") return Turnback.Bench.GameWindow.Run(mainStarted, args[1..]);
 if (what is "headless" or "all")
 {
     Console.WriteLine("scene                      frames/s   bytes/frame (no turn end)   max");
@@ -19,6 +23,7 @@ if (what is "sim" or "all")
     Simulation.Level64(1f / 60);
     Simulation.Level64(0.45f / 3);
 }
+return 0;
 
 static class Headless
 {

@@ -128,6 +128,7 @@ public sealed class GameHost : IDisposable
         var shot = screenshotRequest;
         screenshotRequest = null;
         Backend.Draw(shot);
+        Render.PendingPreloads.Clear();
         Tasks.RunEndOfFrameTasks();
         FlushDestroys();
         Log.FlushIfDue(Time.RealTimeSinceStartup);

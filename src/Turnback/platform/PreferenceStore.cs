@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Turnback.Platform;
 
@@ -10,15 +11,9 @@ namespace Turnback.Platform;
 /// </summary>
 public sealed class PreferenceStore
 {
-    sealed class Stored
-    {
-        public Dictionary<string, int> Ints { get; set; } = new();
-        public Dictionary<string, string> Strings { get; set; } = new();
-    }
-
     readonly DataFiles files;
     readonly GameLog log;
-    Stored stored = new();
+    StoredPreferences stored = new();
 
     public PreferenceStore(DataFiles files, GameLog log)
     {
@@ -48,20 +43,20 @@ public sealed class PreferenceStore
         Save();
     }
 
-    void Save() => files.WriteAllText(FilePath, JsonSerializer.Serialize(stored));
+    void Save() => files.WriteAllText(FilePath, JsonSerializer.Serialize(stored, PreferenceJson.Default.StoredPreferences));
 
     void Load()
     {
         if (!File.Exists(FilePath)) return;
         try
         {
-            stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(FilePath)) ?? throw new JsonException("empty document");
+            stored = JsonSerializer.Deserialize(File.ReadAllText(FilePath), PreferenceJson.Default.StoredPreferences) ?? throw new JsonException("empty document");
             stored.Ints ??= new();
             stored.Strings ??= new();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            stored = new Stored();
+            stored = new StoredPreferences();
             string aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
             try
             {
@@ -75,3 +70,14 @@ public sealed class PreferenceStore
         }
     }
 }
+
+/// <summary>The preference file's content.</summary>
+internal sealed class StoredPreferences
+{
+    public Dictionary<string, int> Ints { get; set; } = new();
+    public Dictionary<string, string> Strings { get; set; } = new();
+}
+
+/// <summary>Compiled JSON reading and writing of the preference file (no reflection at start-up).</summary>
+[JsonSerializable(typeof(StoredPreferences))]
+internal sealed partial class PreferenceJson : JsonSerializerContext;

@@ -53,11 +53,11 @@ public static class PlayHud
         hud.Caption = Text(host, progress, "Caption", "", Palette.Small, new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(0.7f, 0), Pivot = new(0, 0), Size = new(0, 22),
-        }, Palette.Muted, align: TextAlign.Left);
+        }, Palette.Muted, align: TextAlign.Left, outline: true);
         hud.Progress = Text(host, progress, "progressText", "0%", Palette.Small, new UiRect
         {
             AnchorMin = new(0.7f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Size = new(0, 22),
-        }, Palette.Text, align: TextAlign.Right);
+        }, Palette.Text, align: TextAlign.Right, outline: true);
         var track = Node(host, progress, "Track", new UiRect
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 12),
@@ -69,7 +69,7 @@ public static class PlayHud
         hud.Change = Text(host, canvas, "Ncriment", "", 72, new UiRect
         {
             AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 200), Size = new(300, 90),
-        });
+        }, outline: true);
         hud.Change.OutlineWidth = 3;
 
         for (int i = 0; i < 3; i++)
@@ -133,7 +133,7 @@ public static class PlayHud
         r.Ring = ring.AddComponent(new Image { Sprite = new Sprite("ui/rounder.png"), Color = Palette.Accent, Fill = FillMethod.Radial, FillAmount = 0 });
         r.Grade = Text(host, card, "grade", "", 92, new UiRect { Position = new(0, -92), Size = new(220, 120) });
         r.Score = Text(host, card, "score", "", Palette.Body + 4, new UiRect { Position = new(0, 70), Size = new(420, 40) }, Palette.Text, bold: false);
-        r.PassFail = Text(host, card, "PassFail", "", 54, new UiRect { Position = new(0, 130), Size = new(420, 64) });
+        r.PassFail = Text(host, card, "PassFail", "", 54, new UiRect { Position = new(0, 130), Size = new(420, 64) }, outline: true);
         r.PassFail.OutlineWidth = 3;
         shade.SetActive(false);
         return r;

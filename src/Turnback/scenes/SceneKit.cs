@@ -28,14 +28,15 @@ public static class SceneKit
         return o;
     }
 
+    /// <summary>A label; <paramref name="outline"/> gives it a dark edge, for text that stands on the sky rather than on a panel.</summary>
     public static Label Text(GameHost host, SceneObject parent, string name, string text, float size, UiRect rect,
-        Rgba? colour = null, bool bold = true, TextAlign align = TextAlign.Center)
+        Rgba? colour = null, bool bold = true, TextAlign align = TextAlign.Center, bool outline = false)
     {
         var o = Node(host, parent, name, rect);
         return o.AddComponent(new Label
         {
             Text = text, FontSize = size, Bold = bold, Color = colour ?? Palette.Text, Align = align,
-            OutlineColor = Palette.Shadow, OutlineWidth = 2,
+            OutlineColor = outline ? Palette.Shadow : null, OutlineWidth = 2,
         });
     }
 

@@ -23,11 +23,11 @@ public static class StartScene
         Text(host, canvas, "Title", "Turnback", 84, new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 96), Size = new(-40, 100),
-        }).OutlineWidth = 4;
+        }, outline: true).OutlineWidth = 4;
         Text(host, canvas, "Tagline", "Remember what turned by.", Palette.Body, new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 196), Size = new(-40, 36),
-        }, Palette.Muted, bold: false);
+        }, Palette.Muted, bold: false, outline: true);
 
         var menu = Node(host, canvas, "Menu", BottomColumn(2));
         var modes = Node(host, canvas, "Modes", BottomColumn(4));

@@ -118,6 +118,8 @@ public sealed class ManualCarouselScript : Component
             height -= step;
             Button(i)?.SetInteractable(false);
         }
+        Host.Render.Preload(Faces() ?? []);
+        Host.Render.Preload(borderColour);
         DrawCards();
         currentTime = rotation_time - time_Reduction;
     }

@@ -137,6 +137,8 @@ public sealed partial class carrt : Component
         if (Accuracy is not null) Accuracy.Text = "-";
         if (progressText is not null) progressText.Text = "0%";
         createCarouselBoxes();
+        Host.Render.Preload(DeckList() ?? []);
+        Host.Render.Preload(borders);
         RenderNext();
         currentTime = StartTime;
         // Looked up by the stored count, not the index; a count of 3 has no table entry and turns like three carousels.

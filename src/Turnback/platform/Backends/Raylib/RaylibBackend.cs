@@ -83,6 +83,10 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (!windowOpen || host is null) return;
         if (!iconTried) SetIcon();
 
+        var preloads = host.Render.PendingPreloads;
+        for (int i = 0; i < preloads.Count; i++)
+            textures!.Get(preloads[i].MainTexture!, preloads[i] is SkyMaterial ? TextureWrap.Repeat : TextureWrap.Clamp);
+
         int w = GetScreenWidth(), h = GetScreenHeight();
         var camera = world!.ActiveCamera();
         BeginDrawing();

@@ -11,7 +11,8 @@ internal sealed unsafe class TextDrawer(FontSet fonts)
 
     static readonly Vector2[] OutlineOffsets =
     [
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+        // The four diagonals give a full-looking outline at half the cost of eight offsets.
+        new(-1, -1), new(1, -1), new(-1, 1), new(1, 1),
     ];
 
     /// <param name="rect">The label's rectangle in window pixels.</param>
