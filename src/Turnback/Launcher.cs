@@ -102,6 +102,7 @@ public static class Launcher
         }
         using (host)
         {
+            host.ContainErrors();
             if (options.Script is not null) host.Script = new ScriptRunner(host, options.Script);
             host.LoadScene(0);
             return host.Run();

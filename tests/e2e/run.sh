@@ -25,6 +25,7 @@ run() {
   local rc=$?
   if [ $rc -eq 124 ] || [ $rc -eq 137 ]; then echo "hung: no exit within ${limit}s"; return 1; fi
   if [ $rc -ne 0 ]; then echo "exit code $rc ($(tail -n 3 "$art/$name.out" | tr '\n' ' '))"; return 1; fi
+  if grep -q ' error in ' "$data/turnback.log"; then echo "a component failed: $(grep -m1 ' error in ' "$data/turnback.log")"; return 1; fi
   return 0
 }
 

@@ -28,6 +28,7 @@ public sealed class GameHost : IDisposable
         Time = new Clock();
         Tasks = new TaskRunner(Time);
         Lifecycle = new Lifecycle();
+        Tasks.Lifecycle = Lifecycle;
         Physics = new Physics(Lifecycle);
         Render = new RenderSettings();
         Input = new InputService(backend.Input);
@@ -75,6 +76,17 @@ public sealed class GameHost : IDisposable
     /// <summary>Speeds the window's clock up for scripted runs (scaled and real time alike).</summary>
     public float TimeWarp { get; set; } = 1f;
     public ScriptRunner? Script { get; set; }
+
+    /// <summary>Failures of components so far, when they are contained.</summary>
+    public int ContainedErrors { get; private set; }
+
+    /// <summary>Logs a failing component and plays on, instead of stopping the game; the window turns this on.</summary>
+    public void ContainErrors() => Lifecycle.ErrorHandler = (c, e) =>
+    {
+        ContainedErrors++;
+        Log.Info($"error in {c.GetType().Name} on {c.Object.Path}: {e}");
+        Log.Flush();
+    };
 
     /// <summary>Loads a scene at once (created and started), replacing the loaded ones.</summary>
     public void LoadScene(int buildIndex)

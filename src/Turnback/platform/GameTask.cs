@@ -87,6 +87,8 @@ public sealed class TaskRunner
 
     internal TaskRunner(Clock clock) => this.clock = clock;
 
+    internal Lifecycle? Lifecycle { get; set; }
+
     public int Count => running.Count + fresh.Count;
 
     internal void Start(GameTask task)
@@ -117,7 +119,14 @@ public sealed class TaskRunner
                 double now = t.realClock ? clock.RealTimeSinceStartup : clock.TimeSinceStart;
                 if (now < t.resumeAt) continue;
             }
-            if (!t.Advance(clock)) t.Owner.tasks.Remove(t);
+            bool more;
+            try { more = t.Advance(clock); }
+            catch (Exception e) when (Lifecycle?.Contain(t.Owner, e) == true)
+            {
+                t.Stop();
+                more = false;
+            }
+            if (!more) t.Owner.tasks.Remove(t);
         }
         running.RemoveAll(static t => t.IsDone || t.Owner.IsDestroyed);
     }

@@ -14,6 +14,19 @@ public sealed class Lifecycle
     readonly List<Component> held = new();
 
     public int Count => live.Count;
+
+    /// <summary>
+    /// Where a component's failure goes. Unset (tests, benchmarks) it propagates; the window sets it so
+    /// one failing component is logged and the game plays on.
+    /// </summary>
+    public Action<Component, Exception>? ErrorHandler { get; set; }
+
+    bool Fails(Component c, Exception e)
+    {
+        if (ErrorHandler is null) return false;
+        ErrorHandler(c, e);
+        return true;
+    }
     /// <summary>Grows whenever a component is added or destroyed, so a cache of <see cref="All{T}"/> knows when to refresh.</summary>
     public int Changes { get; private set; }
 
@@ -55,7 +68,8 @@ public sealed class Lifecycle
         if (!c.created)
         {
             c.created = true;
-            c.Created();
+            try { c.Created(); }
+            catch (Exception e) when (Fails(c, e)) { }
             if (c.IsDestroyed || !c.Object.ActiveInHierarchy) return;
         }
         c.Shown();
@@ -76,7 +90,8 @@ public sealed class Lifecycle
             if (c.IsDestroyed || c.started) continue;
             if (!c.Object.ActiveInHierarchy) continue; // started when shown again
             c.started = true;
-            c.SceneStarted();
+            try { c.SceneStarted(); }
+            catch (Exception e) when (Fails(c, e)) { }
         }
     }
 
@@ -87,10 +102,14 @@ public sealed class Lifecycle
         for (int i = 0; i < frameCopy.Count; i++)
         {
             var c = frameCopy[i];
-            if (c.started && !c.IsDestroyed && c.Object.ActiveInHierarchy) c.Frame();
+            if (!c.started || c.IsDestroyed || !c.Object.ActiveInHierarchy) continue;
+            try { c.Frame(); }
+            catch (Exception e) when (Fails(c, e)) { }
         }
         frameCopy.Clear();
     }
+
+    internal bool Contain(Component c, Exception e) => Fails(c, e);
 
     internal void Quit()
     {

@@ -102,7 +102,8 @@ public sealed class Button : Component
     internal void Click()
     {
         Host.Log.Info($"click {Object.Path}");
-        OnClick?.Invoke();
+        try { OnClick?.Invoke(); }
+        catch (Exception e) when (Host.Lifecycle.Contain(this, e)) { }
     }
 }
 

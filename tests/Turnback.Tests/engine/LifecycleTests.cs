@@ -158,6 +158,31 @@ public class LifecycleTests
         Assert.Equal(0, host.Scenes.Catalogue.IndexOf("under"));
     }
 
+    sealed class Faulty : Component
+    {
+        protected internal override void Frame() => throw new InvalidOperationException("broken");
+    }
+
+    [Fact]
+    public void A_failing_component_stops_a_test_but_is_only_logged_in_a_contained_game()
+    {
+        Probe.Events = new();
+        var (host, _) = Host(b =>
+        {
+            b.Object("bad").AddComponent<Faulty>();
+            b.Object("good").AddComponent(new Probe { Tag = "good" });
+        });
+        using var _h = host;
+        host.LoadScene(0);
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+        host.ContainErrors();
+        Probe.Events.Clear();
+        host.Step(2);
+        Assert.Equal(new[] { "good:frame", "good:frame" }, Probe.Events);
+        Assert.Equal(2, host.ContainedErrors);
+        Assert.True(host.Log.Contains("error in Faulty on /bad"));
+    }
+
     [Fact]
     public void A_click_reaches_only_a_shown_interactable_button()
     {
