@@ -83,25 +83,7 @@ public sealed class ManualCarouselScript : Component
         if (skybox_num >= 9) skybox_num = 0;
         if (N_Text is not null) N_Text.Text = N_value.ToString(CultureInfo.InvariantCulture);
 
-        float height, step;
-        switch (no_ofCarousels)
-        {
-            case 0:
-                match_Buttons[0].SetActive(true);
-                match_Buttons[0].Rect?.PlaceLike(_tmp[1].Rect!);
-                height = 1.2f; step = 0;
-                break;
-            case 1:
-                match_Buttons[0].SetActive(true);
-                match_Buttons[1].SetActive(true);
-                match_Buttons[1].Rect?.PlaceLike(_tmp[2].Rect!);
-                height = 2.2f; step = 1.5f;
-                break;
-            default:
-                for (int i = 0; i < 3; i++) match_Buttons[i].SetActive(true);
-                height = 2.75f; step = 1.6f;
-                break;
-        }
+        var (height, step) = RingLayout.Arrange(no_ofCarousels, match_Buttons, _tmp);
         distance_top = height;
         distance_between = step;
         for (int i = 0; i <= no_ofCarousels; i++)

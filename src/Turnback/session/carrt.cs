@@ -148,27 +148,7 @@ public sealed partial class carrt : Component
 
     public void createCarouselBoxes()
     {
-        float height, step;
-        switch (no_of_carousels)
-        {
-            case 0:
-                buttonss[0].SetActive(true);
-                buttonss[0].Rect?.PlaceLike(temporary_positions[1].Rect!);
-                height = 1.2f; step = 0f;
-                break;
-            case 1:
-                buttonss[0].SetActive(true);
-                buttonss[1].SetActive(true);
-                buttonss[1].Rect?.PlaceLike(temporary_positions[2].Rect!);
-                height = 2.2f; step = 1.5f;
-                break;
-            default:
-                buttonss[0].SetActive(true);
-                buttonss[1].SetActive(true);
-                buttonss[2].SetActive(true);
-                height = 2.75f; step = 1.6f;
-                break;
-        }
+        var (height, step) = RingLayout.Arrange(no_of_carousels, buttonss, temporary_positions);
         for (int c = 0; c <= no_of_carousels; c++)
         {
             var ring = Host.Instantiate(bux!, new Vector3(-0.18f, height, -0.15f), Quaternion.Identity);
