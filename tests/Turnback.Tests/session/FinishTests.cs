@@ -25,7 +25,8 @@ public class FinishTests
         Assert.False(game.Host.Find("/Canvas/EndpanelLevel")!.ActiveInHierarchy);
         Assert.False(game.Host.Find("/Canvas/Match0")!.ActiveInHierarchy);
         Assert.All(s.car.Where(c => c is not null), c => Assert.False(c!.ActiveInHierarchy));
-        Assert.Equal("A+", s.match.Length == 3 ? game.Host.Find("/Canvas/EndpanelAuto/Card/grade")!.GetComponent<Label>()!.Text : "");
+        Assert.Equal("A+", game.Host.Find("/Canvas/EndpanelAuto/Card/grade")!.GetComponent<Label>()!.Text);
+        Assert.Equal($"N reached: {s.nBack}", game.Host.Find("/Canvas/EndpanelAuto/Card/PassFail")!.GetComponent<Label>()!.Text);
         game.Host.StepSeconds(5);
         Assert.Equal(25f, s.apple);
         Assert.Single(File.ReadAllLines(game.DataDir + "/points_data.txt"));

@@ -150,7 +150,7 @@ public class TimedSessionTests
         Assert.Equal((0, 0, 0), (s.no_of_carousels, s.deck, s.skybox_num));
         Assert.NotNull(s.car[0]);
         Assert.Null(s.car[1]);
-        Assert.Equal("alpha", new[] { "alpha", "Beta", "gamma", "epsilon", "rho" }.Intersect(new[] { s.CreateCar[0]!.ChosenSlot.Name }).Single() is var n ? "alpha" : n);
+        Assert.Contains(s.CreateCar[0]!.ChosenSlot.Name, new[] { "alpha", "Beta", "gamma", "epsilon", "rho" });
         Assert.StartsWith("cards/letters/", s.CreateCar[0]!.ChosenSlot.GetComponent<MeshSlot>()!.Materials[1]!.MainTexture!.Path);
     }
 
