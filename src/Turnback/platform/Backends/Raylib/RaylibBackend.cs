@@ -96,6 +96,20 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         ui!.Draw(host.Ui.DrawList);
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         EndDrawing();
+        UpdateCursor(host.Ui.DrawList);
+    }
+
+    bool handCursor;
+
+    /// <summary>A pointing hand over anything that can be clicked, as desktop players expect.</summary>
+    void UpdateCursor(IReadOnlyList<SceneObject> drawn)
+    {
+        bool overButton = false;
+        for (int i = 0; i < drawn.Count && !overButton; i++)
+            if (drawn[i].GetComponent<Button>() is { Hovered: true }) overButton = true;
+        if (overButton == handCursor) return;
+        handCursor = overButton;
+        SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     void SaveScreenshot(string path)
