@@ -58,6 +58,11 @@ public static class PlayHud
         {
             AnchorMin = new(0.7f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Size = new(0, 22),
         }, Palette.Text, align: TextAlign.Right, outline: true);
+        var feedback = Text(host, progress, "Feedback", "", Palette.Small, new UiRect
+        {
+            AnchorMin = new(0.3f, 0), AnchorMax = new(0.7f, 0), Pivot = new(0.5f, 0), Size = new(0, 22),
+        }, outline: true);
+        feedback.Object.AddComponent<TurnFeedback>();
         var track = Node(host, progress, "Track", new UiRect
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 12),
