@@ -61,9 +61,10 @@ static class Simulation
 {
     public static void Level64(float frameSeconds)
     {
-        var times = new List<double>();
+        var play = new List<double>();
+        var whole = new List<double>();
         int events = 0, correct = 0, turns = 0;
-        for (int run = 0; run < 6; run++)
+        for (int run = 0; run < 9; run++)
         {
             var dir = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
             using var host = GameHost.Headless(dir, run + 1, frameSeconds);
@@ -71,19 +72,26 @@ static class Simulation
             host.Prefs.SetInt("Nlvl", 2);
             host.Prefs.SetInt("LEVELVAL", 64);
             host.Prefs.SetInt("Carousel", 0);
-            var sw = Stopwatch.StartNew();
-            host.LoadScene(3);
+            var total = Stopwatch.StartNew();
+            host.LoadScene(3); // builds the scene and writes the two level files for a new player
             var player = AutoPlayer.Start(host);
-            player.ReactionFrames = 1;
+            player.ReactionSeconds = 0;
             var s = carrt.instance!;
+            var stepping = Stopwatch.StartNew();
             while (host.Time.TimeScale > 0) host.Step();
-            sw.Stop();
-            if (run > 0) times.Add(sw.Elapsed.TotalMilliseconds); // the first run pays for the jit
+            stepping.Stop();
+            total.Stop();
+            if (run >= 3) // the first runs pay for the jit and its tiering
+            {
+                play.Add(stepping.Elapsed.TotalMilliseconds);
+                whole.Add(total.Elapsed.TotalMilliseconds);
+            }
             (events, correct, turns) = ((int)s.apple, s.preformance_Correct, s.CarouselRotations);
             Directory.Delete(dir, true);
         }
-        times.Sort();
-        Console.WriteLine($"level 64 session, frame {frameSeconds * 1000:0.0} ms: median {times[times.Count / 2]:0.0} ms " +
-            $"(best {times[0]:0.0}); last run {turns} turns, {events} events, {correct} correct");
+        play.Sort();
+        whole.Sort();
+        Console.WriteLine($"level 64 session, frame {frameSeconds * 1000:0.0} ms: playing median {play[play.Count / 2]:0.0} ms (best {play[0]:0.0}), " +
+            $"with the scene's set-up {whole[whole.Count / 2]:0.0} ms; {turns} turns, {events} events, {correct} correct");
     }
 }

@@ -8,9 +8,9 @@ namespace Turnback;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    /// <summary>Frames to wait after a button becomes pressable, like a player's reaction time.</summary>
-    public int ReactionFrames = 6;
-    readonly int[] waited = new int[3];
+    /// <summary>Game seconds to wait after a button becomes pressable, like a player's reaction time.</summary>
+    public float ReactionSeconds = 0.3f;
+    readonly float[] waited = new float[3];
 
     public static AutoPlayer Start(GameHost host)
     {
@@ -46,7 +46,8 @@ public sealed class AutoPlayer : Component
             return;
         }
         if (back < 0 || back >= history.Count || history[back] != slot.Name) return;
-        if (++waited[c] < ReactionFrames) return;
+        waited[c] += Host.Time.DeltaTime;
+        if (waited[c] < ReactionSeconds) return;
         waited[c] = 0;
         button.Click();
         Log.Info($"auto player pressed carousel {c}");
