@@ -26,6 +26,8 @@ public sealed class GameLog : IDisposable
 
     bool dirty;
     double lastFlush;
+    // The local offset, read once: DateTime.Now looks the time zone up on every call.
+    readonly TimeSpan utcOffset = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow);
 
     public bool Echo { get; set; }
     public IReadOnlyCollection<string> Recent => recent;
@@ -38,7 +40,9 @@ public sealed class GameLog : IDisposable
         if (writer is null || failed) return;
         try
         {
-            writer.Write(DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+            Span<char> stamp = stackalloc char[16];
+            if ((DateTime.UtcNow + utcOffset).TryFormat(stamp, out int n, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture))
+                writer.Write(stamp[..n]);
             writer.Write(' ');
             writer.WriteLine(line);
             dirty = true;

@@ -99,12 +99,22 @@ public sealed class Lifecycle
     {
         frameCopy.Clear();
         frameCopy.AddRange(stepping);
-        for (int i = 0; i < frameCopy.Count; i++)
+        int i = 0;
+        while (i < frameCopy.Count)
         {
-            var c = frameCopy[i];
-            if (!c.started || c.IsDestroyed || !c.Object.ActiveInHierarchy) continue;
-            try { c.Frame(); }
-            catch (Exception e) when (Fails(c, e)) { }
+            // One protected region round the whole loop keeps the common path tight; a failure skips to the next component.
+            try
+            {
+                for (; i < frameCopy.Count; i++)
+                {
+                    var c = frameCopy[i];
+                    if (c.started && !c.IsDestroyed && c.Object.ActiveInHierarchy) c.Frame();
+                }
+            }
+            catch (Exception e) when (Fails(frameCopy[i], e))
+            {
+                i++;
+            }
         }
         frameCopy.Clear();
     }
