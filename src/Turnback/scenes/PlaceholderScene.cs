@@ -11,6 +11,7 @@ public static class PlaceholderScene
         var host = b.Host;
         Camera(b, new System.Numerics.Vector3(0, 1, -10), new System.Numerics.Vector3(0, 1, 0), 45);
         host.Time.TimeScale = 1;
+        AudioRig.Add(b);
         host.Render.Sky = Looks.Skies()[6];
         var canvas = Canvas(b);
         var card = Panel(host, canvas, "Card", new UiRect { Size = new(440, 360) });
