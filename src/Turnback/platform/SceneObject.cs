@@ -202,18 +202,6 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Depth-first search of the subtree for the first object with this name.</summary>
-    public SceneObject? FindDeep(string name)
-    {
-        if (Name == name) return this;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var hit = children[i].FindDeep(name);
-            if (hit is not null) return hit;
-        }
-        return null;
-    }
-
     public string Path => Parent is null ? "/" + Name : Parent.Path + "/" + Name;
 
     internal void DestroyNow()

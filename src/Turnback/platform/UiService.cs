@@ -111,13 +111,4 @@ public sealed class UiService
     }
 
     public int DrawOrder(SceneObject o) => o.Rect?.Order ?? -1;
-
-    /// <summary>Pixel rectangle of an object from the last layout.</summary>
-    public RectF PixelRect(SceneObject o)
-    {
-        var r = o.Rect!;
-        var c = r.Computed;
-        float s = r.CanvasScale;
-        return new RectF(c.X * s, c.Y * s, c.W * s, c.H * s);
-    }
 }

@@ -242,10 +242,7 @@ public sealed class ManualCarouselScript : Component
         int b = buttonNumber;
         Soundcheck2.Cue(this, static x => x.inGameMatch());
         Button(b)?.SetInteractable(false);
-        var names = Names(b);
-        int back = rotation_Number - N_value;
-        if (back < 0 || back >= names.Count) return; // only possible from the turn after N on
-        if (names[back] == cc[b]!.ChosenSlot.Name)
+        if (Names(b)[rotation_Number - N_value] == cc[b]!.ChosenSlot.Name)
         {
             s = false;
             player_Answer += 1;

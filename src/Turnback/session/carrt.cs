@@ -262,10 +262,7 @@ public sealed partial class carrt : Component
         int b = buttonNumber;
         Soundcheck2.Cue(this, static s => s.inGameMatch());
         match[b].Interactable = false;
-        var h = History(b);
-        int back = CarouselRotations - nBack;
-        if (back < 0 || back >= h.Count) return; // a press is only possible from turn N on
-        if (h[back] == CreateCar[b]!.ChosenSlot.Name)
+        if (History(b)[CarouselRotations - nBack] == CreateCar[b]!.ChosenSlot.Name)
         {
             player_Answer += 1;
             return;
