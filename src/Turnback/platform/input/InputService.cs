@@ -2,32 +2,6 @@ using System.Numerics;
 
 namespace Turnback.Platform;
 
-/// <summary>What the input device saw since the last frame.</summary>
-public sealed class InputFrame
-{
-    internal readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
-    public Vector2 Pointer;
-    public bool PointerPressed;
-    public bool PointerReleased;
-    public bool PointerHeld;
-    public float Wheel;
-
-    public void KeyDown(Key key) => down[(int)key] = true;
-
-    internal void Clear()
-    {
-        Array.Clear(down);
-        PointerPressed = PointerReleased = false;
-        Wheel = 0;
-    }
-}
-
-/// <summary>A source of input: the window's mouse and keyboard, or a script.</summary>
-public interface IInputDevice
-{
-    void Poll(InputFrame frame);
-}
-
 /// <summary>Input of the current frame, and the routing of clicks and shortcuts to buttons.</summary>
 public sealed class InputService
 {

@@ -55,9 +55,3 @@ public sealed class UiRect
         AnchorMin = new(ax, ay), AnchorMax = new(ax, ay), Pivot = new(ax, ay), Position = new(x, y), Size = new(w, h),
     };
 }
-
-public readonly record struct RectF(float X, float Y, float W, float H)
-{
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
-    public Vector2 Center => new(X + W / 2, Y + H / 2);
-}
