@@ -6,7 +6,7 @@ namespace Turnback.Platform;
 /// Drives the game from a text file, one command a line:
 /// <c>click PATH</c>, <c>key NAME</c>, <c>wait FRAMES</c>, <c>wait SECONDSs</c>, <c>waitfor PATH [SECONDS]</c>,
 /// <c>screenshot FILE</c>, <c>log TEXT</c>, <c>timewarp FACTOR</c>, <c>quit</c>, and the commands the game registers.
-/// A click waits up to ten seconds for its button; a failing command ends the run with exit code 3.
+/// A click waits up to ten seconds until a pointer at its button's centre would reach it; a failing command ends the run with exit code 3.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -59,10 +59,10 @@ public sealed class ScriptRunner
         }
         if (clickPending is not null)
         {
-            var b = host.Find(clickPending)?.GetComponent<Button>();
-            if (b is null || !b.CanClick)
+            var why = host.ClickProblem(clickPending);
+            if (why is not null)
             {
-                if (wall.Elapsed.TotalSeconds > clickDeadline) Fail($"cannot click {clickPending}: hidden, missing or not interactable");
+                if (wall.Elapsed.TotalSeconds > clickDeadline) Fail($"cannot click {clickPending}: it {why}");
                 return;
             }
             host.Click(clickPending);

@@ -24,6 +24,40 @@ public sealed class UiRect
     public float Alpha = 1f;
     public int Order = -1;
 
+    /// <summary>Canvas units of the part of the screen its drawing and clicks are cut to (see <see cref="HasClip"/>).</summary>
+    public RectF ClipRect { get; internal set; }
+    /// <summary>True inside a scroll view: drawing and clicks are cut to <see cref="ClipRect"/>.</summary>
+    public bool HasClip { get; internal set; }
+    /// <summary>Nothing of it lies inside its clip, so it is neither drawn nor clicked.</summary>
+    public bool OutOfView { get; internal set; }
+    /// <summary>Where it lands on the canvas once every turn and scale above it is applied: the box round its four corners.</summary>
+    public RectF Bounds { get; internal set; }
+    /// <summary>True when it or a parent is turned or scaled, so <see cref="ToCanvas"/> is not the identity.</summary>
+    public bool Transformed { get; internal set; }
+    /// <summary>Maps the laid-out rectangle (<see cref="Computed"/>) to where it is drawn on the canvas.</summary>
+    public Matrix3x2 ToCanvas { get; internal set; } = Matrix3x2.Identity;
+
+    internal Matrix3x2 FromCanvas = Matrix3x2.Identity;
+    internal int LaidOutAt = -1;
+    // What the input looks for, cached by the layout pass so the pointer needs no component lookups.
+    internal Button? Button;
+    internal ScrollView? Scroll;
+    internal bool TakesClicks;
+
+    /// <summary>True when a canvas point falls on the drawn (turned, scaled, clipped) rectangle.</summary>
+    public bool Contains(Vector2 canvasPoint)
+    {
+        if (OutOfView || (HasClip && !ClipRect.Contains(canvasPoint))) return false;
+        var p = Transformed ? Vector2.Transform(canvasPoint, FromCanvas) : canvasPoint;
+        return Computed.Contains(p);
+    }
+
+    /// <summary>The centre of the drawn rectangle in canvas units.</summary>
+    public Vector2 DrawnCenter => Transformed ? Vector2.Transform(Computed.Center, ToCanvas) : Computed.Center;
+
+    /// <summary>A canvas-space movement as seen inside this rectangle (undoing turns and scales above it).</summary>
+    internal Vector2 ToLocalVector(Vector2 v) => Transformed ? Vector2.TransformNormal(v, FromCanvas) : v;
+
     public RectF Resolve(RectF parent)
     {
         float minX = parent.X + AnchorMin.X * parent.W, maxX = parent.X + AnchorMax.X * parent.W;

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Turnback.Platform;
 
 /// <summary>
-/// Lays out every shown user-interface tree once per frame and keeps the draw order
-/// (canvases by sort order, then depth first in sibling order), which is also the click order reversed.
+/// Lays out every shown user-interface tree and keeps the draw order (canvases by sort order, then
+/// depth first in sibling order), which is also the click order reversed. The same pass works out each
+/// element's turn and scale, and the one clip stack (scroll views) that drawing and hit tests share.
 /// </summary>
 public sealed class UiService
 {
@@ -13,16 +14,28 @@ public sealed class UiService
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> allCanvases = new();
     int gatheredAt = -1;
+    int pass;
 
     internal UiService(GameHost host) => this.host = host;
 
     /// <summary>Shown interface objects in draw order, as of the last layout.</summary>
     public IReadOnlyList<SceneObject> DrawList => order;
 
+    /// <summary>The topmost shown modal panel, as of the last layout; input stops there.</summary>
+    public SceneObject? TopModal { get; private set; }
+
+    /// <summary>Draw positions below this one are beneath the topmost modal panel and get no input.</summary>
+    public int InputFloor => TopModal?.Rect?.Order ?? 0;
+
+    /// <summary>Colour of the ring the window draws round the button that has the keyboard focus.</summary>
+    public Rgba FocusRingColor = Rgba.Hex(0xffd84a);
+
     public void Layout()
     {
+        pass++;
         order.Clear();
         canvases.Clear();
+        TopModal = null;
         if (gatheredAt != host.Lifecycle.Changes)
         {
             // Gathered again only when components come or go, so a steady frame allocates nothing.
@@ -42,44 +55,111 @@ public sealed class UiService
             var root = new RectF(0, 0, w / scale, h / scale);
             var o = canvas.Object;
             if (o.Rect is not null) o.Rect.Computed = root;
-            Visit(o, root, scale, 1f);
+            Visit(o, root, new Frame(scale, 1f, Matrix3x2.Identity, false, default, false));
         }
     }
 
-    void Visit(SceneObject o, RectF rect, float scale, float alpha)
+    /// <summary>What a parent hands its children: scale, opacity, turn and the clip in force.</summary>
+    readonly record struct Frame(float Scale, float Alpha, Matrix3x2 World, bool Transformed, RectF Clip, bool HasClip);
+
+    void Visit(SceneObject o, RectF rect, Frame f)
     {
         var group = o.GetComponent<PanelGroup>();
-        if (group is not null) alpha *= Math.Clamp(group.Alpha, 0, 1);
-        if (o.Rect is not null)
+        if (group is not null) f = f with { Alpha = f.Alpha * Math.Clamp(group.Alpha, 0, 1) };
+        var r = o.Rect;
+        if (r is not null)
         {
-            o.Rect.CanvasScale = scale;
-            o.Rect.Alpha = alpha;
-            o.Rect.Order = order.Count;
+            r.CanvasScale = f.Scale;
+            r.Alpha = f.Alpha;
+            r.Order = order.Count;
+            r.LaidOutAt = pass;
             order.Add(o);
+            if (group is { Modal: true } && f.Alpha > 0) TopModal = o; // later in draw order is higher up
+
+            if (r.Rotation != 0 || r.Scale != 1)
+            {
+                // About the rectangle's centre, then as its parents turn: the same order the window draws in.
+                var c = rect.Center;
+                var local = Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(r.Scale)
+                    * Matrix3x2.CreateRotation(r.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(c);
+                f = f with { World = local * f.World, Transformed = true };
+            }
+            r.Transformed = f.Transformed;
+            r.ToCanvas = f.World;
+            if (f.Transformed) Matrix3x2.Invert(f.World, out r.FromCanvas);
+            r.Bounds = f.Transformed ? Bounds(rect, f.World) : rect;
+            r.HasClip = f.HasClip;
+            r.ClipRect = f.Clip;
+            r.OutOfView = f.HasClip && !r.Bounds.Overlaps(f.Clip);
+            r.Button = o.GetComponent<Button>();
+            r.Scroll = o.GetComponent<ScrollView>();
+            r.TakesClicks = r.Button is not null || r.Scroll is not null || o.GetComponent<Image>() is { BlocksClicks: true };
+            if (r.Scroll is not null)
+            {
+                var clip = f.HasClip ? f.Clip.Intersect(r.Bounds) : r.Bounds;
+                f = f with { Clip = clip, HasClip = true };
+            }
         }
+
+        var scroll = r?.Scroll;
         var grid = o.GetComponent<GridLayout>();
+        var stack = grid is null ? o.GetComponent<VerticalLayout>() : null;
+        var bar = o.GetComponent<ScrollBar>();
+        if (grid is not null) grid.ContentSize = grid.Measure(o);
+        if (stack is not null) stack.ContentSize = stack.Measure(o, rect);
+        float rowY = rect.Y + (stack?.Padding.Y ?? 0);
         int cell = 0;
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.ActiveInHierarchy) continue;
-            RectF r = rect;
-            if (child.Rect is not null)
+            RectF cr = rect;
+            var ch = child.Rect;
+            if (ch is not null)
             {
-                if (grid is not null)
-                {
-                    int col = cell % Math.Max(1, grid.Columns), row = cell / Math.Max(1, grid.Columns);
-                    r = new RectF(rect.X + grid.Padding.X + col * (grid.CellSize.X + grid.Spacing.X),
-                        rect.Y + grid.Padding.Y + row * (grid.CellSize.Y + grid.Spacing.Y), grid.CellSize.X, grid.CellSize.Y);
-                    child.Rect.Computed = r;
-                    cell++;
-                }
-                else r = child.Rect.Resolve(rect);
+                if (grid is not null) cr = grid.Cell(rect, cell++);
+                else if (stack is not null) cr = stack.Row(ch, rect, ref rowY);
+                else if (bar?.Handle == child) cr = Thumb(bar, rect);
+                else cr = ch.Resolve(rect);
+                if (scroll is not null && scroll.Content == child) cr = scroll.Place(rect, cr, Measure(child, cr));
+                ch.Computed = cr;
             }
-            Visit(child, r, scale, alpha);
+            Visit(child, cr, f);
         }
     }
+
+    static Vector2 Measure(SceneObject content, RectF rect)
+    {
+        var grid = content.GetComponent<GridLayout>();
+        if (grid is not null) return grid.Measure(content);
+        var stack = content.GetComponent<VerticalLayout>();
+        return stack is not null ? stack.Measure(content, rect) : Vector2.Zero;
+    }
+
+    /// <summary>The scroll bar's thumb: as long as the visible share, at the bar's value along its length.</summary>
+    static RectF Thumb(ScrollBar bar, RectF track)
+    {
+        bool vertical = bar.Owner?.Vertical ?? track.H >= track.W;
+        float size = Math.Clamp(bar.HandleSize, 0, 1), at = bar.Value * (1 - size);
+        return vertical
+            ? new RectF(track.X, track.Y + at * track.H, track.W, size * track.H)
+            : new RectF(track.X + at * track.W, track.Y, size * track.W, track.H);
+    }
+
+    static RectF Bounds(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>True when the object was placed by the last layout pass (shown, on a shown canvas).</summary>
+    public bool IsLaidOut(SceneObject o) => o.Rect is { } r && r.LaidOutAt == pass && !o.IsDestroyed && o.ActiveInHierarchy;
 
     /// <summary>Fills <paramref name="into"/> with the shown buttons, topmost first.</summary>
     public void ButtonsTopFirst(List<Button> into)
@@ -92,11 +172,68 @@ public sealed class UiService
         }
     }
 
+    /// <summary>True when a window pixel falls on the object as drawn: turned, scaled and clipped.</summary>
     public bool HitTest(SceneObject o, Vector2 pixel)
     {
         var r = o.Rect;
         if (r is null || r.CanvasScale <= 0) return false;
-        return r.Computed.Contains(pixel / r.CanvasScale);
+        return r.Contains(pixel / r.CanvasScale);
+    }
+
+    /// <summary>The window pixel at the centre of the object as drawn, where a pointer would click it.</summary>
+    public Vector2 CenterOf(SceneObject o)
+    {
+        var r = o.Rect ?? throw new InvalidOperationException($"{o.Path} is not an interface object");
+        return r.DrawnCenter * r.CanvasScale;
+    }
+
+    /// <summary>
+    /// The topmost element that takes clicks (a button, a picture that blocks clicks, a scroll view)
+    /// under a window pixel, not looking beneath the topmost modal panel; null if none.
+    /// </summary>
+    public SceneObject? TopAt(Vector2 pixel)
+    {
+        for (int i = order.Count - 1, floor = InputFloor; i >= floor; i--)
+        {
+            var o = order[i];
+            var r = o.Rect!;
+            if (!r.TakesClicks || r.Alpha <= 0 || r.OutOfView || o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (r.CanvasScale > 0 && r.Contains(pixel / r.CanvasScale)) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The button a press on <paramref name="top"/> goes to: its own, or the nearest one round it.</summary>
+    internal static Button? ButtonFor(SceneObject? top)
+    {
+        for (var o = top; o is not null; o = o.Parent)
+            if (o.Rect?.Button is { } b && !b.IsDestroyed) return b;
+        return null;
+    }
+
+    /// <summary>The scroll view a drag or wheel on <paramref name="top"/> moves: the nearest one round it.</summary>
+    internal static ScrollView? ScrollFor(SceneObject? top)
+    {
+        for (var o = top; o is not null; o = o.Parent)
+            if (o.Rect?.Scroll is { } s && !s.IsDestroyed) return s;
+        return null;
+    }
+
+    /// <summary>Why a pointer at the button's centre would not reach it, or null when it would. Lays out first.</summary>
+    public string? WhyUnreachable(Button b)
+    {
+        Layout();
+        var o = b.Object;
+        if (!IsLaidOut(o)) return "is not on a shown canvas";
+        var r = o.Rect!;
+        if (r.Alpha <= 0) return "is faded out";
+        if (r.OutOfView) return "is clipped out of view";
+        var centre = r.DrawnCenter;
+        if (r.HasClip && !r.ClipRect.Contains(centre)) return "is clipped out of view (its centre is outside its scroll view)";
+        if (r.Order < InputFloor) return $"is beneath the modal panel {TopModal!.Path}";
+        var top = TopAt(centre * r.CanvasScale);
+        if (ButtonFor(top) != b) return top is null ? "is not under the pointer at its centre" : $"is covered by {top.Path}";
+        return null;
     }
 
     /// <summary>The topmost shown picture that stops clicks under the pointer, if any.</summary>

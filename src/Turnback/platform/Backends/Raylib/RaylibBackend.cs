@@ -14,6 +14,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     [
         KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.J, KeyboardKey.K,
         KeyboardKey.L, KeyboardKey.P, KeyboardKey.F11, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down,
+        KeyboardKey.Tab, KeyboardKey.PageUp, KeyboardKey.PageDown, KeyboardKey.Home, KeyboardKey.End,
     ];
 
     GameHost? host;
@@ -93,7 +94,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         ClearBackground(RaylibColors.ToColor(camera?.Background ?? NoCameraBackground));
         world.DrawSky(camera, w, h);
         if (camera is not null) world.DrawSlots(camera);
-        ui!.Draw(host.Ui.DrawList);
+        ui!.Draw(host.Ui.DrawList, host.Ui, host.Input.Focused);
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         EndDrawing();
         UpdateCursor(host.Ui.DrawList);
@@ -166,6 +167,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         frame.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.Wheel = GetMouseWheelMove();
+        frame.Shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (int i = 0; i < Watched.Length; i++)
             if (IsKeyPressed(Watched[i])) frame.KeyDown(ToKey(Watched[i]));
         // A tap that goes down and up between two frames is only in raylib's queue of presses.
@@ -192,6 +194,11 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         KeyboardKey.Right => Key.Right,
         KeyboardKey.Up => Key.Up,
         KeyboardKey.Down => Key.Down,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
         _ => Key.None,
     };
 
