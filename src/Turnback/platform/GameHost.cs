@@ -136,7 +136,11 @@ public sealed class GameHost : IDisposable
         Tasks.RunFrameTasks();
         Lifecycle.RunStarts();
         Backend.Audio.Update();
-        if (Backend.NeedsLayout) Ui.Layout();
+        if (Backend.NeedsLayout)
+        {
+            Ui.Layout();
+            Input.AfterLayout(this);
+        }
         var shot = screenshotRequest;
         screenshotRequest = null;
         Backend.Draw(shot);

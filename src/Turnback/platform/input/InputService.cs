@@ -73,8 +73,9 @@ public sealed class InputService
         BackConsumed = false;
         var ui = host.Ui;
         // Route against what is shown now: a handler between frames may have opened a panel since the last drawing.
-        if (frame.anyKey || frame.PointerPressed || frame.PointerReleased || frame.Wheel != 0) ui.Layout();
-        KeepFocus();
+        bool fresh = frame.anyKey || frame.PointerPressed || frame.PointerReleased || frame.Wheel != 0;
+        if (fresh) ui.Layout();
+        KeepFocus(fresh);
         var top = ui.TopAt(frame.Pointer);
         hoveredScroll = UiService.ScrollFor(top);
         if (frame.anyKey)
@@ -84,7 +85,7 @@ public sealed class InputService
                 if (!frame.down[k] || !OnKey((Key)k)) continue;
                 // The handler may have changed what is shown; the next key and the pointer see that.
                 ui.Layout();
-                KeepFocus();
+                KeepFocus(fresh: true);
                 top = ui.TopAt(frame.Pointer);
                 hoveredScroll = UiService.ScrollFor(top);
             }
@@ -200,14 +201,37 @@ public sealed class InputService
         UiService.ScrollFor(b.Object.Parent)?.Reveal(b.Object);
     }
 
-    /// <summary>Keeps the focus on a button that can take it: into a modal panel that opened, back out when it closes.</summary>
-    void KeepFocus()
+    /// <summary>After the frame's layout: the ring is drawn where the focus may stay.</summary>
+    internal void AfterLayout(GameHost host)
     {
-        if (focused is null || Eligible(focused)) return;
+        this.host = host;
+        KeepFocus(fresh: true);
+    }
+
+    /// <summary>
+    /// Keeps the focus on a button that can take it: into a modal panel that opened, and back to where
+    /// it was when the panel closes. <paramref name="fresh"/>: the layout is current.
+    /// </summary>
+    void KeepFocus(bool fresh)
+    {
+        if (focused is null)
+        {
+            // A modal panel with nothing to focus took it; give it back once that panel is gone.
+            if (!fresh || !focusVisible || focusBeneath is null || !Eligible(focusBeneath)) return;
+            SetFocus(focusBeneath);
+            focusBeneath = null;
+            return;
+        }
+        if (Eligible(focused)) return;
         if (!focusVisible)
         {
             focused = null;
             return;
+        }
+        if (!fresh)
+        {
+            host.Ui.Layout(); // a panel may have come or gone since the last drawing
+            if (Eligible(focused)) return;
         }
         var lost = focused;
         focused = null;
