@@ -39,10 +39,29 @@ public sealed class UiRect
 
     internal Matrix3x2 FromCanvas = Matrix3x2.Identity;
     internal int LaidOutAt = -1;
-    // What the input looks for, cached by the layout pass so the pointer needs no component lookups.
+    // The components the layout and the input look for, found again only when components come or go.
+    internal int ComponentsAt = -1;
     internal Button? Button;
     internal ScrollView? Scroll;
+    internal PanelGroup? Group;
+    internal Image? Image;
+    internal GridLayout? Grid;
+    internal VerticalLayout? Stack;
+    internal ScrollBar? Bar;
     internal bool TakesClicks;
+
+    internal void FindComponents(SceneObject o, int changes)
+    {
+        if (ComponentsAt == changes) return;
+        ComponentsAt = changes;
+        Button = o.GetComponent<Button>();
+        Scroll = o.GetComponent<ScrollView>();
+        Group = o.GetComponent<PanelGroup>();
+        Image = o.GetComponent<Image>();
+        Grid = o.GetComponent<GridLayout>();
+        Stack = Grid is null ? o.GetComponent<VerticalLayout>() : null;
+        Bar = o.GetComponent<ScrollBar>();
+    }
 
     /// <summary>True when a canvas point falls on the drawn (turned, scaled, clipped) rectangle.</summary>
     public bool Contains(Vector2 canvasPoint)

@@ -64,9 +64,10 @@ public sealed class UiService
 
     void Visit(SceneObject o, RectF rect, Frame f)
     {
-        var group = o.GetComponent<PanelGroup>();
-        if (group is not null) f = f with { Alpha = f.Alpha * Math.Clamp(group.Alpha, 0, 1) };
         var r = o.Rect;
+        r?.FindComponents(o, host.Lifecycle.Changes);
+        var group = r is not null ? r.Group : o.GetComponent<PanelGroup>();
+        if (group is not null) f = f with { Alpha = f.Alpha * Math.Clamp(group.Alpha, 0, 1) };
         if (r is not null)
         {
             r.CanvasScale = f.Scale;
@@ -91,9 +92,7 @@ public sealed class UiService
             r.HasClip = f.HasClip;
             r.ClipRect = f.Clip;
             r.OutOfView = f.HasClip && !r.Bounds.Overlaps(f.Clip);
-            r.Button = o.GetComponent<Button>();
-            r.Scroll = o.GetComponent<ScrollView>();
-            r.TakesClicks = r.Button is not null || r.Scroll is not null || o.GetComponent<Image>() is { BlocksClicks: true };
+            r.TakesClicks = r.Button is not null || r.Scroll is not null || r.Image is { BlocksClicks: true };
             if (r.Scroll is not null)
             {
                 var clip = f.HasClip ? f.Clip.Intersect(r.Bounds) : r.Bounds;
@@ -102,9 +101,9 @@ public sealed class UiService
         }
 
         var scroll = r?.Scroll;
-        var grid = o.GetComponent<GridLayout>();
-        var stack = grid is null ? o.GetComponent<VerticalLayout>() : null;
-        var bar = o.GetComponent<ScrollBar>();
+        var grid = r is not null ? r.Grid : o.GetComponent<GridLayout>();
+        var stack = r is not null ? r.Stack : grid is null ? o.GetComponent<VerticalLayout>() : null;
+        var bar = r?.Bar;
         if (grid is not null) grid.ContentSize = grid.Measure(o);
         if (stack is not null) stack.ContentSize = stack.Measure(o, rect);
         float rowY = rect.Y + (stack?.Padding.Y ?? 0);
