@@ -52,6 +52,8 @@ public sealed class Metrics : Component
     public int Redraws { get; private set; }
 
     SceneLoad? leaving;
+    // Auto mode sets currentN to 0, so the practice N is kept aside for the way back.
+    int practiceN = 2;
 
     protected internal override void SceneStarted()
     {
@@ -74,6 +76,7 @@ public sealed class Metrics : Component
     {
         if (mode.Name == "auto")
         {
+            if (currentN != 0) practiceN = currentN;
             currentMode = AUTO_MODE;
             currentN = 0;
             currentYAxis = autoModeYAxis;
@@ -83,7 +86,7 @@ public sealed class Metrics : Component
         {
             currentMode = MANUAL_MODE;
             currentYAxis = manualModeYAxis;
-            if (currentN == 0) currentN = 2;
+            if (currentN == 0) currentN = practiceN;
             Host.Find("/Canvas/interface/n")?.SetActive(true);
         }
         if (autoButton is not null) autoButton.Color = currentMode == AUTO_MODE ? chosenLook : otherLook;
