@@ -29,7 +29,7 @@ public static class Tween
     }
 
     /// <summary>The share of the way done at fraction <paramref name="t"/> of the time (clamped to 0..1).</summary>
-    public static float Progress(float t, Ease ease)
+    internal static float Progress(float t, Ease ease)
     {
         t = t >= 1f ? 1f : t > 0f ? t : 0f; // NaN counts as not started
         return ease == Ease.SmoothStep ? t * t * (3f - 2f * t) : t;
