@@ -40,19 +40,4 @@ internal static class ChartSpace
         var parent = o.Parent is null ? default : Resolve(o.Parent);
         return o.Rect?.Resolve(parent) ?? parent;
     }
-
-    /// <summary>
-    /// Lays an image's rect as a segment from <paramref name="a"/> to <paramref name="b"/> (canvas units from the
-    /// parent's top-left corner), turned about the view axis. Stands in for the engine's UiLine.Between until it lands.
-    /// </summary>
-    public static void Between(UiRect rect, Vector2 a, Vector2 b, float thickness)
-    {
-        var d = b - a;
-        float length = d.Length();
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.Position = (a + b) * 0.5f;
-        rect.Size = new Vector2(length, thickness);
-        rect.Rotation = length > 0 ? MathF.Atan2(d.Y, d.X) * Angles.Rad2Deg : 0;
-    }
 }

@@ -239,7 +239,8 @@ public sealed class Metrics : Component
         var line = Host.CreateObject("connectDots", graphContainer);
         line.Rect = new UiRect();
         line.AddComponent(new Image { Color = LineColour });
-        ChartSpace.Between(line.Rect, new Vector2(pointA.X, H - pointA.Y), new Vector2(pointB.X, H - pointB.Y), 2);
+        // Measured from the bottom-left corner, where y counts down, so the chart's y is negated.
+        UiLine.Between(line.Rect, new Vector2(pointA.X, -pointA.Y), new Vector2(pointB.X, -pointB.Y), 2, new Vector2(0, 1));
     }
 
     /// <summary>

@@ -121,7 +121,7 @@ public sealed class MetricsTests
         Assert.Equal(Vector2.Distance(a, b), line.Rect.Size.X, 3);
         Assert.Equal(2, line.Rect.Size.Y);
         Assert.Equal((a.X + b.X) / 2, line.Rect.Position.X, 3);
-        Assert.Equal((a.Y + b.Y) / 2, m.H - line.Rect.Position.Y, 3);
+        Assert.Equal((a.Y + b.Y) / 2, -line.Rect.Position.Y, 3);
         Assert.Equal(new Rgba(0, 0.7f, 0.1f, 1), line.GetComponent<Image>()!.Color);
     }
 
