@@ -32,7 +32,7 @@ public sealed class Metrics : Component
     public Image rotator = null!;
     public SceneObject loadingText = null!;
 
-    /// <summary>Holds the y labels beside the graph window, so they stay put while the graph scrolls.</summary>
+    /// <summary>Holds the y labels and the grid of dashes over the graph window, which stay put while the graph scrolls.</summary>
     public SceneObject yAxis = null!;
     public Label? title;
     public Label? yAxisTitle;
@@ -173,16 +173,22 @@ public sealed class Metrics : Component
 
     void Clear()
     {
-        // Back to front, so each removal finds its object at the end of the list of children.
-        var children = graphContainer.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
+        DestroyCopies(graphContainer);
+        DestroyCopies(yAxis);
+    }
+
+    /// <summary>Destroys the shown children, sparing the hidden templates.</summary>
+    void DestroyCopies(SceneObject parent)
+    {
+        // Front to back: each copy is then found at once in the lists that hold it, which keeps a long history quick.
+        var children = parent.Children;
+        int i = 0;
+        while (i < children.Count)
         {
             var child = children[i];
             if (child.ActiveSelf && child.Name != "graph" && child.Name != "background") Host.DestroyImmediate(child);
+            else i++;
         }
-        var labels = yAxis.Children;
-        for (int i = labels.Count - 1; i >= 0; i--)
-            if (labels[i].ActiveSelf) Host.DestroyImmediate(labels[i]);
     }
 
     void RenderAxisX()
@@ -207,10 +213,11 @@ public sealed class Metrics : Component
         }
     }
 
+    /// <summary>A grid row of 25 dashes across the window; it stays while the games scroll under it.</summary>
     void CreateDash(float y)
     {
-        for (int i = 0; i < DrawnColumns; i++)
-            ChartSpace.Place(UiCopy.Of(dash, graphContainer).Rect!, new Vector2(2.7f + W * i / Columns, y));
+        for (int i = 0; i < Columns; i++)
+            ChartSpace.Place(UiCopy.Of(dash, yAxis).Rect!, new Vector2(2.7f + W * i / Columns, y));
     }
 
     void RenderData(List<int> values)

@@ -24,7 +24,7 @@ public sealed class MetricsTests
         Assert.Equal(Metrics.MANUAL_MODE, m.currentMode);
         Assert.Equal(25, Count(m, "labelTemplateX"));
         Assert.Equal(10, Shown(m.yAxis, "labelTemplateY").Count);
-        Assert.Equal(250, Count(m, "dash"));
+        Assert.Equal(250, Shown(m.yAxis, "dash").Count);
         Assert.Equal(0, Count(m, "circle"));
         Assert.Equal(0, Count(m, "connectDots"));
         Assert.True(m.emptyNote!.Object.ActiveSelf);
@@ -73,7 +73,7 @@ public sealed class MetricsTests
         Assert.Equal("2", labels[0].GetComponent<Label>()!.Text);
         Assert.Equal(m.H * 0.1f - 5, ChartSpace.PointOf(labels[0].Rect!).Y, 3);
         Assert.Equal(-30, ChartSpace.PointOf(labels[0].Rect!).X);
-        Assert.Equal(225, Count(m, "dash"));
+        Assert.Equal(225, Shown(m.yAxis, "dash").Count);
         Assert.False(g.Host.Find("/Canvas/interface/n")!.ActiveSelf);
         Assert.Equal("Auto mode · 1 carousel", m.title!.Text);
         Assert.Equal("Final N", m.yAxisTitle!.Text);
@@ -144,7 +144,7 @@ public sealed class MetricsTests
             Assert.Equal(dots[i], Count(m, "circle"));
             Assert.Equal(Math.Max(0, dots[i] - 1), Count(m, "connectDots"));
             Assert.Equal(25, Count(m, "labelTemplateX"));
-            Assert.Equal(m.currentYAxis.Count * 25, Count(m, "dash"));
+            Assert.Equal(m.currentYAxis.Count * 25, Shown(m.yAxis, "dash").Count);
             Assert.Equal(m.currentYAxis.Count, Shown(m.yAxis, "labelTemplateY").Count);
         }
         // The templates survive every redraw, hidden.
