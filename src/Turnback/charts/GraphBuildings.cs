@@ -204,14 +204,14 @@ public sealed class GraphBuildings : Component
         SpreadBars(parent, bars.Count);
     }
 
-    /// <summary>Cells as wide as a twelfth of the chart for a few bars, narrower as more come, down to a fiftieth.</summary>
+    /// <summary>Cells as wide as a twelfth of the chart for a few bars (56 at most), narrower as more come, down to a fiftieth.</summary>
     static void SpreadBars(SceneObject parent, int count)
     {
         if (parent.GetComponent<GridLayout>() is not { } grid) return;
         var size = ChartSpace.SizeOf(parent);
         grid.Columns = MaxBars;
         grid.Spacing = Vector2.Zero;
-        grid.CellSize = new Vector2(size.X / Math.Clamp(count, 12, MaxBars), size.Y);
+        grid.CellSize = new Vector2(MathF.Min(56, size.X / Math.Clamp(count, 12, MaxBars)), size.Y);
     }
 
     void ClearAuto()
