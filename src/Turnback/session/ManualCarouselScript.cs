@@ -91,7 +91,7 @@ public sealed class ManualCarouselScript : PlaySession
         currentTime = rotation_time - time_Reduction;
     }
 
-    // A carousel index of 3 or more, or below 0, plays one carousel; read so before the scene start clamps it too.
+    // An index of 3 or more, or below 0, plays one carousel; the camera rig may ask before the scene start has clamped it.
     public override int CarouselIndex => no_ofCarousels is >= 0 and < 3 ? no_ofCarousels : 0;
     public override int Turns => rotation_Number;
     public override int N => N_value;
