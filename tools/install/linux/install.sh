@@ -79,7 +79,7 @@ Exec=$exe
 TryExec=$try_exe
 Icon=turnback
 Terminal=false
-Categories=Game;LogicGame;Education;
+Categories=Game;LogicGame;
 Keywords=memory;n-back;brain;training;
 StartupWMClass=Turnback
 EOF
