@@ -78,7 +78,7 @@ t_build() {
 }
 
 t_version() {
-  local version expected got
+  local version expected got commit
   version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' "$root/src/Turnback/Turnback.csproj")
   if commit=$(git -C "$root" rev-parse HEAD 2>/dev/null); then expected="Turnback $version (commit $commit)"
   else expected="Turnback $version (unknown commit)"; fi

@@ -40,17 +40,18 @@ main() {
     mkdir -p "$parent"
     stage=$(mktemp -d "$parent/.turnback-new.XXXXXX")
     trap 'rm -rf "$stage"' EXIT
+    trap 'rm -rf "$stage"; exit 1' HUP INT TERM
     cp -R "$here/." "$stage/"
-    "$stage/Turnback" --version >"$stage/$marker" 2>/dev/null || echo "Turnback" >"$stage/$marker"
+    echo "Turnback, installed by install.sh; uninstall.sh removes this folder" >"$stage/$marker"
     if [ -e "$prefix" ]; then
       old=$(mktemp -d "$parent/.turnback-old.XXXXXX")
       mv "$prefix" "$old/game"
-      mv "$stage" "$prefix"
+      mv "$stage" "$prefix" || { mv "$old/game" "$prefix"; rmdir "$old"; fail "could not put the new game in place; the old one stays"; }
       rm -rf "$old"
     else
       mv "$stage" "$prefix"
     fi
-    trap - EXIT
+    trap - EXIT HUP INT TERM
   fi
   chmod 755 "$prefix" "$prefix/Turnback"
 
