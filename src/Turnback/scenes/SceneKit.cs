@@ -59,7 +59,7 @@ public static class SceneKit
                 Soundcheck2.Cue(button, static s => s.buttonPress());
                 onClick?.Invoke();
             }
-            : onClick;
+        : onClick;
         Text(host, o, "Text", text, textSize, UiRect.Stretch());
         return button;
     }
