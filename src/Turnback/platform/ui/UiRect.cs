@@ -31,13 +31,14 @@ public sealed class UiRect
     /// <summary>Nothing of it lies inside its clip, so it is neither drawn nor clicked.</summary>
     public bool OutOfView { get; internal set; }
     /// <summary>Where it lands on the canvas once every turn and scale above it is applied: the box round its four corners.</summary>
-    public RectF Bounds { get; internal set; }
+    public RectF Bounds => Transformed ? BoundsOf(Computed, ToCanvas) : Computed;
     /// <summary>True when it or a parent is turned or scaled, so <see cref="ToCanvas"/> is not the identity.</summary>
     public bool Transformed { get; internal set; }
     /// <summary>Maps the laid-out rectangle (<see cref="Computed"/>) to where it is drawn on the canvas.</summary>
     public Matrix3x2 ToCanvas { get; internal set; } = Matrix3x2.Identity;
 
-    internal Matrix3x2 FromCanvas = Matrix3x2.Identity;
+    Matrix3x2 fromCanvas = Matrix3x2.Identity;
+    bool inverted;
     internal int LaidOutAt = -1;
     // The components the layout and the input look for, found again only when components come or go.
     internal int ComponentsAt = -1;
@@ -69,6 +70,39 @@ public sealed class UiRect
         if (OutOfView || (HasClip && !ClipRect.Contains(canvasPoint))) return false;
         var p = Transformed ? Vector2.Transform(canvasPoint, FromCanvas) : canvasPoint;
         return Computed.Contains(p);
+    }
+
+    /// <summary>The inverse of <see cref="ToCanvas"/>, worked out on first use after each layout (most turned pictures are never pointed at).</summary>
+    internal Matrix3x2 FromCanvas
+    {
+        get
+        {
+            if (!inverted)
+            {
+                Matrix3x2.Invert(ToCanvas, out fromCanvas);
+                inverted = true;
+            }
+            return fromCanvas;
+        }
+    }
+
+    internal void SetTransform(Matrix3x2 toCanvas, bool transformed)
+    {
+        ToCanvas = toCanvas;
+        Transformed = transformed;
+        inverted = !transformed;
+        if (!transformed) fromCanvas = Matrix3x2.Identity;
+    }
+
+    static RectF BoundsOf(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>The centre of the drawn rectangle in canvas units.</summary>

@@ -85,10 +85,7 @@ public sealed class UiService
                     * Matrix3x2.CreateRotation(r.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(c);
                 f = f with { World = local * f.World, Transformed = true };
             }
-            r.Transformed = f.Transformed;
-            r.ToCanvas = f.World;
-            if (f.Transformed) Matrix3x2.Invert(f.World, out r.FromCanvas);
-            r.Bounds = f.Transformed ? Bounds(rect, f.World) : rect;
+            r.SetTransform(f.World, f.Transformed);
             r.HasClip = f.HasClip;
             r.ClipRect = f.Clip;
             r.OutOfView = f.HasClip && !r.Bounds.Overlaps(f.Clip);
@@ -144,17 +141,6 @@ public sealed class UiService
         return vertical
             ? new RectF(track.X, track.Y + at * track.H, track.W, size * track.H)
             : new RectF(track.X + at * track.W, track.Y, size * track.W, track.H);
-    }
-
-    static RectF Bounds(RectF r, Matrix3x2 m)
-    {
-        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
-        var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
-        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>True when the object was placed by the last layout pass (shown, on a shown canvas).</summary>
