@@ -47,13 +47,13 @@ public static class MenuKit
     public static Button Clickable(SceneObject o, Action? onClick, bool clickSound = true)
     {
         var button = o.AddComponent(new Button());
-        button.OnClick = clickSound
-            ? () =>
+        button.OnClick = onClick;
+        if (clickSound)
+            button.OnClick = () =>
             {
                 Soundcheck2.Cue(button, static s => s.buttonPress());
                 onClick?.Invoke();
-            }
-            : onClick;
+            };
         return button;
     }
 
