@@ -43,7 +43,16 @@ public static class LoadingScreen
             tip.Object.SetActive(false);
             loader.tips[t] = tip.Object;
         }
+        loader.mainscene_Items[2] = panel;
         panel.SetActive(false);
         return loader;
+    }
+
+    /// <summary>Shows the current scene's loading panel and loads a scene behind it.</summary>
+    public static void Open(int sceneIndex)
+    {
+        if (levelLoader.level is not { IsDestroyed: false } loader) return;
+        loader.mainscene_Items[2]?.SetActive(true);
+        loader.LoadLevel(sceneIndex);
     }
 }
