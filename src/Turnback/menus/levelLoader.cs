@@ -31,6 +31,11 @@ public sealed class levelLoader : Component
     public void LoadLevel(int sceneIndex)
     {
         Log.Info($"loading scene {sceneIndex} behind the loading screen");
+        if (!Host.Scenes.Catalogue.Contains(sceneIndex))
+        {
+            Log.Info($"no scene {sceneIndex} in the catalogue; staying on this screen");
+            return;
+        }
         StartTask(LoadAsyncronously(sceneIndex));
         int t = Host.Random.Range(0, tips.Length);
         tips[t]?.SetActive(true);

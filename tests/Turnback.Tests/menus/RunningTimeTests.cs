@@ -1,4 +1,5 @@
 using Turnback.Platform;
+using Turnback.Platform.Backends.Headless;
 
 namespace Turnback.Tests.Menus;
 
@@ -7,12 +8,14 @@ public class RunningTimeTests
     [Fact]
     public void Loading_a_scene_keeps_the_time_scale_it_finds()
     {
-        using var game = new TestGame();
-        game.Host.Scenes.Catalogue.Add(90, "Bare", static _ => { });
-        game.Host.Time.TimeScale = 0;
-        game.Host.LoadScene(90);
-        game.Host.Step();
-        Assert.Equal(0f, game.Host.Time.TimeScale);
+        var catalogue = new SceneCatalogue();
+        catalogue.Add(0, "Bare", static _ => { });
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        using var host = GameHost.Create(new HeadlessBackend(), dir, 1, catalogue);
+        host.Time.TimeScale = 0;
+        host.LoadScene(0);
+        host.Step();
+        Assert.Equal(0f, host.Time.TimeScale);
     }
 
     [Theory]
