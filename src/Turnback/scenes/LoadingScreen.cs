@@ -31,7 +31,7 @@ public static class LoadingScreen
         Text(host, panel, "PercentSign", "%", Palette.Small, UiRect.At(0.5f, 0.5f, 0, -58, 60, 24), Palette.Muted, outline: true);
         Text(host, panel, "Caption", "LOADING", Palette.Small, UiRect.At(0.5f, 0.5f, 0, 20, 300, 28), Palette.Muted, outline: true);
 
-        var card = Card(host, panel, "TipCard", Bottom(56, 492, 196));
+        var card = Card(host, panel, "TipCard", Bottom(56, 492, 168));
         Text(host, card, "TipTitle", "TIP", Palette.Small, UiRect.At(0, 0, 32, 26, 200, 24), Palette.Accent, align: TextAlign.Left);
         var loader = b.Object("Loader").AddComponent(new levelLoader { loading_Percentage = percent, rotator = spinner });
         for (int t = 0; t < Tips.Length; t++)
@@ -48,11 +48,12 @@ public static class LoadingScreen
         return loader;
     }
 
-    /// <summary>Shows the current scene's loading panel and loads a scene behind it.</summary>
+    /// <summary>Shows the current scene's loading panel alone on its canvas and loads a scene behind it.</summary>
     public static void Open(int sceneIndex)
     {
-        if (levelLoader.level is not { IsDestroyed: false } loader) return;
-        loader.mainscene_Items[2]?.SetActive(true);
+        if (levelLoader.level is not { IsDestroyed: false } loader || loader.mainscene_Items[2] is not { } panel) return;
+        if (panel.Parent is { } canvas)
+            for (int i = 0; i < canvas.Children.Count; i++) canvas.Children[i].SetActive(canvas.Children[i] == panel);
         loader.LoadLevel(sceneIndex);
     }
 }

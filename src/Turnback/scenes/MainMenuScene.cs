@@ -186,7 +186,7 @@ public static class MainMenuScene
     static SceneObject Notice(GameHost host, SceneObject canvas, gameMode mode)
     {
         var shade = Shade(host, canvas, "Notice");
-        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 330) });
+        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 330) }, opaque: true);
         Picture(host, card, "Lock", "icons/lock.png", Top(30, 96, 96));
         mode.text10 = Paragraph(host, card, "text10", "", Top(140, 400, 80), Palette.Body, Palette.Text);
         SpriteButton(host, card, "OK", "OK", Bottom(30, 200, 80), () => shade.SetActive(false), ChosenLook);

@@ -57,11 +57,20 @@ public static class MenuKit
         return button;
     }
 
-    /// <summary>A raised navy card that stops clicks from reaching what lies under it.</summary>
-    public static SceneObject Card(GameHost host, SceneObject parent, string name, UiRect rect)
+    /// <summary>
+    /// A raised navy card that stops clicks from reaching what lies under it. An opaque card hides the
+    /// screen beneath it, for panels that open over buttons.
+    /// </summary>
+    public static SceneObject Card(GameHost host, SceneObject parent, string name, UiRect rect, bool opaque = false)
     {
         var o = Node(host, parent, name, rect);
-        o.AddComponent(new Image { Sprite = PanelLook, BlocksClicks = true });
+        if (!opaque)
+        {
+            o.AddComponent(new Image { Sprite = PanelLook, BlocksClicks = true });
+            return o;
+        }
+        o.AddComponent(new Image { Color = Palette.Night, CornerRadius = 30, BlocksClicks = true });
+        Node(host, o, "Frame", UiRect.Stretch()).AddComponent(new Image { Sprite = PanelLook });
         return o;
     }
 

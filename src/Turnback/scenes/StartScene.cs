@@ -43,7 +43,7 @@ public static class StartScene
     static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio)
     {
         var shade = Shade(host, canvas, "Options");
-        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 470) });
+        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 470) }, opaque: true);
         Text(host, card, "Title", "Options", Palette.Heading, Top(34, 400, 52));
         var display = shade.AddComponent(new SoundCheck { gaana = audio.gaana, gaaaana = audio.gaaaana });
         display.soundoff = [new Sprite("icons/sound_on.png"), new Sprite("icons/sound_off.png")];
