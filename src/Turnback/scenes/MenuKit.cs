@@ -74,12 +74,15 @@ public static class MenuKit
         return o;
     }
 
-    /// <summary>A screen-wide dimming layer that takes every click, for panels that open over a screen.</summary>
+    /// <summary>
+    /// A screen-wide dimming layer for panels that open over a screen: modal, so clicks, keys, the
+    /// keyboard focus and back handlers stop there (a panel that closes on Escape carries its own BackKey).
+    /// </summary>
     public static SceneObject Shade(GameHost host, SceneObject parent, string name, float dim = 0.62f)
     {
         var o = Node(host, parent, name, UiRect.Stretch());
         o.AddComponent(new Image { Color = Rgba.Hex(0x03050f, dim), BlocksClicks = true });
-        o.AddComponent(new PanelGroup());
+        o.AddComponent(new PanelGroup { Modal = true });
         return o;
     }
 

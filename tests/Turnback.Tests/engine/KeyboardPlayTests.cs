@@ -23,21 +23,39 @@ public class KeyboardPlayTests
     }
 
     [Fact]
-    public void The_start_screen_goes_into_the_modes_and_back_out_by_keys()
+    public void The_options_panel_keeps_the_focus_and_Escape_closes_it_before_it_quits()
     {
         using var game = new TestGame();
         game.Host.LoadScene(0);
         game.Host.Step();
-        game.Host.PressKey(Key.Tab);
-        game.Host.Step();
-        Assert.Equal("Play", game.Host.Input.Focused?.Object.Name);
-        game.Host.PressKey(Key.Enter);
-        game.Host.Step();
-        Assert.True(game.Host.Find("/Canvas/Modes")!.ActiveInHierarchy);
-        Assert.Equal("Level1", game.Host.Input.Focused?.Object.Name);
-        game.Host.PressKey(Key.Back);
-        game.Host.Step();
-        Assert.True(game.Host.Find("/Canvas/Menu")!.ActiveInHierarchy);
+        void Press(Key key)
+        {
+            game.Host.PressKey(key);
+            game.Host.Step();
+        }
+        string? Focus() => game.Host.Input.Focused?.Object.Name;
+
+        Press(Key.Tab);
+        Assert.Equal("Play", Focus());
+        Press(Key.Down);
+        Assert.Equal("Options", Focus());
+        Press(Key.Enter);
+        var options = game.Host.Find("/Canvas/Options")!;
+        Assert.True(options.ActiveInHierarchy);
+        var inside = new HashSet<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            inside.Add(Focus()!);
+            Press(Key.Tab);
+        }
+        Assert.Equal(new HashSet<string> { "Sound", "Music", "Done" }, inside);
+        Assert.Throws<InvalidOperationException>(() => game.Host.Click("/Canvas/Menu/Quit"));
+
+        Press(Key.Back);
+        Assert.False(options.ActiveInHierarchy);
         Assert.False(game.Host.QuitRequested);
+        Assert.Equal("Options", Focus());
+        Press(Key.Back);
+        Assert.True(game.Host.QuitRequested);
     }
 }
