@@ -5,15 +5,19 @@ namespace Turnback.Platform;
 /// <summary>Ray picking against the pick boxes of shown slots.</summary>
 public sealed class Physics(Lifecycle lifecycle)
 {
-    /// <summary>Casts a ray and returns the nearest shown slot hit within <paramref name="maxDistance"/>.</summary>
-    public SceneObject? Raycast(Vector3 origin, Vector3 direction, float maxDistance)
+    readonly WorldIndex world = new(lifecycle);
+
+    /// <summary>Casts a ray and returns the nearest shown slot hit within <paramref name="maxDistance"/> on a layer of <paramref name="layerMask"/>.</summary>
+    public SceneObject? Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = Camera.AllLayers)
     {
         direction = Vector3.Normalize(direction);
         SceneObject? best = null;
         float bestT = maxDistance;
-        foreach (var slot in lifecycle.All<MeshSlot>())
+        var slots = world.Slots;
+        for (int i = 0; i < slots.Count; i++)
         {
-            if (!slot.Pickable || !slot.Object.ActiveInHierarchy) continue;
+            var slot = slots[i];
+            if (!slot.Pickable || !WorldIndex.Shown(slot) || (layerMask & (1 << slot.Object.Layer)) == 0) continue;
             if (!Matrix4x4.Invert(slot.Object.WorldMatrix, out var inv)) continue;
             var o = Vector3.Transform(origin, inv);
             var d = Vector3.TransformNormal(direction, inv);
@@ -31,6 +35,13 @@ public sealed class Physics(Lifecycle lifecycle)
         }
         return best;
     }
+
+    public SceneObject? Raycast(Ray ray, float maxDistance, int layerMask = Camera.AllLayers) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, layerMask);
+
+    /// <summary>Picks through a point of a camera's picture (fractions, 0, 0 top left), against the layers that camera sees.</summary>
+    public SceneObject? Raycast(Camera camera, Vector2 viewport, float maxDistance = float.MaxValue) =>
+        Raycast(camera.RayThrough(viewport), maxDistance, camera.LayerMask);
 
     static bool HitBox(Vector3 o, Vector3 d, Vector3 half, out float t)
     {
