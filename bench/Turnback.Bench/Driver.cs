@@ -283,7 +283,8 @@ static class Driver
         Row("frames per second", sides.Select(s => $"{s.R("fps"):0}"));
         Row("update, median", sides.Select(s => Ms(s.R("update_med"))));
         Row("draw calls (before EndDrawing), median", sides.Select(s => Ms(s.R("draw_med"))));
-        Row("  targets / sky / cards / interface", sides.Select(s => $"{s.R("part3_med"):0.00}/{s.R("part0_med"):0.00}/{s.R("part1_med"):0.00}/{s.R("part2_med"):0.00}"));
+        Row("  render targets, median", sides.Select(s => Ms(s.R("part3_med"))));
+        Row("  sky / cards / interface, medians", sides.Select(s => $"{s.R("part0_med"):0.00}/{s.R("part1_med"):0.00}/{s.R("part2_med"):0.00}"));
         Row("EndDrawing (flush, swap, poll), median", sides.Select(s => Ms(s.R("end_med"))));
         Row("main thread CPU per frame", sides.Select(s => Ms(s.R("cpu_main"))));
         Row("process CPU per frame (all threads)", sides.Select(s => Ms(s.R("cpu_process"))));

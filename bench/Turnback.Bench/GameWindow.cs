@@ -16,12 +16,12 @@ namespace Turnback.Bench;
 static class GameWindow
 {
     /// <summary>
-    /// Arguments: [startup] [--preview] [--frames N] [--warmup N] [--size WxH] [--data-dir DIR] [--omit sky,slots,images,labels,targets] [--shot FILE.png].
+    /// Arguments: [startup] [--preview] [--sky-preview] [--frames N] [--warmup N] [--size WxH] [--data-dir DIR] [--omit sky,slots,images,labels,targets] [--shot FILE.png].
     /// <c>--preview</c> adds a panel with a turning ring drawn through a render target; leaving parts of the frame out (a diagnostic) shows what each costs.
     /// </summary>
     public static int Run(long mainStarted, string[] args)
     {
-        bool startupOnly = false, preview = false;
+        bool startupOnly = false, preview = false, skyPreview = false;
         int warmup = 120, frames = 600, width = 540, height = 960;
         var omit = new HashSet<string>(StringComparer.Ordinal);
         string? shot = null, given = null;
@@ -32,6 +32,7 @@ static class GameWindow
             {
                 case "startup": startupOnly = true; break;
                 case "--preview": preview = true; break;
+                case "--sky-preview": skyPreview = true; break;
                 case "--shot": shot = Path.GetFullPath(next); i++; break;
                 case "--data-dir": given = Path.GetFullPath(next); i++; break;
                 case "--omit": omit = next.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(StringComparer.Ordinal); i++; break;
@@ -69,6 +70,7 @@ static class GameWindow
                 if (host.Prefs.GetInt(key) != value) host.Prefs.SetInt(key, value);
             host.LoadScene(3);
             if (preview) PreviewPanel.Add(host);
+            if (skyPreview) PreviewPanel.AddSky(host);
             double sceneBuilt = SinceMain();
 
             Step(host);

@@ -43,6 +43,29 @@ static class PreviewPanel
         view.AddComponent(new CameraView { Source = camera });
     }
 
+    /// <summary>A background picker's look: a strip of sky seen by a camera of its own, turning slowly, in a panel at the top.</summary>
+    public static void AddSky(GameHost host)
+    {
+        var sky = Looks.Skies()[5];
+        var eye = host.CreateObject("Sky Camera");
+        var camera = eye.AddComponent(new Camera { LayerMask = 0, Sky = sky, Target = new RenderTarget(360, 160) });
+        eye.AddComponent(new SkyTurner { Sky = sky });
+        var canvas = host.Find("/Canvas")!;
+        var panel = SceneKit.Panel(host, canvas, "SkyPreview", UiRect.At(0.5f, 0, 0, 200, 384, 184));
+        var view = SceneKit.Node(host, panel, "Picture", UiRect.Stretch(12));
+        view.AddComponent(new CameraView { Source = camera });
+    }
+
+    sealed class SkyTurner : Component
+    {
+        public SkyMaterial? Sky;
+
+        protected internal override void Frame()
+        {
+            if (Sky is not null) Sky.Rotation = (float)Time.TimeSinceStart * 3f;
+        }
+    }
+
     /// <summary>Turns the ring one slot every half second, as a picker's preview does.</summary>
     sealed class Turner : Component
     {
