@@ -304,7 +304,8 @@ static class Driver
         {
             Console.WriteLine($"{game.Name}: {game.R("slow_frames"):0} frames over twice the median ({game.R("slow_on_turn"):0} of them turning the carousels; {game.R("turns"):0} turns in the measured frames of a run)");
             Console.WriteLine($"{game.Name}: {game.R("labels"):0} labels drawn, {game.R("targets_drawn"):0} render targets drawn a frame ({game.R("targets_live"):0} held); " +
-                $"{game.R("alloc_bytes_per_frame"):0} bytes allocated per frame on average (scene set-up included), {game.R("gc_count"):0} gen-0 collections");
+                $"{game.R("alloc_quiet_per_frame"):0.0} bytes allocated per measured frame without a turn end (main thread), " +
+                $"{game.R("alloc_bytes_per_frame"):0} on average with the scene's set-up, {game.R("gc_count"):0} gen-0 collections");
         }
         if (!double.IsNaN(realGame)) Console.WriteLine($"game executable (Turnback) to its first frame of the start screen: {Ms(realGame)} (median)");
     }

@@ -89,15 +89,25 @@ static class GameWindow
             whole.Begin(Stopwatch.GetTimestamp());
             var turned = new bool[frames];
             var stats = timed.Stats;
+            long quietBytes = 0;
+            int quietFrames = 0;
             while (!whole.Full && !host.QuitRequested)
             {
                 int turnsBefore = carrt.instance?.CarouselRotations ?? 0;
+                long allocBefore = GC.GetAllocatedBytesForCurrentThread();
                 long frameTicks = Step(host);
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
                 turned[whole.Count] = (carrt.instance?.CarouselRotations ?? 0) != turnsBefore;
+                if (!turned[whole.Count])
+                {
+                    quietBytes += allocated;
+                    quietFrames++;
+                }
                 whole.Add(Stopwatch.GetTimestamp(), frameTicks - stats.TotalTicks, stats.SubmitTicks, stats.EndTicks,
                     stats.SkyTicks, stats.SlotTicks, stats.UiTicks, stats.TargetTicks);
             }
             var figures = whole.Figures();
+            figures["alloc_quiet_per_frame"] = (double)quietBytes / Math.Max(1, quietFrames);
             // Frames over twice the median, and how many of them turned the carousels (new cards, first loads of their pictures).
             var slow = whole.Slow(2 * figures["frame_med"]);
             figures["slow_frames"] = slow.Count;
