@@ -226,6 +226,30 @@ public class WorldTests
     }
 
     [Theory]
+    [InlineData(540, 960, 1.5f, 300, 150)] // one canvas unit a pixel
+    [InlineData(1080, 1920, 1f, 400, 200)] // twice the reference size: twice the pixels
+    [InlineData(1080, 1920, 0f, 256, 256)] // left alone
+    public void A_camera_view_keeps_its_target_at_its_own_pixel_size(int width, int height, float scale, int expectedW, int expectedH)
+    {
+        using var w = new World(b =>
+        {
+            var canvas = b.Object("Canvas");
+            canvas.Rect = UiRect.Stretch();
+            canvas.AddComponent(new Canvas());
+            var view = b.Object("Preview", canvas);
+            view.Rect = UiRect.At(0.5f, 0.5f, 0, 0, 200, 100);
+            view.AddComponent(new CameraView { TargetScale = scale });
+        });
+        w.Backend.Width = width;
+        w.Backend.Height = height;
+        w.Host.Find("/Canvas/Preview")!.GetComponent<CameraView>()!.Source = w.Preview;
+        w.Host.Ui.Layout();
+        w.Host.Step();
+        Assert.Equal((expectedW, expectedH), (w.Target.Width, w.Target.Height));
+        Assert.Equal(1, w.Backend.LiveTargets);
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(32)]
     public void A_layer_outside_0_to_31_is_refused(int layer)

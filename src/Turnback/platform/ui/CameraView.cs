@@ -12,6 +12,21 @@ public sealed class CameraView : Component
     public Camera? Source;
     /// <summary>Tint of the picture; its alpha multiplies the panel's.</summary>
     public Rgba Color = Rgba.White;
+    /// <summary>
+    /// Above 0, keeps the source's target at the view's size in window pixels times this (above 1 smooths the
+    /// edges, as targets have no multisampling), so the picture stays sharp at any window size. 0 leaves it alone.
+    /// </summary>
+    public float TargetScale;
+
+    protected internal override void Frame()
+    {
+        // Sized from the last layout: a window resize reaches the target one frame later.
+        var r = Object.Rect;
+        if (TargetScale <= 0 || Source?.Target is not { IsDisposed: false } target || r is null || r.CanvasScale <= 0) return;
+        float k = r.CanvasScale * TargetScale;
+        int w = Math.Clamp((int)MathF.Round(r.Computed.W * k), 1, 4096), h = Math.Clamp((int)MathF.Round(r.Computed.H * k), 1, 4096);
+        target.Resize(w, h);
+    }
 
     /// <summary>Where a window pixel falls in the picture, as fractions (0, 0 top left); false outside it.</summary>
     public bool TryViewportPoint(Vector2 pixel, out Vector2 viewport)
