@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using Turnback.BenchKit;
 using Turnback.Platform;
 using Turnback.Platform.Backends.Raylib;
-using static Raylib_cs.Raylib;
 
 namespace Turnback.Bench;
 
@@ -51,11 +49,11 @@ static class GameWindow
         }
         double SinceMain() => FrameProbe.Ms(Stopwatch.GetTimestamp() - mainStarted);
         var dir = given ?? Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
-        var timed = new TimedBackend(new RaylibBackend(width, height, "Turnback") { Skip = Parts(omit) });
+        var window = new RaylibBackend(width, height, "Turnback") { Skip = Parts(omit) };
         GameHost host;
         try
         {
-            host = GameHost.Create(timed, dir, 1);
+            host = GameHost.Create(window, dir, 1);
         }
         catch (InvalidOperationException e)
         {
@@ -88,7 +86,7 @@ static class GameWindow
             var whole = new FrameProbe(frames);
             whole.Begin(Stopwatch.GetTimestamp());
             var turned = new bool[frames];
-            var stats = timed.Stats;
+            var stats = window.Stats;
             long quietBytes = 0;
             int quietFrames = 0;
             while (!whole.Full && !host.QuitRequested)
@@ -171,21 +169,4 @@ static class GameWindow
         host.Frame(delta);
         return Stopwatch.GetTimestamp() - t0;
     }
-}
-
-/// <summary>Wraps the window backend to hand its figures on; the backend times its own parts.</summary>
-sealed class TimedBackend(RaylibBackend inner) : IBackend
-{
-    public DrawStats Stats => inner.Stats;
-
-    public string Kind => inner.Kind;
-    public IScreenDevice Screen => inner.Screen;
-    public IInputDevice Input => inner.Input;
-    public IAudioDevice Audio => inner.Audio;
-    public bool NeedsLayout => inner.NeedsLayout;
-    public bool ShouldClose => inner.ShouldClose;
-    public float NextFrameDelta() => inner.NextFrameDelta();
-    public void Attach(GameHost host) => inner.Attach(host);
-    public void Draw(string? screenshotPath) => inner.Draw(screenshotPath);
-    public void Dispose() => inner.Dispose();
 }
