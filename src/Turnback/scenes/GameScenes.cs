@@ -15,7 +15,7 @@ public static class GameScenes
         c.Add(3, "Play", PlayScene.Build);
         c.Add(4, "Instructions", PlaceholderScene.Make("How to play"));
         c.Add(6, "LevelMap", PlaceholderScene.Make("Level map"));
-        c.Add(7, "Metrics", PlaceholderScene.Make("Your progress"));
+        c.Add(7, "Metrics", MetricsScene.Build);
         return c;
     }
 

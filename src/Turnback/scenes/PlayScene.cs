@@ -9,7 +9,7 @@ public static class PlayScene
     public static void Build(SceneBuilder b)
     {
         var host = b.Host;
-        PlayHud.PlayCamera(b);
+        var camera = PlayHud.PlayCamera(b);
         AudioRig.Add(b);
 
         var records = b.Object("Records");
@@ -20,8 +20,8 @@ public static class PlayScene
         var canvas = Canvas(b);
         var sessionObject = b.Object("Session");
         var session = sessionObject.AddComponent<carrt>();
-        var hud = PlayHud.Build(host, canvas, i => session.press_Match(i));
-        hud.Caption.Object.AddComponent<SessionCaption>();
+        var hud = PlayHud.Build(host, canvas, session);
+        camera.Session = session;
 
         session.bux = RingTemplate.Timed();
         for (int i = 0; i < 3; i++)

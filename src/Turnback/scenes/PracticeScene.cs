@@ -9,14 +9,14 @@ public static class PracticeScene
     public static void Build(SceneBuilder b)
     {
         var host = b.Host;
-        PlayHud.PlayCamera(b);
+        var camera = PlayHud.PlayCamera(b);
         AudioRig.Add(b);
         b.Object("PracticeLog").AddComponent<Dictionaries>();
 
         var canvas = Canvas(b);
         var session = b.Object("Session").AddComponent<ManualCarouselScript>();
-        var hud = PlayHud.Build(host, canvas, i => session.press_Match(i));
-        hud.Caption.Object.AddComponent<SessionCaption>();
+        var hud = PlayHud.Build(host, canvas, session);
+        camera.Session = session;
 
         session.carousel = RingTemplate.Practice();
         for (int i = 0; i < 3; i++)
