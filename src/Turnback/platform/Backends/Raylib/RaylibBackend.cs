@@ -133,7 +133,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
-            if ((images && o.GetComponent<Image>() is not null) || (labels && o.GetComponent<Label>() is not null)) uiKept.Add(o);
+            if ((images && o.GetComponent<Image>() is not null) || (labels && o.GetComponent<Label>() is not null) || o.GetComponent<CameraView>() is not null) uiKept.Add(o);
         }
         return uiKept;
     }
