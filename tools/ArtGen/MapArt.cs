@@ -37,11 +37,12 @@ internal static class MapArt
     /// <summary>The road's centre line: t runs 0..1 up the row (picture x), the swing across it (picture y, top = screen left).</summary>
     static SKPath Centre(int w, int h)
     {
+        // A little past both ends, so that the picture's edge cuts the road straight across and the rows meet.
         var p = new SKPath();
-        const int steps = 240;
+        const int steps = 288;
         for (int i = 0; i <= steps; i++)
         {
-            float t = (float)i / steps;
+            float t = -0.1f + 1.2f * i / steps;
             float across = -Swing * MathF.Cos(4 * MathF.PI * (t - FirstBadge));
             var pt = new SKPoint(t * w, h / 2f + across * Unit);
             if (i == 0) p.MoveTo(pt);

@@ -24,6 +24,7 @@ public static class MainMenuScene
 
         var canvas = Canvas(b);
         var control = b.Object("MenuControl");
+        control.AddComponent<autoManLock>();
         var mode = control.AddComponent<gameMode>();
         var n = control.AddComponent<N>();
 
@@ -35,7 +36,7 @@ public static class MainMenuScene
         var loader = LoadingScreen.Add(b, canvas, out var loading);
 
         BuildMenu(host, menu, mode, loader);
-        BuildModes(host, modes, mode, n, menu, selectLevelN);
+        BuildModes(host, modes, mode, n, menu, selectLevelN, selectN);
         BuildPracticeN(host, selectN, n, modes);
         BuildLevelN(host, selectLevelN, n, modes);
 
@@ -78,7 +79,7 @@ public static class MainMenuScene
         Text(host, card, name + "Caption", caption, Palette.Small + 2, Top(184, 140, 26, x), Palette.Text);
     }
 
-    static void BuildModes(GameHost host, SceneObject modes, gameMode mode, N n, SceneObject menu, SceneObject selectLevelN)
+    static void BuildModes(GameHost host, SceneObject modes, gameMode mode, N n, SceneObject menu, SceneObject selectLevelN, SceneObject selectN)
     {
         BackArrow(host, modes, () =>
         {
@@ -91,18 +92,16 @@ public static class MainMenuScene
             n.Select_Level_N();
             modes.SetActive(false);
         });
-        // Open until the level-10 gate is built: the gate will decide here.
-        mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", 392, () =>
-        {
-            mode.gameSelect(2);
-            SceneLoader.Load(host, 3);
-        });
+        // Dimmed until ten levels are passed; the gate opens them, or shows its notice on a tap.
+        mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", 392, mode.AutoButtonLockCheck);
         mode.manualButton = ModeCard(host, modes, ModeNames[2], $"deck{Choice(Settings.GetBlock(), 10)}", "Practice",
             "Your own N, five cards, turns that speed up.", 576, () =>
             {
-                n.Select_N();
-                mode.offN();
+                mode.ManualButtonLockCheck();
+                if (selectN.ActiveSelf) mode.offN();
             });
+        mode.autoButton.GetComponent<Image>()!.Color = gameMode.ClosedColour;
+        mode.manualButton.GetComponent<Image>()!.Color = gameMode.ClosedColour;
     }
 
     /// <summary>A mode's big button: its icon, name and one line on what it is. The handlers play their own cues.</summary>
@@ -186,10 +185,12 @@ public static class MainMenuScene
     static SceneObject Notice(GameHost host, SceneObject canvas, gameMode mode)
     {
         var shade = Shade(host, canvas, "Notice");
+        // A tap anywhere on the cover closes it, as OK does.
+        Clickable(shade, mode.closePopupLvl10, clickSound: false).Focusable = false;
         var card = Card(host, shade, "Card", new UiRect { Size = new(460, 330) }, opaque: true);
         Picture(host, card, "Lock", "icons/lock.png", Top(30, 96, 96));
         mode.text10 = Paragraph(host, card, "text10", "", Top(140, 400, 80), Palette.Body, Palette.Text);
-        SpriteButton(host, card, "OK", "OK", Bottom(30, 200, 80), () => shade.SetActive(false), ChosenLook);
+        SpriteButton(host, card, "OK", "OK", Bottom(30, 200, 80), mode.closePopupLvl10, ChosenLook);
         shade.SetActive(false);
         return shade;
     }
