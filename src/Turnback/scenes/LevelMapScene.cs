@@ -15,6 +15,7 @@ public static class LevelMapScene
     // One row: 540 wide, 400 tall; the road swings 150 either side and meets the badges at a quarter of a
     // row apart, the first 0.15 of the way up (the same numbers draw the road in tools/ArtGen/MapArt.cs).
     public const float RowWidth = 540, RowHeight = 400, Swing = 150, FirstBadge = 0.15f;
+    const float RowImageHeight = RowHeight * 16 / 15;
     const float Badge = 104, CardWidth = 214, CardHeight = 84, HeaderHeight = 150;
 
     public static readonly Sprite Normal = new("ui/level_open.png");
@@ -61,12 +62,22 @@ public static class LevelMapScene
 
         for (int r = 0; r < imageSizer.Rows; r++)
         {
-            // The rows stand on the middle of the content, which is the view plus 15 rows tall: row 0 sits
-            // half a view above its bottom, whatever the window's height.
-            var row = Node(host, content, $"Row{r}", UiRect.At(0.5f, 0.5f, 0, (7.5f - r) * RowHeight, RowWidth, RowHeight));
+            // The map sizes the content to the view plus 15 row images, and scrolls to row R at (R − 1) / 16 of
+            // the way; row images a fifteenth taller than the rows' spacing bring every row to the middle of
+            // the view at its own value, in any window. Rows stand on the content's middle, row 0 half a view
+            // above its bottom.
+            var row = Node(host, content, $"Row{r}", UiRect.At(0.5f, 0.5f, 0, (8 - r) * RowHeight, RowWidth, RowImageHeight));
             map.imgs[r] = row.AddComponent(new Image { Color = Rgba.White.WithAlpha(0) });
             for (int k = 0; k < 4; k++) Level(host, map, row, 4 * r + k + 1, k);
         }
+
+        // Where the road begins, below level 1, and the top it leads to, above level 64.
+        var start = Node(host, content, "Start", UiRect.At(0.5f, 0.5f, 46, 8 * RowHeight + RowHeight / 2 + 34, 150, 48));
+        start.AddComponent(new Image { Color = Palette.Accent.Scale(0.75f), CornerRadius = 24, Outline = Rgba.White.WithAlpha(0.3f) });
+        Text(host, start, "Text", "START", Palette.Small + 2, UiRect.Stretch(), outline: true);
+        var top = Node(host, content, "Top", UiRect.At(0.5f, 0.5f, 46, -7 * RowHeight - RowHeight / 2 - 70, 300, 120));
+        Picture(host, top, "Star", "icons/star.png", UiRect.At(0.5f, 0, 0, 0, 76, 76));
+        Text(host, top, "Text", "THE TOP: ALL 64 LEVELS", Palette.Small + 2, UiRect.At(0.5f, 1, 0, 0, 300, 32), GradeColour, outline: true);
 
         var track = Node(host, canvas, "Scrollbar", new UiRect
         {

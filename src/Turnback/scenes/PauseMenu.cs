@@ -23,7 +23,7 @@ public static class PauseMenu
         pause.match2 = hud.Buttons[1];
         pause.match3 = hud.Buttons[2];
 
-        var pauser = IconButton(host, canvas, "Pause", "pause", UiRect.At(1, 0, -20, 150, 64, 64), timed ? pause.pauseAuto : pause.PauseManual, clickSound: false);
+        var pauser = IconButton(host, canvas, "Pause", "pause", UiRect.At(1, 0, -18, 204, 60, 60), timed ? pause.pauseAuto : pause.PauseManual, clickSound: false);
         pauser.Shortcut = Key.P;
         pauser.AltShortcut = Key.Back;
         Text(host, pauser.Object, "Key", "P", Palette.Small - 4, UiRect.At(0.5f, 1, 0, 18, 40, 18), Palette.Muted, outline: true);
