@@ -14,12 +14,26 @@ game="$art/bin/Turnback"
 
 export LIBGL_ALWAYS_SOFTWARE=1
 
-# run NAME SECONDS SCRIPT [extra args...]: runs the game with a script in a fresh data directory.
+# ten_passed DIR: a level progress file with levels 1 to 10 passed (one carousel, N 2), which opens
+# Auto and Practice; a new player's modes are closed.
+ten_passed() {
+  local k n line
+  for k in 0 1 2; do for n in 2 3 4 5 6 7 8 9 10; do
+    line="$k,$n*"
+    if [ "$k,$n" = "0,2" ]; then line+="1/1/1/1/1/1/1/1/1/1"; else line+="0/0/0/0/0/0/0/0/0/0"; fi
+    for _ in $(seq 11 64); do line+="/0"; done
+    echo "$line"
+  done; done >"$1/Log_Level.txt"
+}
+
+# run NAME SECONDS SCRIPT [extra args...]: runs the game with a script in a fresh data directory
+# (OPEN_MODES=1: with ten levels passed).
 run() {
   local name=$1 limit=$2 script=$3; shift 3
   local data="$art/$name-data"
   rm -rf "$data"; mkdir -p "$data"
   [ -n "${PREFS:-}" ] && printf '%s' "$PREFS" >"$data/preferences.json"
+  [ -n "${OPEN_MODES:-}" ] && ten_passed "$data"
   timeout --kill-after=5 "$limit" xvfb-run -a -s "-screen 0 1280x1024x24" \
     "$game" --data-dir "$data" --seed 7 --script "$script" "$@" >"$art/$name.out" 2>&1
   local rc=$?
@@ -69,7 +83,7 @@ wait 1s
 screenshot auto-end.png
 quit
 S
-  run auto 240 "$art/auto.txt" || return 1
+  OPEN_MODES=1 run auto 240 "$art/auto.txt" || return 1
   not_blank "$art/auto-play.png" && not_blank "$art/auto-end.png" || return 1
   local line n
   line=$(cat "$art/auto-data/points_data.txt" 2>/dev/null)
@@ -118,7 +132,7 @@ wait 1s
 screenshot practice-end.png
 quit
 S
-  run practice 300 "$art/practice.txt" || return 1
+  OPEN_MODES=1 run practice 300 "$art/practice.txt" || return 1
   not_blank "$art/practice-end.png" || return 1
   [ "$(cat "$art/practice-data/Log_man.txt")" = "{2025}" ] || { echo "practice log holds: $(cat "$art/practice-data/Log_man.txt")"; return 1; }
   grep -q '"Mode":2,"Carousel":1,"N":2,"PointsScored":100' "$art/practice-data/points_data.txt" || { echo "no practice record"; return 1; }
@@ -159,6 +173,7 @@ xdotool_road() {
   local name=$1; shift
   local data="$art/$name-data"
   rm -rf "$data"; mkdir -p "$data"
+  [ -n "${OPEN_MODES:-}" ] && ten_passed "$data"
   cat >"$art/$name.txt" <<'S'
 waitfor /Session 40
 wait 11s
@@ -202,11 +217,11 @@ D
 }
 
 # Start screen Play, main menu Play, then the mode and its start.
-t_xdotool_auto() { xdotool_road xdotool-auto 270,636 270,372 270,474 || return 1
+t_xdotool_auto() { OPEN_MODES=1 xdotool_road xdotool-auto 270,636 270,372 270,474 || return 1
   grep -q '"infinity": *2' "$art/xdotool-auto-data/preferences.json" || { echo "auto mode was not stored"; return 1; }; }
 t_xdotool_level() { xdotool_road xdotool-level 270,636 270,372 270,290 270,854 120,695 || return 1
   grep -q '"Nlvl": *2' "$art/xdotool-level-data/preferences.json" || { echo "the level N was not stored"; return 1; }; }
-t_xdotool_practice() { xdotool_road xdotool-practice 270,636 270,372 270,658 270,854 || return 1
+t_xdotool_practice() { OPEN_MODES=1 xdotool_road xdotool-practice 270,636 270,372 270,658 270,854 || return 1
   grep -q '"NBack": *2' "$art/xdotool-practice-data/preferences.json" || { echo "the practice N was not stored"; return 1; }; }
 
 # The road of a level game by real input: xdotool clicks the menus, the map, Continue, the pause
