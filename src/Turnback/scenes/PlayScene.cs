@@ -20,6 +20,7 @@ public static class PlayScene
         var canvas = Canvas(b);
         var sessionObject = b.Object("Session");
         var session = sessionObject.AddComponent<carrt>();
+        var recorder = sessionObject.AddComponent(new TurnRecorder { Session = session });
         var hud = PlayHud.Build(host, canvas, session);
         camera.Session = session;
 
@@ -78,6 +79,8 @@ public static class PlayScene
         results.gradeAuto = auto.Grade;
         results.PassFail = level.PassFail;
         results.nReached = auto.PassFail;
+        ScoringCard.Attach(host, level, recorder);
+        ScoringCard.Attach(host, auto, recorder);
 
         LoadingScreen.Add(b, canvas, out _);
     }

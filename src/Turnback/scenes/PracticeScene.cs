@@ -17,6 +17,7 @@ public static class PracticeScene
 
         var canvas = Canvas(b);
         var session = b.Object("Session").AddComponent<ManualCarouselScript>();
+        var recorder = session.Object.AddComponent(new TurnRecorder { Session = session });
         var hud = PlayHud.Build(host, canvas, session);
         camera.Session = session;
 
@@ -55,6 +56,7 @@ public static class PracticeScene
         results.rounder = panel.Ring;
         results.grade = panel.Grade;
         results.PassFail = panel.PassFail;
+        ScoringCard.Attach(host, panel, recorder);
 
         LoadingScreen.Add(b, canvas, out _);
     }

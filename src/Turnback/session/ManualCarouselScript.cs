@@ -160,6 +160,7 @@ public sealed class ManualCarouselScript : PlaySession
     {
         if (apple < Target) return;
         Host.Time.TimeScale = 0;
+        AnnounceFinish();
         if (PerformanceMde.instance is { IsDestroyed: false } results) results.performanceMenu();
         LockButtons();
         int score = (int)(preformance_Correct / apple * 100f);

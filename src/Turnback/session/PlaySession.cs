@@ -15,6 +15,12 @@ public abstract class PlaySession : Component
 
     /// <summary>Raised when a turn is judged: at its end when correct or missed, at its first wrong press when wrong.</summary>
     public event Action<TurnJudgement>? TurnJudged;
+    /// <summary>Raised at every press of a Match button, with the carousel and what the press was.</summary>
+    public event Action<int, PressResult>? Pressed;
+    /// <summary>Raised at every turn end once the cards are recorded and the matches found, before the turn is judged.</summary>
+    public event Action<TurnEnd>? TurnEnded;
+    /// <summary>Raised once, when the session reaches its target and stops: before the results are shown.</summary>
+    public event Action? Finished;
 
     /// <summary>The carousel index in play: 0, 1 or 2 for one, two or three carousels.</summary>
     public abstract int CarouselIndex { get; }
@@ -103,14 +109,17 @@ public abstract class PlaySession : Component
     protected void CheckMatches(ref int selfChecker, ref bool vv, ref float apple)
     {
         int turns = Turns, n = N;
-        if (turns <= n) return;
-        for (int c = 0; c <= CarouselIndex; c++)
+        if (turns > n)
         {
-            if (!ShowsAgain(c, turns - n - 1)) continue;
-            matched |= 1 << c;
-            selfChecker += 1;
+            for (int c = 0; c <= CarouselIndex; c++)
+            {
+                if (!ShowsAgain(c, turns - n - 1)) continue;
+                matched |= 1 << c;
+                selfChecker += 1;
+            }
+            if (selfChecker >= 1) CountEvent(ref vv, ref apple);
         }
-        if (selfChecker >= 1) CountEvent(ref vv, ref apple);
+        TurnEnded?.Invoke(new TurnEnd(turns - 1, n, matched));
     }
 
     /// <summary>The verdict at a turn end; null when a wrong press judged it already, nothing matched, or it is turn N or earlier.</summary>
@@ -129,14 +138,20 @@ public abstract class PlaySession : Component
         Soundcheck2.Cue(this, static s => s.inGameMatch());
         if (MatchButton(b) is { } button) button.Interactable = false;
         lastPressed = b;
+        PressResult result;
         if (ShowsAgain(b, Turns - N))
         {
             pressedRight |= 1 << b;
             player_Answer += 1;
-            return PressResult.Right;
+            result = PressResult.Right;
         }
-        er = true;
-        return CountEvent(ref vv, ref apple) ? PressResult.Wrong : PressResult.WrongAgain;
+        else
+        {
+            er = true;
+            result = CountEvent(ref vv, ref apple) ? PressResult.Wrong : PressResult.WrongAgain;
+        }
+        Pressed?.Invoke(b, result);
+        return result;
     }
 
     /// <summary>Plays the verdict's cue and tells the listeners, once the session has applied its own rules.</summary>
@@ -169,6 +184,9 @@ public abstract class PlaySession : Component
         matched = 0;
         pressedRight = 0;
     }
+
+    /// <summary>Tells the listeners that the session has reached its target; called once, before the results panel.</summary>
+    protected void AnnounceFinish() => Finished?.Invoke();
 
     /// <summary>Locks the Match buttons in play: the session is over.</summary>
     protected void LockButtons()

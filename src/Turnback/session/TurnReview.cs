@@ -1,0 +1,199 @@
+using System.Globalization;
+using Turnback.Platform;
+
+namespace Turnback;
+
+/// <summary>
+/// The turn-by-turn review of a finished game: a row per turn with each carousel's card, whether it matched
+/// the card N turns back, what was pressed and how fast. Misses and false alarms stand out, and a filter
+/// keeps only the turns with one. The list scrolls by wheel, drag and the arrow keys inside its viewport.
+/// </summary>
+public sealed class TurnReview : Component
+{
+    public TurnRecorder Recorder = null!;
+    /// <summary>The window the list shows through; <see cref="Content"/> moves inside it.</summary>
+    public SceneObject Viewport = null!, Content = null!;
+    /// <summary>Builds an empty row under the content for a game of so many carousels.</summary>
+    public Func<SceneObject, int, ReviewRow> BuildRow = null!;
+    /// <summary>Card picture of a deck and card index.</summary>
+    public Func<int, int, Sprite> CardSprite = null!;
+    public Label? Summary;
+    public Label? EmptyNote;
+    public Image? AllTab, MistakesTab;
+    public Rgba ChosenLook = Rgba.White, OtherLook = Rgba.White;
+    public Rgba HitLook = Rgba.Green, MissLook = Rgba.Red, FalseAlarmLook = Rgba.Red, QuietLook = Rgba.White;
+    public Rgba Text = Rgba.White, Muted = Rgba.White;
+    public float RowHeight = 64;
+
+    readonly List<ReviewRow> rows = new();
+    readonly List<int> listed = new();
+    SessionRecord? record;
+    float offset;
+    bool dragging;
+    float dragFrom, clippedFor;
+
+    public bool MistakesOnly { get; private set; }
+    public bool IsOpen => Object.ActiveSelf;
+    /// <summary>Turn numbers in the list, top to bottom.</summary>
+    public IReadOnlyList<int> Listed => listed;
+    public float Offset => offset;
+    public IReadOnlyList<ReviewRow> Rows => rows;
+
+    public void Open()
+    {
+        Object.SetActive(true);
+        Object.SetAsLastSibling();
+        if (record is null) Fill(Recorder.Record ?? Recorder.Summarise());
+    }
+
+    public void Close() => Object.SetActive(false);
+
+    public void ShowAll() => Filter(false);
+
+    public void ShowMistakes() => Filter(true);
+
+    void Fill(SessionRecord r)
+    {
+        record = r;
+        foreach (var t in r.Turns)
+        {
+            var row = BuildRow(Content, r.Carousels);
+            Show(row, t, r.Deck);
+            rows.Add(row);
+        }
+        int misses = 0, falseAlarms = 0;
+        foreach (var c in r.Counts)
+        {
+            misses += c.Misses;
+            falseAlarms += c.FalseAlarms;
+        }
+        if (Summary is not null)
+            Summary.Text = $"{r.Turns.Count} turns · {Count(misses, "miss", "misses")} · {Count(falseAlarms, "false alarm", "false alarms")}";
+        Filter(false);
+    }
+
+    static string Count(int n, string one, string many) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
+
+    void Show(ReviewRow row, TurnRecord t, int deck)
+    {
+        row.Turn.Text = (t.Turn + 1).ToString(CultureInfo.InvariantCulture);
+        row.N.Text = "N " + t.N.ToString(CultureInfo.InvariantCulture);
+        row.Verdict.Color = t.Verdict switch
+        {
+            TurnVerdict.Correct => HitLook,
+            TurnVerdict.Missed => MissLook,
+            TurnVerdict.Wrong => FalseAlarmLook,
+            _ => QuietLook.WithAlpha(0),
+        };
+        for (int c = 0; c < row.Cell.Length && c < t.Carousels; c++)
+        {
+            if (t.Cards[c] >= 0) row.Card[c].Sprite = CardSprite(deck, t.Cards[c]);
+            row.Card[c].Object.SetActive(t.Cards[c] >= 0);
+            var (outcome, detail, look) = Describe(t, c);
+            row.Outcome[c].Text = outcome;
+            row.Detail[c].Text = detail;
+            bool mistake = t.IsMiss(c) || t.IsFalseAlarm(c);
+            row.Outcome[c].Color = look == QuietLook ? Muted : look;
+            row.Cell[c].Color = look.WithAlpha(mistake ? 0.34f : look == QuietLook ? 0.06f : 0.16f);
+            row.Cell[c].Outline = mistake ? look : null;
+        }
+    }
+
+    (string Outcome, string Detail, Rgba Look) Describe(TurnRecord t, int c)
+    {
+        string time = t.IsPressed(c) && t.ReactionMs[c] >= 0 ? t.ReactionMs[c].ToString(CultureInfo.InvariantCulture) + " ms" : "";
+        if (!t.HasNBack) return ("—", "no card N back", QuietLook);
+        if (t.IsMiss(c)) return ("Missed", "it matched", MissLook);
+        if (t.IsFalseAlarm(c)) return ("False alarm", "pressed " + time, FalseAlarmLook);
+        if (t.IsPressed(c)) return ("Hit", time, HitLook);
+        return ("No match", "left alone", QuietLook);
+    }
+
+    void Filter(bool mistakesOnly)
+    {
+        MistakesOnly = mistakesOnly;
+        listed.Clear();
+        if (AllTab is not null) AllTab.Color = mistakesOnly ? OtherLook : ChosenLook;
+        if (MistakesTab is not null) MistakesTab.Color = mistakesOnly ? ChosenLook : OtherLook;
+        if (record is null) return;
+        float y = 0;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            bool keep = !mistakesOnly || record.Turns[i].HasMistake;
+            rows[i].Row.Rect!.Position = new(0, y);
+            if (keep)
+            {
+                listed.Add(record.Turns[i].Turn + 1);
+                y += RowHeight;
+            }
+            rows[i].Row.SetActive(keep);
+        }
+        Content.Rect!.Size = new(Content.Rect.Size.X, y);
+        if (EmptyNote is not null)
+        {
+            EmptyNote.Object.SetActive(listed.Count == 0);
+            EmptyNote.Text = mistakesOnly ? "No misses and no false alarms: a clean game." : "No turns were played.";
+        }
+        ScrollTo(0);
+    }
+
+    /// <summary>Scrolls so the list's top stands <paramref name="to"/> canvas units above the viewport's top.</summary>
+    public void ScrollTo(float to)
+    {
+        float max = MathF.Max(0, listed.Count * RowHeight - ViewHeight);
+        offset = Math.Clamp(to, 0, max);
+        Content.Rect!.Position = new(Content.Rect.Position.X, -offset);
+        Clip();
+    }
+
+    float ViewHeight => Viewport.Rect is { } r && r.Computed.H > 0 ? r.Computed.H : 600;
+
+    /// <summary>Shows only the rows that fall in the viewport, as the engine has no clipping yet.</summary>
+    void Clip()
+    {
+        if (record is null) return;
+        float view = ViewHeight;
+        clippedFor = view;
+        int k = 0;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            bool keep = !MistakesOnly || record.Turns[i].HasMistake;
+            if (!keep) continue;
+            float top = k * RowHeight - offset;
+            rows[i].Row.SetActive(top > -RowHeight * 0.5f && top + RowHeight * 0.5f < view);
+            k++;
+        }
+    }
+
+    protected internal override void Frame()
+    {
+        var input = Host.Input;
+        if (input.BackPressed)
+        {
+            Close();
+            return;
+        }
+        float step = 0;
+        if (input.GetKeyDown(Key.Down)) step += RowHeight;
+        if (input.GetKeyDown(Key.Up)) step -= RowHeight;
+        if (input.Wheel != 0) step -= input.Wheel * RowHeight * 1.5f;
+        var rect = Viewport.Rect;
+        float scale = rect is { CanvasScale: > 0 } ? rect.CanvasScale : 1;
+        if (input.PointerPressed && rect is not null && Host.Ui.HitTest(Viewport, input.Pointer))
+        {
+            dragging = true;
+            dragFrom = input.Pointer.Y / scale;
+        }
+        if (dragging)
+        {
+            if (!input.PointerHeld) dragging = false;
+            else
+            {
+                float y = input.Pointer.Y / scale;
+                step += dragFrom - y;
+                dragFrom = y;
+            }
+        }
+        if (step != 0 || ViewHeight != clippedFor) ScrollTo(offset + step);
+    }
+}
