@@ -38,15 +38,19 @@ public static partial class MetricsScene
         Picture(host, back.Object, "Icon", "icons/back.png", UiRect.Stretch(6));
 
         // The two views sit in one track, which tells them apart from the choices below.
-        var switcher = Panel(host, canvas, "views", Top(94, 452, 64), Palette.Night.WithAlpha(0.8f), 32, blocks: false);
-        views.lineTab = Toggle(host, switcher, "line", "Line graph", 0, 2, views.ShowLine, Chosen);
-        views.barTab = Toggle(host, switcher, "bars", "Bar charts", 1, 2, views.ShowBars, Palette.ButtonAlt);
+        var switcher = Panel(host, canvas, "views", Top(94, 492, 64), Palette.Night.WithAlpha(0.8f), 32, blocks: false);
+        views.lineTab = Toggle(host, switcher, "line", "Line graph", 0, 3, views.ShowLine, Chosen);
+        views.barTab = Toggle(host, switcher, "bars", "Bar charts", 1, 3, views.ShowBars, Palette.ButtonAlt);
+        views.dailyTab = Toggle(host, switcher, "daily", "Daily", 2, 3, views.ShowDaily, Palette.ButtonAlt);
 
         views.lineView = Node(host, canvas, "interface", UiRect.Stretch());
         views.metrics = LineGraph(host, views.lineView);
         views.barView = Node(host, canvas, "bars", UiRect.Stretch());
         views.bars = BarCharts(host, views.barView);
         views.barView.SetActive(false);
+        views.dailyView = Node(host, canvas, "daily", UiRect.Stretch());
+        Daily(host, views.dailyView);
+        views.dailyView.SetActive(false);
 
         var loading = Panel(host, canvas, "Loading", UiRect.Stretch(), Rgba.Hex(0x03050f, 0.7f), 0);
         Text(host, loading, "Text", "Loading…", Palette.Body, new UiRect { Position = new(0, 80), Size = new(300, 40) });
