@@ -61,7 +61,48 @@ public static partial class MetricsScene
         views.metrics.rotator = rotator;
         views.metrics.loadingText = loading;
 
-        canvas.AddComponent(new BackKey { OnBack = views.Back });
+        // The notice puts itself on top when it opens, so the button can come after it.
+        var export = ExportNotice(host, canvas);
+        Button(host, canvas, "Export", "CSV", new UiRect
+        {
+            AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-Margin, 18), Size = new(76, 64),
+        }, export.Export, Palette.ButtonAlt, Palette.Body);
+        canvas.AddComponent(new BackKey
+        {
+            OnBack = () =>
+            {
+                if (export.IsOpen) export.Close();
+                else views.Back();
+            },
+        });
+    }
+
+    /// <summary>The export button's notice: where the CSV files went, and a way to open that folder.</summary>
+    static DataExport ExportNotice(GameHost host, SceneObject canvas)
+    {
+        var shade = Node(host, canvas, "ExportNotice", UiRect.Stretch());
+        shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.7f), BlocksClicks = true });
+        var card = Panel(host, shade, "Card", new UiRect { Size = new(470, 300) }, Palette.Panel, 30);
+        Text(host, card, "Title", "Your data", Palette.Heading, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 22), Size = new(-40, 50),
+        });
+        var message = Text(host, card, "Message", "", Palette.Small, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 84), Size = new(-48, 110),
+        }, Palette.Text, bold: false);
+        message.Wrap = true;
+        var export = canvas.AddComponent(new DataExport { notice = shade, message = message });
+        export.openButton = Button(host, card, "Open", "Open folder", new UiRect
+        {
+            AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(-104, -24), Size = new(196, 64),
+        }, export.OpenFolder, Palette.Accent.Scale(0.7f), Palette.Body).Object;
+        Button(host, card, "Done", "Done", new UiRect
+        {
+            AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(104, -24), Size = new(196, 64),
+        }, export.Close, Palette.ButtonAlt, Palette.Body);
+        shade.SetActive(false);
+        return export;
     }
 
     /// <summary>A fixed-size box centred at the top, <paramref name="y"/> below the top edge.</summary>

@@ -146,7 +146,7 @@ public sealed class TurnReview : Component
         Clip();
     }
 
-    float ViewHeight => Viewport.Rect is { } r && r.Computed.H > 0 ? r.Computed.H : 600;
+    float ViewHeight => ChartSpace.SizeOf(Viewport).Y;
 
     /// <summary>Shows only the rows that fall in the viewport, as the engine has no clipping yet.</summary>
     void Clip()

@@ -25,6 +25,7 @@ public sealed class HeadlessBackend : IBackend, IScreenDevice, IInputDevice, IAu
     public void Draw(string? screenshotPath) => DrawnFrames++;
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
     public void OpenUrl(Uri url) { }
+    public void OpenFolder(string path) { }
     public void Poll(InputFrame frame) { }
 
     bool IAudioDevice.Available => true;

@@ -157,6 +157,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     }
 
     public void OpenUrl(Uri url) => ScreenService.LaunchBrowser(url);
+    public void OpenFolder(string path) => ScreenService.LaunchFileManager(path);
 
     public void Poll(InputFrame frame)
     {
