@@ -67,10 +67,16 @@ waitfor /Canvas/EndpanelAuto 200
 timewarp 1
 wait 1s
 screenshot auto-end.png
+click /Canvas/EndpanelAuto/Scoring/ReviewButton
+wait 10
+screenshot auto-review.png
 quit
 S
   run auto 240 "$art/auto.txt" || return 1
-  not_blank "$art/auto-play.png" && not_blank "$art/auto-end.png" || return 1
+  not_blank "$art/auto-play.png" && not_blank "$art/auto-end.png" && not_blank "$art/auto-review.png" || return 1
+  [ "$(grep -c '^{"when":".*","mode":"auto",' "$art/auto-data/sessions.jsonl" 2>/dev/null)" = 1 ] || { echo "session record holds: $(head -c 200 "$art/auto-data/sessions.jsonl" 2>/dev/null)"; return 1; }
+  "$game" --data-dir "$art/auto-data" --export-csv "$art/auto-csv" >/dev/null || { echo "--export-csv failed"; return 1; }
+  [ "$(wc -l <"$art/auto-csv/sessions.csv")" = 2 ] || { echo "sessions.csv holds $(wc -l <"$art/auto-csv/sessions.csv") lines"; return 1; }
   local line n
   line=$(cat "$art/auto-data/points_data.txt" 2>/dev/null)
   [[ "$line" =~ ^\{\"Mode\":1,\"Carousel\":1,\"N\":0,\"PointsScored\":([0-9]+)\}$ ]] || { echo "score history holds: $line"; return 1; }

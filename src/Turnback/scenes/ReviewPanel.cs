@@ -13,7 +13,11 @@ public static class ReviewPanel
     {
         var shade = Node(host, parent, "Review", UiRect.Stretch());
         shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.78f), BlocksClicks = true });
-        var card = Panel(host, shade, "Card", UiRect.Stretch(16), Palette.Night.WithAlpha(0.97f), 30);
+        // As wide as a portrait screen, full height: rows stay readable in a wide window too.
+        var card = Panel(host, shade, "Card", new UiRect
+        {
+            AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), Size = new(508, -32),
+        }, Palette.Night.WithAlpha(0.97f), 30);
 
         Text(host, card, "Title", "Turn by turn", Palette.Heading, PlayHud.TopRect(18, 50));
         var summary = Text(host, card, "Summary", "", Palette.Small, PlayHud.TopRect(70, 26), Palette.Muted, bold: false);
