@@ -143,6 +143,7 @@ public sealed class GameHost : IDisposable
         Render.PendingPreloads.Clear();
         Tasks.RunEndOfFrameTasks();
         FlushDestroys();
+        Prefs.Flush();
         Log.FlushIfDue(Time.RealTimeSinceStartup);
     }
 
@@ -185,6 +186,8 @@ public sealed class GameHost : IDisposable
         if (QuitRequested) return;
         Log.Info("application quit");
         Lifecycle.Quit();
+        Prefs.Flush();
+        Files.RetryPending();
         Log.Flush();
         QuitRequested = true;
     }
@@ -250,6 +253,8 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Scenes.UnloadAll();
+        Prefs.Flush();
+        Files.RetryPending();
         Backend.Dispose();
         Log.Dispose();
         if (current == this) current = null;
