@@ -45,19 +45,19 @@ public sealed class Grade_lvlScr : Component
 
     public void CompareAndFindIndex()
     {
-        indexLine = SubstringsNlvlCar.IndexOf(nlvlCar);
+        indexLine = LevelFile.FindRow(AllLines, SubstringsNlvlCar, nlvlCar);
         if (indexLine < 0)
         {
             Log.Info($"level grades: no row for \"{nlvlCar}\"; 0 read");
             return;
         }
-        LevelFile.ParseFields(Substrings0Levels[indexLine], stringToInt0);
+        LevelFile.ParseFields(LevelFile.FieldText(AllLines, indexLine), stringToInt0);
         Log.Info($"level grades {nlvlCar}: 0 counted");
     }
 
     public void IntToString()
     {
-        var line = LevelFile.Update(Host, "level grades", AllLines, indexLine, nlvlCar, stringToInt0);
+        var line = LevelFile.Update(Host, "level grades", ref AllLines, ref indexLine, nlvlCar, stringToInt0);
         if (line is null) return;
         if (indexLine < Substrings0Levels.Count) Substrings0Levels[indexLine] = line[(nlvlCar.Length + 1)..];
         Log.Info($"level grades: {line}");

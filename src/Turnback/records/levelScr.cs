@@ -47,13 +47,13 @@ public sealed class levelScr : Component
 
     public void CompareAndFindIndex()
     {
-        indexLine = SubstringsNlvlCar.IndexOf(nlvlCar);
+        indexLine = LevelFile.FindRow(AllLines, SubstringsNlvlCar, nlvlCar);
         if (indexLine < 0)
         {
             Log.Info($"level progress: no row for \"{nlvlCar}\"; 0 levels passed");
             return;
         }
-        LevelFile.ParseFields(Substrings0Levels[indexLine], stringToInt0);
+        LevelFile.ParseFields(LevelFile.FieldText(AllLines, indexLine), stringToInt0);
         foreach (var v in stringToInt0)
             if (v == 1) NoOfLevelsPassed++;
         Log.Info($"level progress {nlvlCar}: {NoOfLevelsPassed} levels passed");
@@ -62,7 +62,7 @@ public sealed class levelScr : Component
     /// <summary>Writes <see cref="stringToInt0"/> as the current row.</summary>
     public void IntToString()
     {
-        var line = LevelFile.Update(Host, "level progress", AllLines, indexLine, nlvlCar, stringToInt0);
+        var line = LevelFile.Update(Host, "level progress", ref AllLines, ref indexLine, nlvlCar, stringToInt0);
         if (line is null) return;
         if (indexLine < Substrings0Levels.Count) Substrings0Levels[indexLine] = line[(nlvlCar.Length + 1)..];
         LevelFile.Write(Host, path, AllLines, writable);
