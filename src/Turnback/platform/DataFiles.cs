@@ -51,7 +51,7 @@ public sealed partial class DataFiles
     {
         string text = pendingWhole.TryGetValue(path, out var whole) ? whole
             : pendingAppend.ContainsKey(path) && !File.Exists(path) ? ""
-            : File.ReadAllText(path, Bytes);
+            : Bytes.GetString(File.ReadAllBytes(path)); // not ReadAllText: it would drop a byte-order mark
         return pendingAppend.TryGetValue(path, out var tail) ? text + tail : text;
     }
 

@@ -37,7 +37,7 @@ public sealed class Data
             return;
         }
         int notScores = 0;
-        var pieces = text.Split('\n');
+        var pieces = text.Length == 0 ? [] : text.Split('\n');
         // The piece after the last line feed is the end of the file, not a line.
         int count = text.EndsWith('\n') ? pieces.Length - 1 : pieces.Length;
         for (int i = 0; i < count; i++)
