@@ -84,7 +84,7 @@ public static partial class Kill
         child.WaitForExit();
     }
 
-    [GeneratedRegex(@"^(\{[0-2]\d\})*$")]
+    [GeneratedRegex(@"^(\{[0-2]\d{1,2}\})*$")]
     private static partial Regex AutoLog();
 
     /// <summary>Null when every file is whole and the next start is clean; else what is wrong.</summary>

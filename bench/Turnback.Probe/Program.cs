@@ -18,6 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 0) return Fail("a command is needed");
+        if (args[0] == "saver" && args.Length == 3) return Saver.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 1; i < args.Length; i++)
         {
@@ -48,8 +49,6 @@ public static class Program
                 Console.WriteLine(report.Summary());
                 return report.Failures == 0 ? 0 : 1;
             }
-            case "saver":
-                return Saver.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
             case "soak":
             {
                 var report = Soak.Run(Int("n", 1000), Int("seed", 1), Console.Out);
