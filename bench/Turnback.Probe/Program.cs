@@ -19,6 +19,7 @@ public static class Program
     {
         if (args.Length == 0) return Fail("a command is needed");
         if (args[0] == "saver" && args.Length == 3) return Saver.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
+        if (args[0] == "until-signal" && args.Length == 2) return UntilSignal.Run(args[1]);
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 1; i < args.Length; i++)
         {
@@ -30,31 +31,31 @@ public static class Program
         switch (args[0])
         {
             case "fuzz":
-            {
-                var formats = options.TryGetValue("formats", out var f) ? f.Split(',') : Fuzz.Formats;
-                int shard = 0, shards = 1;
-                if (options.TryGetValue("shard", out var sh))
                 {
-                    var p = sh.Split('/');
-                    shard = int.Parse(p[0], CultureInfo.InvariantCulture);
-                    shards = int.Parse(p[1], CultureInfo.InvariantCulture);
+                    var formats = options.TryGetValue("formats", out var f) ? f.Split(',') : Fuzz.Formats;
+                    int shard = 0, shards = 1;
+                    if (options.TryGetValue("shard", out var sh))
+                    {
+                        var p = sh.Split('/');
+                        shard = int.Parse(p[0], CultureInfo.InvariantCulture);
+                        shards = int.Parse(p[1], CultureInfo.InvariantCulture);
+                    }
+                    var report = Fuzz.Run(formats, Int("n", 100), Int("seed", 1), shard, shards, Console.Out);
+                    Console.WriteLine(report.Summary());
+                    return report.Failures == 0 ? 0 : 1;
                 }
-                var report = Fuzz.Run(formats, Int("n", 100), Int("seed", 1), shard, shards, Console.Out);
-                Console.WriteLine(report.Summary());
-                return report.Failures == 0 ? 0 : 1;
-            }
             case "kill":
-            {
-                var report = Kill.Run(Int("n", 50), Int("seed", 1), Int("parallel", Math.Max(1, Environment.ProcessorCount / 2)), Console.Out);
-                Console.WriteLine(report.Summary());
-                return report.Failures == 0 ? 0 : 1;
-            }
+                {
+                    var report = Kill.Run(Int("n", 50), Int("seed", 1), Int("parallel", Math.Max(1, Environment.ProcessorCount / 2)), Console.Out);
+                    Console.WriteLine(report.Summary());
+                    return report.Failures == 0 ? 0 : 1;
+                }
             case "soak":
-            {
-                var report = Soak.Run(Int("n", 1000), Int("seed", 1), Console.Out);
-                Console.WriteLine(report);
-                return 0;
-            }
+                {
+                    var report = Soak.Run(Int("n", 1000), Int("seed", 1), Console.Out);
+                    Console.WriteLine(report);
+                    return 0;
+                }
             default:
                 return Fail($"unknown command \"{args[0]}\"");
         }

@@ -71,6 +71,7 @@ public static class Launcher
                 case "--script":
                     script = Value();
                     if (script is null) { error = "--script needs a file"; return null; }
+                    if (Directory.Exists(script)) { error = $"cannot read script file {script}: it is a folder"; return null; }
                     if (!File.Exists(script)) { error = $"script file not found: {script}"; return null; }
                     try
                     {

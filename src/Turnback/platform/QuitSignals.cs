@@ -10,7 +10,9 @@ namespace Turnback.Platform;
 public sealed class QuitSignals : IDisposable
 {
     readonly List<PosixSignalRegistration> registrations = new();
-    volatile int received = -1;
+    // PosixSignal values are negative, so "none yet" is kept apart.
+    volatile bool any;
+    volatile int received;
 
     public QuitSignals()
     {
@@ -20,7 +22,7 @@ public sealed class QuitSignals : IDisposable
     }
 
     /// <summary>The first signal received, if any.</summary>
-    public PosixSignal? Received => received < 0 ? null : (PosixSignal)received;
+    public PosixSignal? Received => any ? (PosixSignal)received : null;
 
     public static int Number(PosixSignal signal) => signal switch
     {
@@ -33,8 +35,9 @@ public sealed class QuitSignals : IDisposable
 
     void OnSignal(PosixSignalContext context)
     {
-        if (received >= 0) return; // already quitting: let this one end the process
+        if (any) return; // already quitting: let this one end the process
         received = (int)context.Signal;
+        any = true;
         context.Cancel = true;
     }
 
@@ -54,7 +57,7 @@ public sealed class QuitSignals : IDisposable
         public IInputDevice Input => inner.Input;
         public IAudioDevice Audio => inner.Audio;
         public bool NeedsLayout => inner.NeedsLayout;
-        public bool ShouldClose => signals.received >= 0 || inner.ShouldClose;
+        public bool ShouldClose => signals.any || inner.ShouldClose;
         public float NextFrameDelta() => inner.NextFrameDelta();
         public void Attach(GameHost host) => inner.Attach(host);
         public void Draw(string? screenshotPath) => inner.Draw(screenshotPath);
