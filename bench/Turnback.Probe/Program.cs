@@ -12,6 +12,7 @@ public static class Program
         Usage: Turnback.Probe fuzz [--n N] [--seed S] [--formats a,b,...] [--shard I/K]
                Turnback.Probe kill [--n N] [--seed S] [--parallel P]
                Turnback.Probe soak [--n N] [--seed S]
+               Turnback.Probe prefs-cost [--n TAPS]
         Formats: points, auto, man, level, grade, prefs.
         """;
 
@@ -56,6 +57,9 @@ public static class Program
                     Console.WriteLine(report);
                     return 0;
                 }
+            case "prefs-cost":
+                Console.WriteLine(PrefsCost.Run(Int("n", 200)));
+                return 0;
             default:
                 return Fail($"unknown command \"{args[0]}\"");
         }
