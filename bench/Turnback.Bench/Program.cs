@@ -18,6 +18,7 @@ if (what is "headless" or "all")
     Headless.Scene("play, three carousels", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); });
     Headless.Scene("practice, three carousels", 2, p => { p.SetInt("NBack", 2); p.SetInt("Carousel", 2); });
 }
+if (what is "charts" or "all") Turnback.Bench.ChartsBench.Run();
 if (what is "sim" or "all")
 {
     Simulation.Level64(1f / 60);

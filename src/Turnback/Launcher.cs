@@ -9,13 +9,14 @@ public static class Launcher
     public const string Usage = """
         Usage: Turnback [options]
           --help              show this help and exit
+          --version           show the version and the commit it was built from, and exit
           --data-dir DIR      keep preferences, records and the log in DIR
           --seed N            seed the card draws (a whole number), to replay a game
           --windowed WxH      open a window of W by H pixels (for example 540x960)
           --script FILE       drive the game from a script file (see README)
         """;
 
-    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help);
+    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help, bool Version = false);
 
     /// <summary>Parses the arguments; on an error returns null and the message.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -25,7 +26,7 @@ public static class Launcher
         int seed = Environment.TickCount;
         int width = 540, height = 960;
         string? script = null;
-        bool help = false;
+        bool help = false, version = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -39,6 +40,9 @@ public static class Launcher
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--version":
+                    version = true;
                     break;
                 case "--data-dir":
                     var d = Value();
@@ -88,7 +92,7 @@ public static class Launcher
                     return null;
             }
         }
-        return new Options(dataDir, seed, width, height, script, help);
+        return new Options(dataDir, seed, width, height, script, help, version);
     }
 
     static bool LooksLikeOption(string value) => value.StartsWith("--", StringComparison.Ordinal) || value == "-h";
@@ -123,6 +127,11 @@ public static class Launcher
         if (options.Help)
         {
             Console.WriteLine(Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Text);
             return 0;
         }
         if (PrepareDataDir(options.DataDir) is { } unusable)

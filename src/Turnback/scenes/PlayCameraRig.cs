@@ -12,15 +12,16 @@ public sealed class PlayCameraRig : Component
     // Screen band left for the rings, as fractions of the height from the top.
     const float BandTop = 0.23f, BandBottom = 0.84f;
     const float Pitch = 7f, MinDistance = 6.8f, FrontZ = -0.15f - RingTemplate.Radius;
-    bool framed;
 
-    protected internal override void Frame()
+    public PlaySession? Session;
+    public Camera? Camera;
+
+    // The sessions know their carousel count once they are created.
+    protected internal override void SceneStarted()
     {
-        if (framed) return;
-        framed = true;
-        int carousels = carrt.instance?.no_of_carousels ?? ManualCarouselScript.insta?.no_ofCarousels ?? 0;
-        var camera = Object.GetComponent<Camera>();
+        var camera = Camera;
         if (camera is null) return;
+        int carousels = Session?.CarouselIndex ?? 0;
         float half = RingTemplate.CardSize.Y / 2 + 0.12f;
         float top = carousels switch { 0 => 1.2f, 1 => 2.2f, _ => 2.75f } + half;
         float bottom = carousels switch { 0 => 1.2f, 1 => 0.7f, _ => -0.45f } - half;

@@ -28,14 +28,15 @@ public static class PlayHud
     static readonly Key[] AltKeys = { Key.J, Key.None, Key.None };
     static readonly float[] ButtonX = { -178, 0, 178 };
 
-    public static SceneObject PlayCamera(SceneBuilder b)
+    /// <summary>The play camera; its rig frames the rings of the session it is handed.</summary>
+    public static PlayCameraRig PlayCamera(SceneBuilder b)
     {
         var camera = Camera(b, new Vector3(-0.18f, 2.35f, -13.6f), new Vector3(-0.18f, 1.05f, -4.75f), 44f);
-        camera.AddComponent<PlayCameraRig>();
-        return camera;
+        return camera.AddComponent(new PlayCameraRig { Camera = camera.GetComponent<Camera>() });
     }
 
-    public static Hud Build(GameHost host, SceneObject canvas, Action<int> press)
+    /// <summary>The HUD of <paramref name="session"/>: its texts, the verdict strip and the Match buttons bound to its presses.</summary>
+    public static Hud Build(GameHost host, SceneObject canvas, PlaySession session)
     {
         var hud = new Hud();
         var top = Panel(host, canvas, "TopBar", new UiRect
@@ -54,6 +55,7 @@ public static class PlayHud
         {
             AnchorMin = new(0, 0), AnchorMax = new(0.7f, 0), Pivot = new(0, 0), Size = new(0, 22),
         }, Palette.Muted, align: TextAlign.Left, outline: true);
+        hud.Caption.Object.AddComponent(new SessionCaption { Session = session, Label = hud.Caption });
         hud.Progress = Text(host, progress, "progressText", "0%", Palette.Small, new UiRect
         {
             AnchorMin = new(0.7f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Size = new(0, 22),
@@ -62,7 +64,7 @@ public static class PlayHud
         {
             AnchorMin = new(0.3f, 0), AnchorMax = new(0.7f, 0), Pivot = new(0.5f, 0), Size = new(0, 22),
         }, outline: true);
-        feedback.Object.AddComponent<TurnFeedback>();
+        feedback.Object.AddComponent(new TurnFeedback { Session = session, Label = feedback });
         var track = Node(host, progress, "Track", new UiRect
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 12),
@@ -85,7 +87,7 @@ public static class PlayHud
             var colour = Palette.Carousel[i];
             var o = Node(host, canvas, $"Match{i}", rect);
             o.AddComponent(new Image { Color = colour.Scale(0.42f).WithAlpha(0.95f), CornerRadius = 26, Outline = colour });
-            var button = o.AddComponent(new Button { OnClick = () => press(carousel), Shortcut = Keys[i], AltShortcut = AltKeys[i] });
+            var button = o.AddComponent(new Button { OnClick = () => session.press_Match(carousel), Shortcut = Keys[i], AltShortcut = AltKeys[i] });
             var swatch = Node(host, o, "Swatch", new UiRect
             {
                 AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 12), Size = new(120, 14),

@@ -9,7 +9,7 @@ public static class PlayScene
     public static void Build(SceneBuilder b)
     {
         var host = b.Host;
-        PlayHud.PlayCamera(b);
+        var camera = PlayHud.PlayCamera(b);
         AudioRig.Add(b);
 
         var records = b.Object("Records");
@@ -20,8 +20,8 @@ public static class PlayScene
         var canvas = Canvas(b);
         var sessionObject = b.Object("Session");
         var session = sessionObject.AddComponent<carrt>();
-        var hud = PlayHud.Build(host, canvas, i => session.press_Match(i));
-        hud.Caption.Object.AddComponent<SessionCaption>();
+        var hud = PlayHud.Build(host, canvas, session);
+        camera.Session = session;
 
         session.bux = RingTemplate.Timed();
         for (int i = 0; i < 3; i++)
@@ -58,9 +58,9 @@ public static class PlayScene
             host.Scenes.LoadScene(6);
         }, Palette.Accent.Scale(0.7f), clickSound: false);
         level.Restart = PlayHud.CardButton(host, level, "RestartButton", "Restart", -112, 200, () => host.Scenes.LoadScene(3));
-        PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
+        PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
         PlayHud.CardButton(host, auto, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(3), Palette.Accent.Scale(0.7f));
-        PlayHud.CardButton(host, auto, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
+        PlayHud.CardButton(host, auto, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
         level.Continue.SetActive(false);
         level.Restart.SetActive(false);
         auto.Ring.Object.AddComponent(new FillMirror { Source = level.Ring });
@@ -78,5 +78,7 @@ public static class PlayScene
         results.gradeAuto = auto.Grade;
         results.PassFail = level.PassFail;
         results.nReached = auto.PassFail;
+
+        LoadingScreen.Add(b, canvas, out _);
     }
 }

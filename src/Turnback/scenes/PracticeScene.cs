@@ -9,14 +9,16 @@ public static class PracticeScene
     public static void Build(SceneBuilder b)
     {
         var host = b.Host;
-        PlayHud.PlayCamera(b);
+        // Play again comes from a finished game, which stopped time.
+        RunningTime.Start(host);
+        var camera = PlayHud.PlayCamera(b);
         AudioRig.Add(b);
         b.Object("PracticeLog").AddComponent<Dictionaries>();
 
         var canvas = Canvas(b);
         var session = b.Object("Session").AddComponent<ManualCarouselScript>();
-        var hud = PlayHud.Build(host, canvas, i => session.press_Match(i));
-        hud.Caption.Object.AddComponent<SessionCaption>();
+        var hud = PlayHud.Build(host, canvas, session);
+        camera.Session = session;
 
         session.carousel = RingTemplate.Practice();
         for (int i = 0; i < 3; i++)
@@ -44,7 +46,7 @@ public static class PracticeScene
 
         var panel = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "PRACTICE");
         PlayHud.CardButton(host, panel, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(2), Palette.Accent.Scale(0.7f));
-        PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
+        PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
 
         var results = b.Object("Results").AddComponent<PerformanceMde>();
         results.match = hud.Buttons;
@@ -53,5 +55,7 @@ public static class PracticeScene
         results.rounder = panel.Ring;
         results.grade = panel.Grade;
         results.PassFail = panel.PassFail;
+
+        LoadingScreen.Add(b, canvas, out _);
     }
 }

@@ -53,13 +53,15 @@ public static class SceneKit
         var o = Node(host, parent, name, rect);
         o.AddComponent(new Image { Color = colour ?? Palette.Button, CornerRadius = 24, Outline = Rgba.White.WithAlpha(0.18f) });
         var button = o.AddComponent(new Button());
-        button.OnClick = clickSound
-            ? () =>
+        button.OnClick = onClick;
+        if (clickSound)
+        {
+            button.OnClick = () =>
             {
                 Soundcheck2.Cue(button, static s => s.buttonPress());
                 onClick?.Invoke();
-            }
-            : onClick;
+            };
+        }
         Text(host, o, "Text", text, textSize, UiRect.Stretch());
         return button;
     }

@@ -1,25 +1,22 @@
-using System.Globalization;
 using Turnback.Platform;
 
 namespace Turnback.Scenes;
 
-/// <summary>Names the session above the progress bar: "LEVEL 7 · 8 MATCHES", "AUTO · 25 MATCHES" or "PRACTICE".</summary>
+/// <summary>Names the session above the progress bar: "LEVEL 7 · 8 MATCHES", "AUTO · 25 MATCHES" or "PRACTICE · 25 MATCHES".</summary>
 public sealed class SessionCaption : Component
 {
-    bool done;
+    public PlaySession? Session;
+    public Label? Label;
 
-    // Read on the first frame: the sessions register themselves as the scene starts.
-    protected internal override void Frame()
+    // The session has read its level and target when it was created.
+    protected internal override void SceneStarted()
     {
-        if (done) return;
-        done = true;
-        var label = Object.GetComponent<Label>();
-        if (label is null) return;
-        var inv = CultureInfo.InvariantCulture;
-        if (carrt.instance is { } timed)
-            label.Text = timed.infiormance == 3
-                ? $"LEVEL {timed.level.ToString(inv)} · {((int)timed.appleValue).ToString(inv)} MATCHES"
-                : $"AUTO · {((int)timed.appleValue).ToString(inv)} MATCHES";
-        else if (ManualCarouselScript.insta is not null) label.Text = "PRACTICE · 25 MATCHES";
+        if (Label is null) return;
+        if (Session is carrt timed)
+        {
+            string matches = PlayTexts.Whole((int)timed.appleValue) + " MATCHES";
+            Label.Text = timed.infiormance == 3 ? "LEVEL " + PlayTexts.Whole(timed.level) + " · " + matches : "AUTO · " + matches;
+        }
+        else if (Session is not null) Label.Text = "PRACTICE · 25 MATCHES";
     }
 }

@@ -23,19 +23,11 @@ public sealed class AutoPlayer : Component
 
     protected internal override void Frame()
     {
-        if (carrt.instance is { IsDestroyed: false } timed)
-        {
-            for (int c = 0; c <= timed.no_of_carousels; c++)
-                Consider(c, timed.match[c], timed.History(c), timed.CarouselRotations - timed.nBack, timed.CreateCar[c]?.ChosenSlot);
-        }
-        else if (ManualCarouselScript.insta is { IsDestroyed: false } practice)
-        {
-            for (int c = 0; c <= practice.no_ofCarousels; c++)
-            {
-                var names = c switch { 0 => practice.save_Names1, 1 => practice.save_Names2, _ => practice.save_Names3 };
-                Consider(c, practice.match_Buttons[c].GetComponent<Button>(), names, practice.rotation_Number - practice.N_value, practice.cc[c]?.ChosenSlot);
-            }
-        }
+        PlaySession? session = carrt.instance is { IsDestroyed: false } timed ? timed
+            : ManualCarouselScript.insta is { IsDestroyed: false } practice ? practice : null;
+        if (session is null) return;
+        for (int c = 0; c <= session.CarouselIndex; c++)
+            Consider(c, session.MatchButton(c), session.History(c), session.Turns - session.N, session.Ring(c)?.ChosenSlot);
     }
 
     void Consider(int c, Button? button, List<string> history, int back, SceneObject? slot)

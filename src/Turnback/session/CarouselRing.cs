@@ -64,13 +64,25 @@ public abstract class CarouselRing : Component
 
     protected internal override void Frame()
     {
-        Object.LocalRotation = Angles.Slerp(Object.LocalRotation, Angles.FromYaw(newAngle), speedOfrotation);
+        Object.LocalRotation = Angles.Slerp(Object.LocalRotation, Angles.FromYaw(newAngle), Easing(Host.Time.UnscaledDeltaTime));
         if (!AssumeObject && theRayCaster is not null)
         {
             // Developer aid: name the slot that the picker sees.
             var hit = Host.Physics.Raycast(Object.Position, -theRayCaster.Forward, DistanceFromCenter);
             if (hit is not null) Log.Info($"picker sees {hit.Name}");
         }
+    }
+
+    /// <summary>
+    /// The share of the remaining angle closed in a frame of <paramref name="seconds"/>: <see cref="speedOfrotation"/>
+    /// per sixtieth of a second, so the ring turns alike at any frame rate and exactly as tuned at 60 Hz.
+    /// Real time: the rings ease on while the game is paused.
+    /// </summary>
+    public float Easing(float seconds)
+    {
+        // 60 × (1f / 60) rounds to exactly 1 in float, and a power of 1 is exact, so 60 Hz gives speedOfrotation itself.
+        float frames = 60f * seconds;
+        return (float)(1 - Math.Pow(1 - (double)Math.Clamp(speedOfrotation, 0f, 1f), frames));
     }
 
     /// <summary>Turns one slot to the left: yaw grows and the previous slot comes to the front.</summary>

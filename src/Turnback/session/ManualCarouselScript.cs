@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using Turnback.Platform;
 
 namespace Turnback;
@@ -8,7 +6,7 @@ namespace Turnback;
 /// Practice play: the player's own N, the first five cards of the deck, turns that shorten during
 /// runs of correct answers, and an end after 25 match events.
 /// </summary>
-public sealed class ManualCarouselScript : Component
+public sealed class ManualCarouselScript : PlaySession
 {
     public static ManualCarouselScript? insta;
 
@@ -51,6 +49,8 @@ public sealed class ManualCarouselScript : Component
     public int mode;
 
     const float Target = 25f;
+    readonly Button?[] buttons = new Button?[3];
+    Material[] faces = [];
 
     protected internal override void Created()
     {
@@ -68,9 +68,8 @@ public sealed class ManualCarouselScript : Component
         material_Names[2] = "MaterialThree";
         material_Names[3] = "MaterialFour";
         material_Names[4] = "MaterialFive";
-        if (N_Text is not null) N_Text.Text = N_value.ToString(CultureInfo.InvariantCulture);
-        if (efficency is not null) efficency.Text = "-";
-        if (progressText is not null) progressText.Text = "0%";
+        if (N_Text is not null) N_Text.Text = PlayTexts.Whole(N_value);
+        PlayTexts.Starting(efficency, progressText);
     }
 
     protected internal override void SceneStarted()
@@ -78,66 +77,27 @@ public sealed class ManualCarouselScript : Component
         if (N_value >= 11) N_value = 2;
         // A store that was never written reads 0, and N 1 is no N-back game: both are played as 2.
         if (N_value < 2) N_value = 2;
-        if (no_ofCarousels >= 3 || no_ofCarousels < 0) no_ofCarousels = 0;
-        if (deck >= 10) deck = 0;
+        no_ofCarousels = CarouselIndex;
+        // A negative deck (only a damaged store holds one) would show no faces.
+        if (deck is >= 10 or < 0) deck = 0;
         if (skybox_num >= 9) skybox_num = 0;
-        if (N_Text is not null) N_Text.Text = N_value.ToString(CultureInfo.InvariantCulture);
+        if (N_Text is not null) N_Text.Text = PlayTexts.Whole(N_value);
 
-        var (height, step) = RingLayout.Arrange(no_ofCarousels, match_Buttons, _tmp);
-        distance_top = height;
-        distance_between = step;
-        for (int i = 0; i <= no_ofCarousels; i++)
-        {
-            var ring = Host.Instantiate(carousel!, new Vector3(-0.18f, height, -0.15f), Quaternion.Identity);
-            car[i] = ring;
-            cc[i] = ring.GetComponent<CreateCarousel1>();
-            var slots = cc[i]!.carouselObjects;
-            for (int k = 0; k < 20 && k < slots.Count; k++)
-            {
-                var mesh = slots[k].GetComponent<MeshSlot>();
-                if (mesh is not null) mesh.Materials[6] = borderColour[i];
-            }
-            height -= step;
-            Button(i)?.SetInteractable(false);
-        }
-        Host.Render.Preload(Faces() ?? []);
-        Host.Render.Preload(borderColour);
-        DrawCards();
+        for (int i = 0; i < 3; i++) buttons[i] = match_Buttons[i].GetComponent<Button>();
+        faces = Deck(deck, letters, numbers, AnimalsB, Balls, Fruits, Landmarks, Planets, Transport, vegetables, wonders);
+        (distance_top, distance_between) = BuildRings(carousel!, match_Buttons, _tmp, borderColour, car, cc);
+        Host.Render.Preload(faces);
+        DealCards(5, material_Names, faces);
         currentTime = rotation_time - time_Reduction;
     }
 
-
-    Button? Button(int i) => match_Buttons[i].GetComponent<Button>();
-
-    Material[]? Faces() => deck switch
-    {
-        0 => letters,
-        1 => numbers,
-        2 => AnimalsB,
-        3 => Balls,
-        4 => Fruits,
-        5 => Landmarks,
-        6 => Planets,
-        7 => Transport,
-        8 => vegetables,
-        9 => wonders,
-        _ => null,
-    };
-
-    List<string> Names(int i) => i switch { 0 => save_Names1, 1 => save_Names2, _ => save_Names3 };
-
-    void DrawCards()
-    {
-        var faces = Faces();
-        for (int i = 0; i <= no_ofCarousels; i++)
-        {
-            int b = Host.Random.Range(0, 5);
-            var slot = cc[i]!.ChosenSlot;
-            slot.Name = material_Names[b];
-            var mesh = slot.GetComponent<MeshSlot>();
-            if (mesh is not null && faces is not null && b < faces.Length) mesh.Materials[1] = faces[b];
-        }
-    }
+    // An index of 3 or more, or below 0, plays one carousel; the camera rig may ask before the scene start has clamped it.
+    public override int CarouselIndex => no_ofCarousels is >= 0 and < 3 ? no_ofCarousels : 0;
+    public override int Turns => rotation_Number;
+    public override int N => N_value;
+    public override CarouselRing? Ring(int carousel) => cc[carousel];
+    public override Button? MatchButton(int carousel) => buttons[carousel];
+    public override List<string> History(int carousel) => carousel switch { 0 => save_Names1, 1 => save_Names2, _ => save_Names3 };
 
     protected internal override void Frame()
     {
@@ -154,74 +114,46 @@ public sealed class ManualCarouselScript : Component
         rotation_Number += 1;
         currentTime = rotation_time - time_Reduction;
 
-        for (int i = 0; i <= no_ofCarousels; i++) Names(i).Add(cc[i]!.ChosenSlot.Name);
+        RecordCards();
+        CheckMatches(ref selfChecker, ref vv, ref apple);
+
+        var verdict = JudgeTurnEnd(er, selfChecker, player_Answer);
+        if (verdict == TurnVerdict.Correct)
+        {
+            previous_Answers.Add(1);
+            preformance_Correct += 1;
+        }
+        else if (verdict == TurnVerdict.Missed) previous_Answers.Add(0);
+        else if (!er && rotation_Number > N_value) previous_Answers.Add(2);
+        if (verdict is { } judged) Announce(judged);
+
+        if (rotation_Number > N_value + 5) SpeedUp();
 
         if (rotation_Number > N_value)
-        {
-            for (int i = 0; i <= no_ofCarousels; i++)
-                if (Names(i)[rotation_Number - N_value - 1] == cc[i]!.ChosenSlot.Name) selfChecker += 1;
-            if (selfChecker > 0 && !vv)
-            {
-                vv = true;
-                apple += 1;
-            }
-        }
-
-        if (!er)
-        {
-            if (selfChecker >= 1 && rotation_Number > N_value)
-            {
-                if (selfChecker == player_Answer)
-                {
-                    previous_Answers.Add(1);
-                    preformance_Correct += 1;
-                    Soundcheck2.Cue(this, static x => x.correctAnswer());
-                }
-                else
-                {
-                    previous_Answers.Add(0);
-                    Soundcheck2.Cue(this, static x => x.MissedANswer());
-                }
-            }
-            else if (rotation_Number > N_value) previous_Answers.Add(2);
-        }
-
-        if (rotation_Number > N_value + 5)
-        {
-            counter = 0;
-            for (int k = Math.Max(0, previous_Answers.Count - 5); k < previous_Answers.Count; k++)
-                if (previous_Answers[k] == 1) counter++;
-            if (counter == 5 && rotation_time - (time_Reduction + 0.1f) > 0)
-            {
-                time_Reduction += 0.1f;
-                Log.Info($"practice speeds up: turns of {rotation_time - time_Reduction:0.00} s");
-            }
-        }
-
-        if (rotation_Number > N_value)
-        {
-            p = preformance_Correct / apple * 100f;
-            if (efficency is not null) efficency.Text = float.IsNaN(p) ? "-" : carrt.WholePercent(p);
-            if (timer_or_answers is not null)
-                timer_or_answers.Text = preformance_Correct.ToString(CultureInfo.InvariantCulture) + "/" + ((int)apple).ToString(CultureInfo.InvariantCulture);
-            float progress = apple / Target * 100f;
-            if (progressText is not null) progressText.Text = carrt.WholePercent(progress);
-            if (progressBar is not null) progressBar.FillAmount = progress / 100f;
-        }
+            p = PlayTexts.Show(preformance_Correct, apple, Target, efficency, timer_or_answers, progressText, progressBar);
 
         PerformanceMode();
 
         Soundcheck2.Cue(this, static x => x.RotationCarousels());
-        for (int i = 0; i <= no_ofCarousels; i++)
+        TurnRings();
+        selfChecker = 0;
+        player_Answer = 0;
+        counter = 0;
+        er = false;
+        DealCards(5, material_Names, faces);
+    }
+
+    /// <summary>Five correct answers in a row shorten the coming turns by a tenth of a second, while a turn stays longer than 0.</summary>
+    void SpeedUp()
+    {
+        counter = 0;
+        for (int k = Math.Max(0, previous_Answers.Count - 5); k < previous_Answers.Count; k++)
+            if (previous_Answers[k] == 1) counter++;
+        if (counter == 5 && rotation_time - (time_Reduction + 0.1f) > 0)
         {
-            if (rotation_Number >= N_value) Button(i)?.SetInteractable(true);
-            cc[i]!.rotateTheCarouselLeft();
-            selfChecker = 0;
-            player_Answer = 0;
-            counter = 0;
-            er = false;
+            time_Reduction += 0.1f;
+            Log.Info($"practice speeds up: turns of {rotation_time - time_Reduction:0.00} s");
         }
-        DrawCards();
     }
 
     void PerformanceMode()
@@ -229,7 +161,7 @@ public sealed class ManualCarouselScript : Component
         if (apple < Target) return;
         Host.Time.TimeScale = 0;
         if (PerformanceMde.instance is { IsDestroyed: false } results) results.performanceMenu();
-        for (int i = 0; i <= no_ofCarousels; i++) Button(i)?.SetInteractable(false);
+        LockButtons();
         int score = (int)(preformance_Correct / apple * 100f);
         new Data().AddScore(score, 2, Settings.GetCarousel() + 1, N_value);
         Dictionaries.instance?.valuesTostring(N_value, no_ofCarousels, preformance_Correct);
@@ -237,28 +169,14 @@ public sealed class ManualCarouselScript : Component
     }
 
     /// <summary>A press of Match button <paramref name="buttonNumber"/>.</summary>
-    public void press_Match(int buttonNumber)
+    public override void press_Match(int buttonNumber)
     {
-        int b = buttonNumber;
-        Soundcheck2.Cue(this, static x => x.inGameMatch());
-        Button(b)?.SetInteractable(false);
-        if (Names(b)[rotation_Number - N_value] == cc[b]!.ChosenSlot.Name)
-        {
-            s = false;
-            player_Answer += 1;
-        }
-        else
-        {
-            previous_Answers.Add(0);
-            er = true;
-            s = true;
-            Soundcheck2.Cue(this, static x => x.IncorrectAnswer());
-        }
-        if (s && !vv)
-        {
-            vv = true;
-            apple += 1;
-        }
+        var result = CheckPress(buttonNumber, ref player_Answer, ref er, ref vv, ref apple);
+        s = result != PressResult.Right;
+        if (!s) return;
+        previous_Answers.Add(0);
+        if (result == PressResult.Wrong) Announce(TurnVerdict.Wrong);
+        else Soundcheck2.Cue(this, static x => x.IncorrectAnswer()); // a further wrong press sounds too
     }
 
     protected internal override void Destroyed()

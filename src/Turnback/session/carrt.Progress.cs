@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Turnback.Platform;
 
 namespace Turnback;
@@ -72,26 +71,17 @@ public sealed partial class carrt
 
     public void UiTexts()
     {
-        var inv = CultureInfo.InvariantCulture;
-        if (Nback_text is not null) Nback_text.Text = nBack.ToString(inv);
+        if (Nback_text is not null) Nback_text.Text = PlayTexts.Whole(nBack);
         if (CarouselRotations <= nBack) return;
-        float x = preformance_Correct / apple * 100f;
-        if (Accuracy is not null) Accuracy.Text = float.IsNaN(x) ? "-" : WholePercent(x);
-        if (Time_By_Text is not null) Time_By_Text.Text = preformance_Correct.ToString(inv) + "/" + ((int)apple).ToString(inv);
-        float p = apple / appleValue * 100f;
-        if (progressText is not null) progressText.Text = WholePercent(p);
-        if (progressBar is not null) progressBar.FillAmount = p / 100f;
+        PlayTexts.Show(preformance_Correct, apple, appleValue, Accuracy, Time_By_Text, progressText, progressBar);
     }
-
-    internal static string WholePercent(float value) =>
-        ((int)MathF.Round(value, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "%";
 
     public void PerformanceMode()
     {
         if (apple < appleValue) return;
         Host.Time.TimeScale = 0;
         if (PerformanceMde.instance is { IsDestroyed: false } results) results.performanceauto();
-        for (int c = 0; c <= no_of_carousels; c++) match[c].Interactable = false;
+        LockButtons();
         if (infiormance == 2)
         {
             new Data().AddScore(nBack, 1, Settings.GetCarousel() + 1, 0);

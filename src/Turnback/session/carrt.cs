@@ -1,4 +1,3 @@
-using System.Numerics;
 using Turnback.Platform;
 
 namespace Turnback;
@@ -7,7 +6,7 @@ namespace Turnback;
 /// The timed session of auto and level mode: builds the rings, runs fixed-length turns, records
 /// every carousel's cards, finds the N-back matches and judges the player's presses.
 /// </summary>
-public sealed partial class carrt : Component
+public sealed partial class carrt : PlaySession
 {
     public static carrt? instance;
 
@@ -69,6 +68,7 @@ public sealed partial class carrt : Component
     public CreateCarousel?[] CreateCar = new CreateCarousel?[3];
 
     bool isentring = true;
+    Material[] faces = [];
 
     protected internal override void Created()
     {
@@ -94,7 +94,8 @@ public sealed partial class carrt : Component
         level = Settings.getLevelVal();
         if (nBack is < 2 or > 10) nBack = 2;
         if (no_of_carousels >= 3) no_of_carousels = 0;
-        if (deck >= 10) deck = 0;
+        // A negative deck (only a damaged store holds one) would deal no cards at all.
+        if (deck is >= 10 or < 0) deck = 0;
         if (skybox_num >= 9) skybox_num = 0;
         // A negative carousel index (only a damaged store holds one) would leave the scene without rings.
         if (no_of_carousels < 0) no_of_carousels = 0;
@@ -108,7 +109,7 @@ public sealed partial class carrt : Component
                 nBack = 2;
             }
         }
-        if (Nback_text is not null) Nback_text.Text = nBack.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Nback_text is not null) Nback_text.Text = PlayTexts.Whole(nBack);
         Log.Info($"session: mode {infiormance}, N {nBack}, carousel index {no_of_carousels}, deck {deck}, sky {skybox_num}, level {level}");
     }
 
@@ -134,11 +135,10 @@ public sealed partial class carrt : Component
     {
         Host.Time.TimeScale = 1;
         instance = this;
-        if (Accuracy is not null) Accuracy.Text = "-";
-        if (progressText is not null) progressText.Text = "0%";
+        PlayTexts.Starting(Accuracy, progressText);
+        faces = Deck(deck, Letters, Numbers, Animalsb, Balls, Fruits, Landmarks, Planets, Transport, vegetables, wonders);
         createCarouselBoxes();
-        Host.Render.Preload(DeckList() ?? []);
-        Host.Render.Preload(borders);
+        Host.Render.Preload(faces);
         RenderNext();
         currentTime = StartTime;
         // Looked up by the stored count, not the index; a count of 3 has no table entry and turns like three carousels.
@@ -146,20 +146,7 @@ public sealed partial class carrt : Component
         increaseSpeedRatio = ModeDetails.GetRotationTime(Math.Clamp(count, 0, 2));
     }
 
-    public void createCarouselBoxes()
-    {
-        var (height, step) = RingLayout.Arrange(no_of_carousels, buttonss, temporary_positions);
-        for (int c = 0; c <= no_of_carousels; c++)
-        {
-            var ring = Host.Instantiate(bux!, new Vector3(-0.18f, height, -0.15f), Quaternion.Identity);
-            car[c] = ring;
-            CreateCar[c] = ring.GetComponent<CreateCarousel>();
-            RenderBorder(c);
-            match[c].Interactable = false;
-            height -= step;
-        }
-    }
-
+    public void createCarouselBoxes() => BuildRings(bux!, buttonss, temporary_positions, borders, car, CreateCar);
 
     protected internal override void Frame()
     {
@@ -185,118 +172,54 @@ public sealed partial class carrt : Component
         vv = false;
     }
 
-    Material[]? DeckList() => deck switch
-    {
-        0 => Letters,
-        1 => Numbers,
-        2 => Animalsb,
-        3 => Balls,
-        4 => Fruits,
-        5 => Landmarks,
-        6 => Planets,
-        7 => Transport,
-        8 => vegetables,
-        9 => wonders,
-        _ => null,
-    };
+    public override int CarouselIndex => no_of_carousels;
+    public override int Turns => CarouselRotations;
+    public override int N => nBack;
+    public override CarouselRing? Ring(int carousel) => CreateCar[carousel];
+    public override Button? MatchButton(int carousel) => match[carousel];
+    public override List<string> History(int c) => c switch { 0 => save_Names1, 1 => save_Names2, _ => save_Names3 };
 
-    public void RenderNext()
-    {
-        var faces = DeckList();
-        for (int c = 0; c <= no_of_carousels; c++)
-        {
-            int a = Host.Random.Range(0, maxdeckSize);
-            if (faces is null) continue;
-            var slot = CreateCar[c]!.ChosenSlot;
-            slot.Name = stg[a];
-            var mesh = slot.GetComponent<MeshSlot>();
-            if (mesh is not null && a < faces.Length) mesh.Materials[1] = faces[a];
-        }
-    }
+    public void RenderNext() => DealCards(maxdeckSize, stg, faces);
 
-    public List<string> History(int c) => c switch { 0 => save_Names1, 1 => save_Names2, _ => save_Names3 };
+    public void Saving_Carousels() => RecordCards();
 
-    public void Saving_Carousels()
-    {
-        for (int c = 0; c <= no_of_carousels; c++) History(c).Add(CreateCar[c]!.ChosenSlot.Name);
-    }
-
-    public void selftCheck_match()
-    {
-        if (CarouselRotations <= nBack) return;
-        for (int c = 0; c <= no_of_carousels; c++)
-        {
-            var h = History(c);
-            if (h[CarouselRotations - nBack - 1] == CreateCar[c]!.ChosenSlot.Name) selfChecker += 1;
-        }
-        if (selfChecker >= 1 && !vv)
-        {
-            vv = true;
-            apple += 1;
-        }
-    }
+    public void selftCheck_match() => CheckMatches(ref selfChecker, ref vv, ref apple);
 
     public void answer_Check()
     {
-        if (er) return;
-        if (selfChecker >= 1 && CarouselRotations > nBack)
+        switch (JudgeTurnEnd(er, selfChecker, player_Answer))
         {
-            if (selfChecker == player_Answer)
-            {
+            case TurnVerdict.Correct:
                 preformance_Correct += 1;
                 Log.Info($"turn {CarouselRotations}: correct ({preformance_Correct}/{apple})");
-                Soundcheck2.Cue(this, static s => s.correctAnswer());
                 CorrectRule();
-            }
-            else
-            {
-                Soundcheck2.Cue(this, static s => s.MissedANswer());
+                Announce(TurnVerdict.Correct);
+                break;
+            case TurnVerdict.Missed:
                 MissRule();
-            }
+                Announce(TurnVerdict.Missed);
+                break;
         }
     }
 
     /// <summary>A press of Match button <paramref name="buttonNumber"/>, checked at once against that carousel's history.</summary>
-    public void press_Match(int buttonNumber)
+    public override void press_Match(int buttonNumber)
     {
-        int b = buttonNumber;
-        Soundcheck2.Cue(this, static s => s.inGameMatch());
-        match[b].Interactable = false;
-        if (History(b)[CarouselRotations - nBack] == CreateCar[b]!.ChosenSlot.Name)
-        {
-            player_Answer += 1;
-            return;
-        }
-        er = true;
-        if (vv) return;
-        vv = true;
-        apple += 1;
-        Log.Info($"turn {CarouselRotations}: wrong press on carousel {b}");
-        Soundcheck2.Cue(this, static s => s.IncorrectAnswer());
+        if (CheckPress(buttonNumber, ref player_Answer, ref er, ref vv, ref apple) != PressResult.Wrong) return;
+        Log.Info($"turn {CarouselRotations}: wrong press on carousel {buttonNumber}");
         WrongPressRule();
+        Announce(TurnVerdict.Wrong);
     }
 
     public void RotateCarousels()
     {
-        for (int c = 0; c <= no_of_carousels; c++)
-        {
-            if (CarouselRotations >= nBack) match[c].Interactable = true;
-            CreateCar[c]!.rotateTheCarouselLeft();
-            player_Answer = 0;
-            selfChecker = 0;
-            er = false;
-        }
+        TurnRings();
+        player_Answer = 0;
+        selfChecker = 0;
+        er = false;
     }
 
-    public void RenderBorder(int i)
-    {
-        var ring = CreateCar[i]!;
-        for (int s = 0; s < 20 && s < ring.carouselObjects.Count; s++)
-        {
-            var mesh = ring.carouselObjects[s].GetComponent<MeshSlot>();
-            if (mesh is not null) mesh.Materials[6] = borders[i];
-        }
-    }
+    public void RenderBorder(int i) => Border(CreateCar[i]!, borders[i]);
 
     protected internal override void ApplicationQuit() => Settings.setNAuto(nBack);
 

@@ -72,4 +72,44 @@ public class CarouselRingTests
         Assert.Same(made.carouselObjects[0], made.carouselObjects.OrderBy(s => s.Position.Z).First());
         Assert.Same(made, CreateCarousel1.instance);
     }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_ring_reaches_the_same_angle_after_the_same_time_at_any_frame_rate(int hertz)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        using var host = GameHost.Headless(dir, 7, 1f / hertz);
+        host.Prefs.SetInt("infinity", 2);
+        host.LoadScene(3);
+        var ring = carrt.instance!.CreateCar[0]!;
+        host.Time.TimeScale = 0; // no turn ends: only the easing moves the ring
+        host.Step();
+        Assert.Equal(162f, ring.Object.Yaw, 3);
+
+        ring.rotateTheCarouselLeft();
+        int done = 0;
+        // At 60 Hz each frame closes a tenth of what is left; every rate must be where 60 Hz is at the same moment.
+        foreach (var (seconds, yaw) in new[] { (1f / 6, 180 - 18 * MathF.Pow(0.9f, 10)), (0.5f, 180 - 18 * MathF.Pow(0.9f, 30)), (1f, 180 - 18 * MathF.Pow(0.9f, 60)) })
+        {
+            int frames = (int)MathF.Round(seconds * hertz);
+            host.Step(frames - done);
+            done = frames;
+            Assert.Equal(yaw, ring.Object.Yaw, 0.01f);
+        }
+        try { Directory.Delete(dir, true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void At_60_Hz_the_easing_is_the_tuned_fraction_to_the_bit()
+    {
+        var ring = new CreateCarousel();
+        Assert.Equal(0.1f, ring.Easing(1f / 60));
+        Assert.Equal(0f, ring.Easing(0));
+        Assert.Equal(1f, ring.Easing(60));
+        ring.speedOfrotation = 1.5f; // a mistuned ring snaps rather than flying off
+        Assert.Equal(1f, ring.Easing(1f / 30));
+    }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Turnback.Platform;
+
+namespace Turnback;
+
+/// <summary>
+/// Chart coordinates: x to the right and y up from the bottom-left corner of a chart area, in canvas
+/// units, as the charts' formulas are written; the interface itself counts y downwards.
+/// </summary>
+internal static class ChartSpace
+{
+    /// <summary>Places <paramref name="rect"/> with its pivot at chart point <paramref name="p"/>.</summary>
+    public static void Place(UiRect rect, Vector2 p)
+    {
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.Position = new Vector2(p.X, -p.Y);
+    }
+
+    /// <summary>The chart point at which a rect placed by <see cref="Place"/> stands.</summary>
+    public static Vector2 PointOf(UiRect rect) => new(rect.Position.X, -rect.Position.Y);
+
+    /// <summary>
+    /// The size of <paramref name="o"/> in canvas units for the current window, worked out the way the
+    /// layout does it, so a chart can be drawn before the first layout pass and redrawn when the window changes.
+    /// </summary>
+    public static Vector2 SizeOf(SceneObject o)
+    {
+        var r = Resolve(o);
+        return new Vector2(r.W, r.H);
+    }
+
+    static RectF Resolve(SceneObject o)
+    {
+        if (o.GetComponent<Canvas>() is { } canvas)
+        {
+            float w = Math.Max(1, o.Host.Screen.Width), h = Math.Max(1, o.Host.Screen.Height);
+            float scale = MathF.Min(w / canvas.ReferenceSize.X, h / canvas.ReferenceSize.Y);
+            return new RectF(0, 0, w / scale, h / scale);
+        }
+        var parent = o.Parent is null ? default : Resolve(o.Parent);
+        return o.Rect?.Resolve(parent) ?? parent;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Turnback.Platform;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+public static partial class MetricsScene
+{
+    // Label spacing on the two axes: 38 per N (N 10 at 380), 76 per five correct answers (25 at 380).
+    const float AutoStep = 38, ManualStep = 76;
+
+    /// <summary>The bar charts view: the auto and practice tabs, each with its pickers and chart.</summary>
+    static GraphBuildings BarCharts(GameHost host, SceneObject view)
+    {
+        var charts = view.AddComponent(new GraphBuildings
+        {
+            buildings = BarTemplate(),
+            buttonIcon = [new Sprite("ui/tab.png", 32), new Sprite("ui/tab_chosen.png", 32)],
+            carousel_IconSpriteauto = [new Sprite("ui/button_chosen.png", 32), new Sprite("ui/button.png", 32)],
+            carousel_IconSprite = [new Sprite("ui/button_chosen.png", 32), new Sprite("ui/button.png", 32)],
+            n_IconSprite = [new Sprite("ui/nbutton_chosen.png"), new Sprite("ui/nbutton.png")],
+            n_LabelChosen = Palette.Night, n_LabelOther = Palette.Text,
+            barColours = Palette.Carousel,
+        });
+
+        var tabs = Node(host, view, "tabs", Top(164, 420, 64));
+        charts.button[0] = Tab(host, tabs, "autoTab", "Auto", 0, charts.autoMode);
+        charts.button[1] = Tab(host, tabs, "manualTab", "Practice", 1, charts.maunaulMode);
+
+        charts.Modes[0] = Node(host, view, "auto", UiRect.Stretch());
+        var autoRow = Node(host, charts.Modes[0], "carousel", Top(240, 486, 64));
+        for (int k = 0; k < 3; k++)
+        {
+            int index = k;
+            charts.carousel_Iconauto[k] = CarouselButton(host, autoRow, k + 1, Rgba.White, charts.carousel_IconSpriteauto[1],
+                _ => charts.carousel_tableAuto(index)).Object.GetComponent<Image>()!;
+        }
+        var (_, autoPlot, autoTitle, _) = ChartCard(host, charts.Modes[0], "Final N", "Last 50 games, oldest to newest");
+        charts.titles[0] = autoTitle;
+        charts.zero_auto = Marker(host, autoPlot, "zero_auto", 0);
+        charts.one_auto = Marker(host, autoPlot, "one_auto", AutoStep);
+        charts.numbersText = new Label[10];
+        for (int k = 0; k < 10; k++)
+        {
+            Rule(host, autoPlot, AutoStep * (k + 1));
+            charts.numbersText[k] = AxisLabel(host, autoPlot, "n" + Number(k + 1), Number(k + 1));
+        }
+        charts.autoBuildingParent = BarRow(host, autoPlot, "autoBuildings");
+        charts.emptyNotes[0] = EmptyNote(host, autoPlot);
+
+        charts.Modes[1] = Node(host, view, "manual", UiRect.Stretch());
+        var manualRow = Node(host, charts.Modes[1], "carousel", Top(240, 486, 64));
+        for (int k = 0; k < 3; k++)
+        {
+            int index = k;
+            charts.carousel_Icon[k] = CarouselButton(host, manualRow, k + 1, Rgba.White, charts.carousel_IconSprite[1],
+                _ => charts.carousel_table(index)).Object.GetComponent<Image>()!;
+        }
+        var nRow = Node(host, charts.Modes[1], "n", Top(316, 486, 52));
+        for (int k = 0; k < 9; k++)
+        {
+            int n = k + 2;
+            var icon = Button(host, nRow, Number(n), Number(n), Cell(k, 9, 4), () => charts.n_table(n), Rgba.White, Palette.Body);
+            var image = icon.Object.GetComponent<Image>()!;
+            image.Sprite = charts.n_IconSprite[1];
+            image.PreserveAspect = true;
+            image.Outline = null;
+            charts.n_Icon[k] = image;
+        }
+        var (_, manualPlot, manualTitle, _) = ChartCard(host, charts.Modes[1], "Correct answers (of 25)", "Last 50 games, oldest to newest");
+        charts.titles[1] = manualTitle;
+        charts.ref0 = Marker(host, manualPlot, "ref0", 0);
+        charts.refY25 = Marker(host, manualPlot, "refY25", ManualStep);
+        charts.YaxisVals = new Label[5];
+        for (int k = 0; k < 5; k++)
+        {
+            Rule(host, manualPlot, ManualStep * (k + 1));
+            charts.YaxisVals[k] = AxisLabel(host, manualPlot, "v" + Number(5 * (k + 1)), Number(5 * (k + 1)));
+        }
+        charts.manualBUildingParent = BarRow(host, manualPlot, "manualBuildings");
+        charts.emptyNotes[1] = EmptyNote(host, manualPlot);
+        charts.Modes[1].SetActive(false);
+        return charts;
+    }
+
+    static Image Tab(GameHost host, SceneObject row, string name, string text, int i, Action onClick)
+    {
+        var button = Button(host, row, name, text, Cell(i, 2), onClick, Rgba.White);
+        var image = button.Object.GetComponent<Image>()!;
+        image.Outline = null;
+        button.Object.Child("Text")!.GetComponent<Label>()!.OutlineColor = Palette.Shadow;
+        return image;
+    }
+
+    /// <summary>An invisible point of the chart's axis, <paramref name="height"/> above the zero line.</summary>
+    static SceneObject Marker(GameHost host, SceneObject plot, string name, float height) =>
+        Node(host, plot, name, new UiRect { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Position = new(0, -height), Size = Vector2.Zero });
+
+    static void Rule(GameHost host, SceneObject plot, float height) =>
+        Line(host, plot, "rule", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Position = new(0, -height), Size = new(0, 1.5f) }, Grid);
+
+    /// <summary>The container that sets the bars side by side, in the order they come.</summary>
+    static SceneObject BarRow(GameHost host, SceneObject plot, string name)
+    {
+        var row = Node(host, plot, name, UiRect.Stretch());
+        row.AddComponent(new GridLayout { Columns = GraphBuildings.MaxBars, Spacing = Vector2.Zero });
+        return row;
+    }
+
+    /// <summary>A bar: a cell with the visible bar standing on its bottom edge; the chart sets the bar's height.</summary>
+    static Template BarTemplate() => new("building", host =>
+    {
+        var root = host.CreateObject("building");
+        root.Rect = new UiRect();
+        var bar = host.CreateObject("bar", root);
+        bar.Rect = new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(-3, 0) };
+        bar.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 2 });
+        return root;
+    });
+}
