@@ -56,7 +56,8 @@ public static class Fuzz
             var counts = report.ByFormat[format] = new FormatCounts();
             for (int i = shard; i < n; i += shards)
             {
-                var rng = new Random(HashCode.Combine(seed, format, i) ^ (seed * 7919 + i));
+                // No string hash here: those differ from one process to the next.
+                var rng = new Random(unchecked(seed * 1_000_003 + Array.IndexOf(Formats, format) * 100_003 + i));
                 string dir = Path.Combine(root, format + "-" + i.ToString(CultureInfo.InvariantCulture));
                 var problem = One(format, rng, dir, out var kind);
                 counts.Variants++;
@@ -218,7 +219,9 @@ public static class Fuzz
         if (format == "level" && passed)
         {
             int row = changed >= 0 ? changed : now.FindIndex(l => KeyOf(l, 0) == key);
-            if (row < 0 || Field(now[row], 0) != "1") return ("damaged", "the pass was not recorded");
+            // Read as the game reads it ("1" with a stray NUL after it is still 1).
+            if (row < 0 || !int.TryParse(Field(now[row], 0), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v != 1)
+                return ("damaged", "the pass was not recorded");
         }
         return null;
     }
