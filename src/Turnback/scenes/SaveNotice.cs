@@ -23,7 +23,8 @@ public sealed class SaveNotice : Component
         host.Scenes.KeepAcrossLoads(root);
         root.AddComponent(new Canvas { SortOrder = 1000 });
         var strip = host.CreateObject("Strip", root);
-        strip.Rect = new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 8), Size = new(-16, 76) };
+        // Narrow enough to leave the corners, where screens keep their back buttons, in sight.
+        strip.Rect = new UiRect { AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 8), Size = new(340, 92) };
         strip.AddComponent(new Image { Color = Palette.Shadow, CornerRadius = 14, Outline = Palette.Amber });
         var text = host.CreateObject("Text", strip);
         text.Rect = UiRect.Stretch(10);
