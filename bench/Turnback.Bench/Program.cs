@@ -17,6 +17,7 @@ if (what is "headless" or "all")
     Headless.Scene("play, one carousel", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 0); });
     Headless.Scene("play, three carousels", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); });
     Headless.Scene("practice, three carousels", 2, p => { p.SetInt("NBack", 2); p.SetInt("Carousel", 2); });
+    Headless.Scene("play, ring preview panel", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); }, Turnback.Bench.PreviewPanel.Add);
 }
 if (what is "charts" or "all") Turnback.Bench.ChartsBench.Run();
 if (what is "sim" or "all")
@@ -28,12 +29,13 @@ return 0;
 
 static class Headless
 {
-    public static void Scene(string name, int index, Action<PreferenceStore> prefs)
+    public static void Scene(string name, int index, Action<PreferenceStore> prefs, Action<GameHost>? extra = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
         using var host = GameHost.Headless(dir, 1);
         prefs(host.Prefs);
         host.LoadScene(index);
+        extra?.Invoke(host);
         host.Step(600); // warm up: jit, first turns, first cues
         const int frames = 6000;
         long quietBytes = 0, max = 0;

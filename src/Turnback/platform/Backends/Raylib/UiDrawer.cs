@@ -22,7 +22,8 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
             if (r is null || r.CanvasScale <= 0 || r.Alpha <= 0) continue;
             var image = o.GetComponent<Image>();
             var label = o.GetComponent<Label>();
-            if (image is null && label is null) continue;
+            var view = o.GetComponent<CameraView>();
+            if (image is null && label is null && view is null) continue;
 
             bool transformed = NeedsTransform(o);
             if (transformed)
@@ -34,6 +35,7 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
             var c = r.Computed;
             var px = new Rectangle(c.X * s, c.Y * s, c.W * s, c.H * s);
             if (image is not null) DrawImage(image, o.GetComponent<Button>(), px, s, r.Alpha, !transformed);
+            if (view is not null) CameraViewDrawer.Draw(view, px, r.Alpha);
             if (label is not null) text.Draw(label, px, s, r.Alpha, !transformed);
             if (transformed) Rlgl.PopMatrix();
         }
