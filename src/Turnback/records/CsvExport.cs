@@ -143,8 +143,8 @@ public static class CsvExport
         return csv;
     }
 
-    static List<string> Entries(GameHost host, string name) =>
-        BraceLog.LastLine(host, host.Files.DataDir + name) is { } line ? BraceLog.ClosedEntries(line) : [];
+    static IEnumerable<string> Entries(GameHost host, string name) =>
+        BraceLog.Text(host, host.Files.DataDir + name) is { } text ? BraceLog.ClosedEntries(text) : [];
 
     /// <summary>A row per level of every "carousel,N*v/.../v" line; the file is read, never made or repaired here.</summary>
     static Csv LevelRows(GameHost host, string name, string value)

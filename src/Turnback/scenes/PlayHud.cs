@@ -132,6 +132,7 @@ public static class PlayHud
         var r = new Results();
         var shade = Node(host, canvas, name, UiRect.Stretch());
         shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.62f), BlocksClicks = true });
+        shade.AddComponent(new PanelGroup { Modal = true }); // nothing of the play beneath takes a key or the focus
         r.Panel = shade;
         var card = Panel(host, shade, "Card", new UiRect { Size = new(470, 640) }, Palette.Panel, 34);
         r.Title = Text(host, card, "Title", title, Palette.Heading, TopRect(34, 52));
