@@ -67,14 +67,7 @@ public static partial class MetricsScene
         {
             AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-Margin, 18), Size = new(76, 64),
         }, export.Export, Palette.ButtonAlt, Palette.Body);
-        canvas.AddComponent(new BackKey
-        {
-            OnBack = () =>
-            {
-                if (export.IsOpen) export.Close();
-                else views.Back();
-            },
-        });
+        canvas.AddComponent(new BackKey { OnBack = views.Back });
     }
 
     /// <summary>The export button's notice: where the CSV files went, and a way to open that folder.</summary>
@@ -82,6 +75,7 @@ public static partial class MetricsScene
     {
         var shade = Node(host, canvas, "ExportNotice", UiRect.Stretch());
         shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.7f), BlocksClicks = true });
+        shade.AddComponent(new PanelGroup { Modal = true });
         var card = Panel(host, shade, "Card", new UiRect { Size = new(470, 300) }, Palette.Panel, 30);
         Text(host, card, "Title", "Your data", Palette.Heading, new UiRect
         {
@@ -101,6 +95,7 @@ public static partial class MetricsScene
         {
             AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(104, -24), Size = new(196, 64),
         }, export.Close, Palette.ButtonAlt, Palette.Body);
+        shade.AddComponent(new BackKey { OnBack = export.Close });
         shade.SetActive(false);
         return export;
     }

@@ -13,6 +13,7 @@ public static class ReviewPanel
     {
         var shade = Node(host, parent, "Review", UiRect.Stretch());
         shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.78f), BlocksClicks = true });
+        shade.AddComponent(new PanelGroup { Modal = true });
         // As wide as a portrait screen, full height: rows stay readable in a wide window too.
         var card = Panel(host, shade, "Card", new UiRect
         {
@@ -37,7 +38,6 @@ public static class ReviewPanel
         review.AllTab = Button(host, tabs, "all", "All turns", Half(0), review.ShowAll, review.ChosenLook, Palette.Body).Object.GetComponent<Image>();
         review.MistakesTab = Button(host, tabs, "mistakes", "Mistakes", Half(1), review.ShowMistakes, review.OtherLook, Palette.Body).Object.GetComponent<Image>();
 
-        // The list shows through this window; a scroll view takes it over once the engine clips.
         var viewport = Node(host, card, "List", new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Position = new(0, 172), Size = new(-28, -172 - 100),
@@ -46,7 +46,8 @@ public static class ReviewPanel
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, 0),
         });
-        review.Viewport = viewport;
+        content.AddComponent(new VerticalLayout());
+        review.Scroll = viewport.AddComponent(new ScrollView { Content = content, Vertical = true });
         review.Content = content;
         review.BuildRow = (into, carousels) => Row(host, into, carousels);
         review.EmptyNote = Text(host, viewport, "Empty", "", Palette.Body, new UiRect
@@ -55,7 +56,7 @@ public static class ReviewPanel
         }, Palette.Muted, bold: false);
         review.EmptyNote.Wrap = true;
 
-        Text(host, card, "Hint", "Scroll with the wheel, a drag or the arrow keys", 14, new UiRect
+        Text(host, card, "Hint", "Scroll with the wheel, a drag or Page Up and Page Down", 14, new UiRect
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -82), Size = new(-40, 18),
         }, Palette.Muted, bold: false);
@@ -63,6 +64,7 @@ public static class ReviewPanel
         {
             AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(0, -16), Size = new(260, 58),
         }, review.Close, Palette.ButtonAlt, Palette.Body);
+        shade.AddComponent(new BackKey { OnBack = review.Close });
         shade.SetActive(false);
         return review;
     }

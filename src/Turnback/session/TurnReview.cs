@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Turnback.Platform;
 
 namespace Turnback;
@@ -6,13 +7,14 @@ namespace Turnback;
 /// <summary>
 /// The turn-by-turn review of a finished game: a row per turn with each carousel's card, whether it matched
 /// the card N turns back, what was pressed and how fast. Misses and false alarms stand out, and a filter
-/// keeps only the turns with one. The list scrolls by wheel, drag and the arrow keys inside its viewport.
+/// keeps only the turns with one. The list scrolls in a scroll view: wheel, drag, Page Up/Down, Home and End.
 /// </summary>
 public sealed class TurnReview : Component
 {
     public TurnRecorder Recorder = null!;
-    /// <summary>The window the list shows through; <see cref="Content"/> moves inside it.</summary>
-    public SceneObject Viewport = null!, Content = null!;
+    /// <summary>The window the list shows through; its content holds a row per turn.</summary>
+    public ScrollView Scroll = null!;
+    public SceneObject Content = null!;
     /// <summary>Builds an empty row under the content for a game of so many carousels.</summary>
     public Func<SceneObject, int, ReviewRow> BuildRow = null!;
     /// <summary>Card picture of a deck and card index.</summary>
@@ -28,15 +30,12 @@ public sealed class TurnReview : Component
     readonly List<ReviewRow> rows = new();
     readonly List<int> listed = new();
     SessionRecord? record;
-    float offset;
-    bool dragging;
-    float dragFrom, clippedFor;
 
     public bool MistakesOnly { get; private set; }
     public bool IsOpen => Object.ActiveSelf;
     /// <summary>Turn numbers in the list, top to bottom.</summary>
     public IReadOnlyList<int> Listed => listed;
-    public float Offset => offset;
+    public float Offset => Scroll.Offset.Y;
     public IReadOnlyList<ReviewRow> Rows => rows;
 
     public void Open()
@@ -116,84 +115,30 @@ public sealed class TurnReview : Component
         if (AllTab is not null) AllTab.Color = mistakesOnly ? OtherLook : ChosenLook;
         if (MistakesTab is not null) MistakesTab.Color = mistakesOnly ? ChosenLook : OtherLook;
         if (record is null) return;
-        float y = 0;
+        // The content stacks the rows that are shown; the scroll view clips them to the window.
         for (int i = 0; i < rows.Count; i++)
         {
             bool keep = !mistakesOnly || record.Turns[i].HasMistake;
-            rows[i].Row.Rect!.Position = new(0, y);
-            if (keep)
-            {
-                listed.Add(record.Turns[i].Turn + 1);
-                y += RowHeight;
-            }
+            if (keep) listed.Add(record.Turns[i].Turn + 1);
             rows[i].Row.SetActive(keep);
         }
-        Content.Rect!.Size = new(Content.Rect.Size.X, y);
         if (EmptyNote is not null)
         {
             EmptyNote.Object.SetActive(listed.Count == 0);
             EmptyNote.Text = mistakesOnly ? "No misses and no false alarms: a clean game." : "No turns were played.";
         }
-        ScrollTo(0);
+        Scroll.Offset = Vector2.Zero;
     }
 
     /// <summary>Scrolls so the list's top stands <paramref name="to"/> canvas units above the viewport's top.</summary>
-    public void ScrollTo(float to)
-    {
-        float max = MathF.Max(0, listed.Count * RowHeight - ViewHeight);
-        offset = Math.Clamp(to, 0, max);
-        Content.Rect!.Position = new(Content.Rect.Position.X, -offset);
-        Clip();
-    }
-
-    float ViewHeight => ChartSpace.SizeOf(Viewport).Y;
-
-    /// <summary>Shows only the rows that fall in the viewport, as the engine has no clipping yet.</summary>
-    void Clip()
-    {
-        if (record is null) return;
-        float view = ViewHeight;
-        clippedFor = view;
-        int k = 0;
-        for (int i = 0; i < rows.Count; i++)
-        {
-            bool keep = !MistakesOnly || record.Turns[i].HasMistake;
-            if (!keep) continue;
-            float top = k * RowHeight - offset;
-            rows[i].Row.SetActive(top > -RowHeight * 0.5f && top + RowHeight * 0.5f < view);
-            k++;
-        }
-    }
+    public void ScrollTo(float to) => Scroll.Offset = new Vector2(0, to);
 
     protected internal override void Frame()
     {
+        // The scroll view pages while the pointer is over it; with the pointer elsewhere the keys page it still.
         var input = Host.Input;
-        if (input.BackPressed)
-        {
-            Close();
-            return;
-        }
-        float step = 0;
-        if (input.GetKeyDown(Key.Down)) step += RowHeight;
-        if (input.GetKeyDown(Key.Up)) step -= RowHeight;
-        if (input.Wheel != 0) step -= input.Wheel * RowHeight * 1.5f;
-        var rect = Viewport.Rect;
-        float scale = rect is { CanvasScale: > 0 } ? rect.CanvasScale : 1;
-        if (input.PointerPressed && rect is not null && Host.Ui.HitTest(Viewport, input.Pointer))
-        {
-            dragging = true;
-            dragFrom = input.Pointer.Y / scale;
-        }
-        if (dragging)
-        {
-            if (!input.PointerHeld) dragging = false;
-            else
-            {
-                float y = input.Pointer.Y / scale;
-                step += dragFrom - y;
-                dragFrom = y;
-            }
-        }
-        if (step != 0 || ViewHeight != clippedFor) ScrollTo(offset + step);
+        if (Host.Ui.HitTest(Scroll.Object, input.Pointer)) return;
+        for (var key = Key.PageUp; key <= Key.End; key++)
+            if (input.GetKeyDown(key)) Scroll.Page(key);
     }
 }

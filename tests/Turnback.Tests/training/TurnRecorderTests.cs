@@ -141,7 +141,7 @@ public class TurnRecorderTests
     }
 
     [Fact]
-    public void The_list_scrolls_within_its_rows_and_shows_only_what_fits()
+    public void The_list_scrolls_in_its_window_and_clips_the_rows_outside()
     {
         using var game = new TestGame(seed: 21);
         var s = Start(game, practice: false);
@@ -150,25 +150,27 @@ public class TurnRecorderTests
         game.Host.Step(2);
         var review = game.Host.FindComponent<TurnReview>()!;
         Assert.True(review.Listed.Count > 20);
-        int visible = review.Rows.Count(r => r.Row.ActiveSelf);
+        bool Clipped(ReviewRow r) => r.Row.Rect!.OutOfView;
+        int visible = review.Rows.Count(r => !Clipped(r));
         Assert.InRange(visible, 3, 15);
-        Assert.True(review.Rows[0].Row.ActiveSelf);
+        Assert.False(Clipped(review.Rows[0]));
+        Assert.True(Clipped(review.Rows[^1]));
 
-        for (int i = 0; i < 5; i++)
-        {
-            game.Host.PressKey(Key.Down);
-            game.Host.Step();
-        }
-        Assert.Equal(5 * review.RowHeight, review.Offset, 3);
-        Assert.False(review.Rows[0].Row.ActiveSelf);
+        // Page Down pages the list from the keyboard, wherever the pointer is.
+        game.Host.PressKey(Key.PageDown);
+        game.Host.StepSeconds(1);
+        Assert.Equal(review.Scroll.ViewportSize.Y, review.Offset, 1);
+        Assert.True(Clipped(review.Rows[0]));
 
-        review.ScrollTo(1e6f);
-        Assert.True(review.Rows[^1].Row.ActiveSelf);
-        float last = review.Offset;
-        game.Host.PressKey(Key.Down);
+        game.Host.PressKey(Key.End);
+        game.Host.StepSeconds(1);
+        Assert.Equal(review.Scroll.MaxOffset.Y, review.Offset, 1);
+        Assert.False(Clipped(review.Rows[^1]));
+        Assert.Equal(review.Listed.Count * review.RowHeight, review.Scroll.ContentSize.Y, 1);
+
+        // The filter starts the shorter list from its top.
+        game.Host.Click("/Canvas/EndpanelLevel/Review/Card/tabs/mistakes");
         game.Host.Step();
-        Assert.Equal(last, review.Offset);
-        review.ScrollTo(-50);
         Assert.Equal(0, review.Offset);
     }
 }
