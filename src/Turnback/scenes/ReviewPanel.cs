@@ -40,7 +40,7 @@ public static class ReviewPanel
 
         var viewport = Node(host, card, "List", new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Position = new(0, 172), Size = new(-28, -172 - 100),
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Position = new(0, 172), Size = new(-28, -172 - 108),
         });
         var content = Node(host, viewport, "Content", new UiRect
         {
