@@ -41,7 +41,7 @@ public static partial class MainMenuScene
 
         // The ring faces the eye from the front slot's side, seen a little from above.
         var at = DeckSelect.PreviewAt;
-        var eye = PickerKit.Eye(host, panel, at + new Vector3(0, 3.4f, -16.5f), at + new Vector3(0, -0.35f, -2.2f), 34, DeckLayer);
+        var eye = PickerKit.Eye(host, panel, at + new Vector3(0, 6.5f, -11f), at + new Vector3(0, -1.2f, -2.5f), 36, DeckLayer);
         var card = PickerKit.Window(host, panel, Top(104, 500, 400), eye, out _);
         PickerKit.Arrows(host, card, picker.Prev_deck, picker.Next_deck);
         var (name, line) = PickerKit.Caption(host, panel, 518);
@@ -67,7 +67,7 @@ public static partial class MainMenuScene
             for (int k = 0; k < cells.Length; k++)
             {
                 cells[k].Color = k == deck ? Palette.Accent : Rgba.Clear;
-                icons[k].Color = k == deck ? Rgba.White : Rgba.White.WithAlpha(0.55f);
+                icons[k].Color = k == deck ? Rgba.White : Rgba.White.WithAlpha(0.7f);
             }
         };
         return picker;
@@ -86,7 +86,7 @@ public static partial class MainMenuScene
 
         // Framed on the middle ring of three, so one, two or three rings all sit well inside the window.
         var middle = new Vector3(SelectCarousels.PreviewX, 3.8f, SelectCarousels.PreviewZ);
-        var eye = PickerKit.Eye(host, panel, middle + new Vector3(0, 3.6f, -19.5f), middle + new Vector3(0, -0.3f, -2.2f), 36, CountLayer);
+        var eye = PickerKit.Eye(host, panel, middle + new Vector3(0, 2.4f, -14.5f), middle + new Vector3(0, -0.2f, -1.5f), 40, CountLayer);
         var card = PickerKit.Window(host, panel, Top(104, 500, 470), eye, out _);
         PickerKit.Arrows(host, card, () => Count(picker, picker.carouzels <= 0 ? 2 : picker.carouzels - 1),
             () => Count(picker, picker.carouzels >= 2 ? 0 : picker.carouzels + 1));
@@ -130,10 +130,11 @@ public static partial class MainMenuScene
         picker.preview = eye;
         var card = PickerKit.Window(host, panel, Top(104, 500, 280), eye, out _);
         PickerKit.Arrows(host, card, picker.Prev_box, picker.Next_box);
-        var (name, line) = PickerKit.Caption(host, panel, 402);
-        var dots = PickerKit.Dots(host, panel, SelectBackground.Backgrounds, 494);
-        Paragraph(host, panel, "Hint", "The sky behind this screen is the one your games will show.", Top(530, 440, 60), Palette.Body,
-            Palette.Text, outline: true);
+        // On a card of its own: a bright sky would wash plain text out.
+        var about = Card(host, panel, "About", Top(404, 492, 200));
+        var (name, line) = PickerKit.Caption(host, about, 22);
+        var dots = PickerKit.Dots(host, about, SelectBackground.Backgrounds, 112);
+        Paragraph(host, about, "Hint", "Your games are played under this sky.", Top(140, 440, 34), Palette.Body - 2, Palette.Muted);
         picker.SaveButton = PickerKit.Save(host, panel, picker.Save_box);
         picker.SkyChanged = sky =>
         {

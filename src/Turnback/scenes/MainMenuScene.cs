@@ -21,11 +21,11 @@ public static partial class MainMenuScene
         var host = b.Host;
         RunningTime.Start(host);
         // Looking down past the ring puts it at the top of the screen, above the title.
-        Camera(b, RingAt + new Vector3(0, -0.9f, -14.35f), RingAt + new Vector3(0, -4.2f, -4.6f), 44);
+        Camera(b, RingAt + new Vector3(0, -0.9f, -19.2f), RingAt + new Vector3(0, -4.3f, -4.6f), 44);
         AudioRig.Add(b);
         var theme = Looks.Skies()[0];
         host.Render.Sky = theme;
-        DecorativeRing(b);
+        var ring = DecorativeRing(b);
 
         var canvas = Canvas(b);
         var lockGroup = canvas.AddComponent(new PanelGroup());
@@ -37,6 +37,7 @@ public static partial class MainMenuScene
 
         var menu = Node(host, canvas, "Menu", UiRect.Stretch());
         menu.AddComponent<SafeArea>();
+        menu.AddComponent(new ShownWith { Target = ring });
         // The fader brings the menu up from a faint start: a menu never shows a frame where it cannot be clicked.
         var menuGroup = menu.AddComponent(new PanelGroup { Alpha = 0.25f });
         var modes = Node(host, canvas, "Modes", UiRect.Stretch());
@@ -82,7 +83,7 @@ public static partial class MainMenuScene
     }
 
     /// <summary>The menu's turning ring of the saved deck's cards, high on the screen.</summary>
-    static void DecorativeRing(SceneBuilder b)
+    static SceneObject DecorativeRing(SceneBuilder b)
     {
         var root = b.Object("MenuCarousel");
         var o = b.Host.Instantiate(RingTemplate.Practice(), RingAt, Quaternion.Identity, root);
@@ -96,13 +97,14 @@ public static partial class MainMenuScene
             mesh.Materials[6] = border;
         }
         root.AddComponent<MainScene>();
+        return root;
     }
 
     static void BuildMenu(GameHost host, SceneObject menu, gameMode mode, levelLoader loader, Backbutton back,
         DeckSelect deck, SelectCarousels count, SelectBackground sky, Fader fader, urlOpener opener)
     {
         BackArrow(host, menu, androidBack.Back);
-        Heading(host, menu, "Turnback", 196, 56);
+        Heading(host, menu, "Turnback", 200, 56);
         Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, Top(264, 480, 32), Palette.Muted, bold: false, outline: true);
         SpriteButton(host, menu, "Play", "Play", Top(320, 360, 104), () =>
         {

@@ -61,7 +61,8 @@ public static class PickerKit
     {
         var name = Text(host, panel, "Name", "", 38, Top(y, 480, 50), outline: true);
         name.OutlineWidth = 3;
-        var line = Text(host, panel, "Line", "", Palette.Small + 2, Top(y + 52, 480, 28), Palette.Muted, bold: false, outline: true);
+        var line = Text(host, panel, "Line", "", Palette.Small + 2, Top(y + 52, 480, 28), Palette.Text.WithAlpha(0.85f), outline: true);
+        line.OutlineWidth = 1.5f;
         return (name, line);
     }
 
