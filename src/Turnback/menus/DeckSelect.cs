@@ -176,8 +176,16 @@ public sealed class DeckSelect : Component
 
     public Material?[] Faces(int deck) => deck switch
     {
-        0 => letters, 1 => numbers, 2 => animalsb, 3 => Balls, 4 => Fruits,
-        5 => Landmarks, 6 => Planets, 7 => Transport, 8 => vegetables, _ => wonders,
+        0 => letters,
+        1 => numbers,
+        2 => animalsb,
+        3 => Balls,
+        4 => Fruits,
+        5 => Landmarks,
+        6 => Planets,
+        7 => Transport,
+        8 => vegetables,
+        _ => wonders,
     };
 
     public void checkScreenRes()
