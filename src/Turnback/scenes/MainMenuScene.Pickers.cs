@@ -28,7 +28,7 @@ public static partial class MainMenuScene
         return lines;
     }
 
-    static DeckSelect DeckPicker(GameHost host, SceneObject panel, SceneObject menu, SceneObject control)
+    static DeckSelect DeckPicker(GameHost host, SceneObject panel, SceneObject menu, SceneObject control, CarouselRing menuRing)
     {
         var picker = control.AddComponent(new DeckSelect
         {
@@ -41,7 +41,7 @@ public static partial class MainMenuScene
 
         // The ring faces the eye from the front slot's side, seen a little from above.
         var at = DeckSelect.PreviewAt;
-        var eye = PickerKit.Eye(host, panel, at + new Vector3(0, 6.5f, -11f), at + new Vector3(0, -1.2f, -2.5f), 36, DeckLayer);
+        var eye = PickerKit.Eye(host, panel, at + new Vector3(0, 6.5f, -12.5f), at + new Vector3(0, -1.2f, -2.5f), 36, DeckLayer);
         var card = PickerKit.Window(host, panel, Top(104, 500, 400), eye, out _);
         PickerKit.Arrows(host, card, picker.Prev_deck, picker.Next_deck);
         var (name, line) = PickerKit.Caption(host, panel, 518);
@@ -59,7 +59,11 @@ public static partial class MainMenuScene
             Clickable(cell, () => picker.Show_deck(deck), clickSound: false);
             icons[k] = Picture(host, cell, "Icon", $"icons/deck{k}.png", UiRect.Stretch(4));
         }
-        picker.SaveButton = PickerKit.Save(host, panel, picker.Save_Deck);
+        picker.SaveButton = PickerKit.Save(host, panel, () =>
+        {
+            picker.Save_Deck();
+            DealMenuRing(menuRing, picker.deck_Number);
+        });
         picker.DeckChanged = deck =>
         {
             name.Text = DeckNames[deck];

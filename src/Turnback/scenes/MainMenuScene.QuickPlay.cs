@@ -8,7 +8,7 @@ namespace Turnback.Scenes;
 // Quick play: one of the first four decks, a practice N, and a game started straight away behind a fade.
 public static partial class MainMenuScene
 {
-    static void BuildQuickPlay(GameHost host, SceneObject panel, Fader fader, FadingMenu fading, gameMode mode, Action back)
+    static void BuildQuickPlay(GameHost host, SceneObject panel, Fader fader, FadingMenu fading, gameMode mode, CarouselRing menuRing, Action back)
     {
         BackArrow(host, panel, back);
         Heading(host, panel, "Quick play", 30);
@@ -25,7 +25,11 @@ public static partial class MainMenuScene
             fader.decks[k] = deck;
         }
         PickerKit.Arrows(host, cards, fader.previous, fader.next);
-        var use = SpriteButton(host, cards, "Use", "Use these cards", Bottom(20, 260, 64), fader.save, ChosenLook, 24, clickSound: false);
+        var use = SpriteButton(host, cards, "Use", "Use these cards", Bottom(20, 260, 64), () =>
+        {
+            fader.save();
+            DealMenuRing(menuRing, fader.buttonvalue);
+        }, ChosenLook, 24, clickSound: false);
         use.Shortcut = Key.Enter;
 
         var row = Card(host, panel, "NRow", Top(466, 492, 140));

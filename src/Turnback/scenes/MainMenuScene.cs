@@ -52,7 +52,8 @@ public static partial class MainMenuScene
         var notice = Notice(host, canvas, mode);
         var loader = LoadingScreen.Add(b, canvas, out var loading);
 
-        var deck = DeckPicker(host, deckPanel, menu, control);
+        var menuRing = ring.GetComponentInChildren<CreateCarousel1>()!;
+        var deck = DeckPicker(host, deckPanel, menu, control, menuRing);
         var count = CountPicker(host, countPanel, menu, control);
         var sky = SkyPicker(host, skyPanel, menu, control, theme);
         var fader = control.AddComponent(new Fader { UIElement = menuGroup, UIElement2 = quickGroup });
@@ -63,7 +64,7 @@ public static partial class MainMenuScene
         BuildModes(host, modes, mode, n, back, selectN, selectLevelN, quick);
         BuildPracticeN(host, selectN, n);
         BuildLevelN(host, selectLevelN, n);
-        BuildQuickPlay(host, quick, fader, fading, mode, androidBack.Back);
+        BuildQuickPlay(host, quick, fader, fading, mode, menuRing, androidBack.Back);
 
         mode.gameMods[0] = menu;
         mode.gameMods[1] = modes;
@@ -87,17 +88,19 @@ public static partial class MainMenuScene
     {
         var root = b.Object("MenuCarousel");
         var o = b.Host.Instantiate(RingTemplate.Practice(), RingAt, Quaternion.Identity, root);
-        var faces = Looks.Deck(Choice(Settings.GetBlock(), DeckSelect.Decks));
-        var border = Looks.Borders()[Choice(Settings.GetCarousel(), 3)];
-        var ring = o.GetComponent<CreateCarousel1>()!;
-        for (int i = 0; i < ring.carouselObjects.Count; i++)
-        {
-            var mesh = ring.carouselObjects[i].GetComponent<MeshSlot>()!;
-            mesh.Materials[1] = faces[(RingTemplate.Slots - i) % faces.Length];
-            mesh.Materials[6] = border;
-        }
+        var border = Looks.Borders()[1];
+        foreach (var slot in o.GetComponent<CreateCarousel1>()!.carouselObjects) slot.GetComponent<MeshSlot>()!.Materials[6] = border;
         root.AddComponent<MainScene>();
+        DealMenuRing(o.GetComponent<CreateCarousel1>()!, Choice(Settings.GetBlock(), DeckSelect.Decks));
         return root;
+    }
+
+    /// <summary>Deals a deck round the menu's ring, so a saved deck shows there at once.</summary>
+    static void DealMenuRing(CarouselRing ring, int deck)
+    {
+        var faces = Looks.Deck(deck);
+        for (int i = 0; i < ring.carouselObjects.Count; i++)
+            ring.carouselObjects[i].GetComponent<MeshSlot>()!.Materials[1] = faces[(RingTemplate.Slots - i) % faces.Length];
     }
 
     static void BuildMenu(GameHost host, SceneObject menu, gameMode mode, levelLoader loader, Backbutton back,

@@ -70,6 +70,8 @@ public class PickerTests
         game.Host.Click("/Canvas/SelectDeck/Save");
         Assert.Equal(4, game.Host.Prefs.GetInt("BlockSet"));
         Assert.Equal("icons/deck4.png", Sprite(game, "/Canvas/Menu/YourGame/Deck"));
+        Assert.All(game.Host.FindComponent<MainScene>()!.cc!.carouselObjects,
+            s => Assert.StartsWith("fruits", s.GetComponent<MeshSlot>()!.Materials[1]!.Name));
         Assert.True(Shown(game, "/Canvas/Menu"));
         Assert.False(Shown(game, "/Canvas/SelectDeck"));
         game.Host.Step();
