@@ -4,7 +4,7 @@ namespace Turnback.Platform;
 
 /// <summary>
 /// Drives the game from a text file, one command a line:
-/// <c>click PATH</c>, <c>key NAME</c>, <c>wait FRAMES</c>, <c>wait SECONDSs</c>, <c>waitfor PATH [SECONDS]</c>,
+/// <c>click PATH</c>, <c>key NAME</c>, <c>wait FRAMES</c>, <c>wait SECONDSs</c> (game clock), <c>wait SECONDSrs</c> (wall clock), <c>waitfor PATH [SECONDS]</c>,
 /// <c>screenshot FILE</c>, <c>log TEXT</c>, <c>timewarp FACTOR</c>, <c>quit</c>, and the commands the game registers.
 /// A click waits up to ten seconds for its button; a failing command ends the run with exit code 3.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class ScriptRunner
     int next;
     int waitFrames;
     double waitUntilReal = -1;
+    double waitUntilWall = -1;
     string? waitForPath;
     double waitForDeadline;
     string? clickPending;
@@ -46,6 +47,11 @@ public sealed class ScriptRunner
         {
             if (now < waitUntilReal) return;
             waitUntilReal = -1;
+        }
+        if (waitUntilWall >= 0)
+        {
+            if (wall.Elapsed.TotalSeconds < waitUntilWall) return;
+            waitUntilWall = -1;
         }
         if (waitForPath is not null)
         {
@@ -96,7 +102,10 @@ public sealed class ScriptRunner
                 return true;
             case "wait":
                 var amount = Need(args, 0, line);
-                if (amount.EndsWith('s') && double.TryParse(amount[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var secs))
+                // "1.5s" counts the game's clock, which a time warp speeds up; "1.5rs" counts the wall clock.
+                if (amount.EndsWith("rs", StringComparison.Ordinal) && double.TryParse(amount[..^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var wallSecs))
+                    waitUntilWall = wall.Elapsed.TotalSeconds + wallSecs;
+                else if (amount.EndsWith('s') && double.TryParse(amount[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var secs))
                     waitUntilReal = now + secs;
                 else if (int.TryParse(amount, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames))
                     waitFrames = Math.Max(0, frames - 1);
