@@ -24,6 +24,7 @@ public static class PlayScene
         camera.Session = session;
 
         session.bux = RingTemplate.Timed();
+        session.CardBack = Looks.BlankCard;
         for (int i = 0; i < 3; i++)
         {
             session.match[i] = hud.Match[i];

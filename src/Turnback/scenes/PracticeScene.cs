@@ -19,6 +19,7 @@ public static class PracticeScene
         camera.Session = session;
 
         session.carousel = RingTemplate.Practice();
+        session.CardBack = Looks.BlankCard;
         for (int i = 0; i < 3; i++)
         {
             session.match_Buttons[i] = hud.Buttons[i];
