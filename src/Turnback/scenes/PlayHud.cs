@@ -36,7 +36,7 @@ public static class PlayHud
     }
 
     /// <summary>The HUD of <paramref name="session"/>: its texts, the verdict strip and the Match buttons bound to its presses.</summary>
-    public static Hud Build(GameHost host, SceneObject canvas, PlaySession session)
+    public static Hud Build(GameHost host, SceneObject canvas, PlaySession session, PlayCameraRig rig)
     {
         var hud = new Hud();
         var top = Panel(host, canvas, "TopBar", new UiRect
@@ -64,7 +64,7 @@ public static class PlayHud
         {
             AnchorMin = new(0.3f, 0), AnchorMax = new(0.7f, 0), Pivot = new(0.5f, 0), Size = new(0, 22),
         }, outline: true);
-        feedback.Object.AddComponent(new TurnFeedback { Session = session, Label = feedback });
+        var verdicts = new TurnFeedback { Session = session, Label = feedback, Camera = rig.Camera, Canvas = canvas.GetComponent<Canvas>() };
         var track = Node(host, progress, "Track", new UiRect
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 12),
@@ -88,6 +88,11 @@ public static class PlayHud
             var o = Node(host, canvas, $"Match{i}", rect);
             o.AddComponent(new Image { Color = colour.Scale(0.42f).WithAlpha(0.95f), CornerRadius = 26, Outline = colour });
             var button = o.AddComponent(new Button { OnClick = () => session.press_Match(carousel), Shortcut = Keys[i], AltShortcut = AltKeys[i] });
+            var glow = Node(host, o, "Glow", UiRect.Stretch()).AddComponent(new Image
+            {
+                Color = Mix(colour, Rgba.White, 0.45f).WithAlpha(0), CornerRadius = 26, Outline = Rgba.White,
+            });
+            o.AddComponent(new PressFlash { Session = session, Carousel = carousel, Button = button, Glow = glow });
             var swatch = Node(host, o, "Swatch", new UiRect
             {
                 AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 12), Size = new(120, 14),
@@ -105,13 +110,30 @@ public static class PlayHud
             hud.Buttons[i] = o;
             hud.Match[i] = button;
         }
+        for (int i = 0; i < 3; i++) verdicts.Badges[i] = Badge(host, canvas, i);
+        feedback.Object.AddComponent(verdicts);
+        canvas.AddComponent(new MatchRail { Session = session, Camera = rig.Camera, Canvas = canvas.GetComponent<Canvas>(), Buttons = hud.Buttons });
+        canvas.AddComponent(new RingStage { Session = session });
         return hud;
+    }
+
+    /// <summary>The verdict badge of carousel <paramref name="i"/>; its feedback places it on the judged card.</summary>
+    static SceneObject Badge(GameHost host, SceneObject canvas, int i)
+    {
+        var o = Node(host, canvas, $"Verdict{i}", new UiRect { Size = new(214, 56) });
+        o.AddComponent(new PanelGroup());
+        o.AddComponent(new Image { Color = Rgba.Hex(0x070b1f, 0.88f), CornerRadius = 28, Outline = Rgba.White });
+        Text(host, o, "Text", "", 31, UiRect.Stretch());
+        o.SetActive(false);
+        return o;
     }
 
     static UiRect BottomRect(float x) => new()
     {
         AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(x, -26), Size = new(164, 112),
     };
+
+    static Rgba Mix(Rgba a, Rgba b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
 
     static void Stat(GameHost host, SceneObject bar, string name, string caption, float from, float to, out Label value)
     {

@@ -20,7 +20,7 @@ public static class PlayScene
         var canvas = Canvas(b);
         var sessionObject = b.Object("Session");
         var session = sessionObject.AddComponent<carrt>();
-        var hud = PlayHud.Build(host, canvas, session);
+        var hud = PlayHud.Build(host, canvas, session, camera);
         camera.Session = session;
 
         session.bux = RingTemplate.Timed();

@@ -15,7 +15,7 @@ public static class PracticeScene
 
         var canvas = Canvas(b);
         var session = b.Object("Session").AddComponent<ManualCarouselScript>();
-        var hud = PlayHud.Build(host, canvas, session);
+        var hud = PlayHud.Build(host, canvas, session, camera);
         camera.Session = session;
 
         session.carousel = RingTemplate.Practice();

@@ -19,6 +19,9 @@ public abstract class PlaySession : Component
     /// </summary>
     public Material? CardBack;
 
+    /// <summary>Raised at every press of a Match button, right or wrong, with its carousel, as the press is handled.</summary>
+    public event Action<int>? Pressed;
+
     /// <summary>Raised when a turn is judged: at its end when correct or missed, at its first wrong press when wrong.</summary>
     public event Action<TurnJudgement>? TurnJudged;
 
@@ -153,6 +156,7 @@ public abstract class PlaySession : Component
         Soundcheck2.Cue(this, static s => s.inGameMatch());
         if (MatchButton(b) is { } button) button.Interactable = false;
         lastPressed = b;
+        Pressed?.Invoke(b);
         if (ShowsAgain(b, Turns - N))
         {
             pressedRight |= 1 << b;
