@@ -20,6 +20,7 @@ public static class PlayHud
     {
         public SceneObject Panel = null!, Continue = null!, Restart = null!;
         public Label Score = null!, Grade = null!, PassFail = null!, Title = null!;
+        public Label? Note;
         public Image Ring = null!;
     }
 
@@ -148,22 +149,53 @@ public static class PlayHud
         });
     }
 
-    /// <summary>A result panel over a dimmed screen: title, grade ring, score line, pass/fail and buttons.</summary>
-    public static Results ResultPanel(GameHost host, SceneObject canvas, string name, string title)
+    /// <summary>What a result panel shows below its score line.</summary>
+    public enum ResultKind
+    {
+        /// <summary>Score only (practice).</summary>
+        Score,
+        /// <summary>A line of text (auto: the N reached).</summary>
+        Line,
+        /// <summary>The PASS!/FAIL! stamp and a note on what passing takes (level).</summary>
+        Verdict,
+    }
+
+    // Rows of a result card, from its top edge, in canvas units; the card stands below the progress row.
+    const float CardTop = 212, CardWidth = 470, RingSize = 232, RingTop = 96, ScoreTop = 342, BandTop = 398, ButtonsGap = 24;
+
+    /// <summary>A result panel over a dimmed screen: title, grade ring, score line, what <paramref name="kind"/> adds, and buttons.</summary>
+    public static Results ResultPanel(GameHost host, SceneObject canvas, string name, string title, ResultKind kind = ResultKind.Verdict)
     {
         var r = new Results();
         var shade = Node(host, canvas, name, UiRect.Stretch());
         shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.62f), BlocksClicks = true });
         r.Panel = shade;
-        var card = Panel(host, shade, "Card", new UiRect { Size = new(470, 640) }, Palette.Panel, 34);
-        r.Title = Text(host, card, "Title", title, Palette.Heading, TopRect(34, 52));
-        Picture(host, card, "RingTrack", "ui/rounder_track.png", new UiRect { Position = new(0, -92), Size = new(250, 250) });
-        var ring = Node(host, card, "rounder", new UiRect { Position = new(0, -92), Size = new(250, 250) });
+        float band = kind switch { ResultKind.Verdict => 116, ResultKind.Line => 58, _ => 0 };
+        float height = BandTop + band + ButtonsGap + 78 + 30;
+        var card = Panel(host, shade, "Card", UiRect.At(0.5f, 0, 0, CardTop, CardWidth, height), Palette.Panel, 34);
+        r.Title = Text(host, card, "Title", title, Palette.Heading, TopRect(30, 52));
+        Picture(host, card, "RingTrack", "ui/rounder_track.png", UiRect.At(0.5f, 0, 0, RingTop, RingSize, RingSize));
+        var ring = Node(host, card, "rounder", UiRect.At(0.5f, 0, 0, RingTop, RingSize, RingSize));
         r.Ring = ring.AddComponent(new Image { Sprite = new Sprite("ui/rounder.png"), Color = Palette.Accent, Fill = FillMethod.Radial, FillAmount = 0 });
-        r.Grade = Text(host, card, "grade", "", 92, new UiRect { Position = new(0, -92), Size = new(220, 120) });
-        r.Score = Text(host, card, "score", "", Palette.Body + 4, new UiRect { Position = new(0, 70), Size = new(420, 40) }, Palette.Text, bold: false);
-        r.PassFail = Text(host, card, "PassFail", "", 54, new UiRect { Position = new(0, 130), Size = new(420, 64) }, outline: true);
-        r.PassFail.OutlineWidth = 3;
+        r.Grade = Text(host, card, "grade", "", 88, UiRect.At(0.5f, 0, 0, RingTop + RingSize / 2 - 60, 220, 120));
+        r.Score = Text(host, card, "score", "", Palette.Body + 4, UiRect.At(0.5f, 0, 0, ScoreTop, 420, 40), Palette.Text, bold: false);
+        switch (kind)
+        {
+            case ResultKind.Verdict:
+                var stamp = Node(host, card, "Stamp", UiRect.At(0.5f, 0, 0, BandTop, 236, 70));
+                var pill = stamp.AddComponent(new Image { Color = Rgba.Clear, CornerRadius = 35 });
+                r.PassFail = Text(host, stamp, "PassFail", "", 50, UiRect.Stretch());
+                stamp.AddComponent(new ResultStamp { Label = r.PassFail, Pill = pill });
+                r.Note = Text(host, card, "Note", "", Palette.Body, UiRect.At(0.5f, 0, 0, BandTop + 80, 420, 34), Palette.Muted, bold: false);
+                break;
+            case ResultKind.Line:
+                r.PassFail = Text(host, card, "PassFail", "", 36, UiRect.At(0.5f, 0, 0, BandTop, 420, 50));
+                break;
+            default:
+                r.PassFail = Text(host, card, "PassFail", "", 36, UiRect.At(0.5f, 0, 0, BandTop, 420, 0));
+                r.PassFail.Object.SetActive(false);
+                break;
+        }
         shade.SetActive(false);
         return r;
     }

@@ -51,7 +51,7 @@ public static class PlayScene
         session.progressBar = hud.Bar;
 
         var level = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "RESULT");
-        var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE");
+        var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE", PlayHud.ResultKind.Line);
         level.Title.Object.AddComponent<ResultTitle>();
         level.Continue = PlayHud.CardButton(host, level, "ContnueButton", "Continue", -112, 200, () =>
         {
@@ -79,5 +79,6 @@ public static class PlayScene
         results.gradeAuto = auto.Grade;
         results.PassFail = level.PassFail;
         results.nReached = auto.PassFail;
+        results.passNote = level.Note;
     }
 }

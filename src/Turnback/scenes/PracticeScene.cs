@@ -43,7 +43,7 @@ public static class PracticeScene
         session.progressText = hud.Progress;
         session.progressBar = hud.Bar;
 
-        var panel = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "PRACTICE");
+        var panel = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "PRACTICE", PlayHud.ResultKind.Score);
         PlayHud.CardButton(host, panel, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(2), Palette.Accent.Scale(0.7f));
         PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
 
