@@ -54,17 +54,17 @@ public static class PlayHud
         });
         hud.Caption = Text(host, progress, "Caption", "", Palette.Small, new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(0.7f, 0), Pivot = new(0, 0), Size = new(0, 22),
+            AnchorMin = new(0, 0), AnchorMax = new(0.64f, 0), Pivot = new(0, 0), Size = new(0, 22),
         }, Palette.Muted, align: TextAlign.Left, outline: true);
         hud.Caption.Object.AddComponent(new SessionCaption { Session = session, Label = hud.Caption });
         hud.Progress = Text(host, progress, "progressText", "0%", Palette.Small, new UiRect
         {
-            AnchorMin = new(0.7f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Size = new(0, 22),
+            AnchorMin = new(0.86f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Size = new(0, 22),
         }, Palette.Text, align: TextAlign.Right, outline: true);
         var feedback = Text(host, progress, "Feedback", "", Palette.Small, new UiRect
         {
-            AnchorMin = new(0.3f, 0), AnchorMax = new(0.7f, 0), Pivot = new(0.5f, 0), Size = new(0, 22),
-        }, outline: true);
+            AnchorMin = new(0.64f, 0), AnchorMax = new(0.86f, 0), Pivot = new(0.5f, 0), Size = new(0, 22),
+        }, align: TextAlign.Right, outline: true);
         var verdicts = new TurnFeedback { Session = session, Label = feedback, Camera = rig.Camera, Canvas = canvas.GetComponent<Canvas>() };
         var track = Node(host, progress, "Track", new UiRect
         {
