@@ -19,7 +19,7 @@ public sealed class FrameProbe(int capacity)
     readonly double[] update = new double[capacity];
     readonly double[] draw = new double[capacity];
     readonly double[] end = new double[capacity];
-    readonly double[][] parts = [new double[capacity], new double[capacity], new double[capacity]];
+    readonly double[][] parts = [new double[capacity], new double[capacity], new double[capacity], new double[capacity]];
     long lastFrameEnd;
     long startThreadNs, startWall;
     TimeSpan startProcessCpu;
@@ -40,7 +40,7 @@ public sealed class FrameProbe(int capacity)
     }
 
     /// <summary>Records one frame. Times are Stopwatch ticks; a negative draw or end means "not separated".</summary>
-    public void Add(long frameEnd, long updateTicks, long drawTicks, long endTicks, long part0 = 0, long part1 = 0, long part2 = 0)
+    public void Add(long frameEnd, long updateTicks, long drawTicks, long endTicks, long part0 = 0, long part1 = 0, long part2 = 0, long part3 = 0)
     {
         if (Full) return;
         int i = Count++;
@@ -52,6 +52,7 @@ public sealed class FrameProbe(int capacity)
         parts[0][i] = Ms(part0);
         parts[1][i] = Ms(part1);
         parts[2][i] = Ms(part2);
+        parts[3][i] = Ms(part3);
     }
 
     /// <summary>Figures of the frames recorded since <see cref="Begin"/>, keyed for the driver.</summary>
@@ -73,6 +74,7 @@ public sealed class FrameProbe(int capacity)
             [prefix + "part0_med"] = Percentile(parts[0], Count, 0.5),
             [prefix + "part1_med"] = Percentile(parts[1], Count, 0.5),
             [prefix + "part2_med"] = Percentile(parts[2], Count, 0.5),
+            [prefix + "part3_med"] = Percentile(parts[3], Count, 0.5),
             [prefix + "fps"] = Count / Math.Max(1e-9, wall / 1000),
             [prefix + "cpu_main"] = threadCpu / n,
             [prefix + "cpu_process"] = processCpu / n,

@@ -64,7 +64,11 @@ static class Driver
         }
 
         var sides = new List<Side>();
-        if (mode is "window" or "compare") sides.Add(new Side { Name = "game", Program = GameProgram() });
+        if (mode is "window" or "compare")
+        {
+            sides.Add(new Side { Name = "game", Program = GameProgram() });
+            sides.Add(new Side { Name = "game+preview", Program = GameProgram() with { Args = [.. GameProgram().Args, "--preview"] }, MeasureStartup = false });
+        }
         if (mode is "baseline" or "compare")
         {
             var baseline = BaselineProgram(options);
@@ -98,9 +102,10 @@ static class Driver
             }
         var realGame = mode is "window" or "compare" ? RealGameStartup(options) : double.NaN;
 
+        Side Named(string name) => sides.Find(s => s.Name == name)!;
         Console.WriteLine("renderer: " + sides[0].Renderer.Replace('_', ' '));
         Details(sides, realGame);
-        if (mode == "compare") Ratios(sides[0], sides[1], sides.Count > 2 ? sides[2] : null);
+        if (mode == "compare") Ratios(Named("game"), Named("baseline"), Named("game+preview"), sides.Find(s => s.Name == "baseline+ui"));
         return 0;
     }
 
@@ -159,7 +164,7 @@ static class Driver
         if (startupOnly) args.Add("startup");
         args.AddRange(["--frames", options.Frames.ToString(CultureInfo.InvariantCulture), "--warmup", options.Warmup.ToString(CultureInfo.InvariantCulture), "--size", options.Size]);
         string? data = null;
-        if (p.Name == "game")
+        if (p.Name.StartsWith("game", StringComparison.Ordinal))
         {
             // A fresh data folder each launch, with the preferences in place, as after a player chose them.
             data = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
@@ -277,9 +282,10 @@ static class Driver
         Row("frame time, worst", sides.Select(s => Ms(s.R("frame_max"))));
         Row("frames per second", sides.Select(s => $"{s.R("fps"):0}"));
         Row("update, median", sides.Select(s => Ms(s.R("update_med"))));
-        Row("draw calls (before EndDrawing), median", sides.Select(s => Ms(Pick(s, "draw_med"))));
-        Row("  sky / cards / interface, medians", sides.Select(s => $"{Pick(s, "part0_med"):0.00}/{Pick(s, "part1_med"):0.00}/{Pick(s, "part2_med"):0.00}"));
-        Row("EndDrawing (flush, swap, poll), median", sides.Select(s => Ms(Pick(s, "end_med"))));
+        Row("draw calls (before EndDrawing), median", sides.Select(s => Ms(s.R("draw_med"))));
+        Row("  render targets, median", sides.Select(s => Ms(s.R("part3_med"))));
+        Row("  sky / cards / interface, medians", sides.Select(s => $"{s.R("part0_med"):0.00}/{s.R("part1_med"):0.00}/{s.R("part2_med"):0.00}"));
+        Row("EndDrawing (flush, swap, poll), median", sides.Select(s => Ms(s.R("end_med"))));
         Row("main thread CPU per frame", sides.Select(s => Ms(s.R("cpu_main"))));
         Row("process CPU per frame (all threads)", sides.Select(s => Ms(s.R("cpu_process"))));
         Row("peak resident memory (VmHWM)", sides.Select(s => Mb(s.R("hwm_kb"))));
@@ -294,19 +300,15 @@ static class Driver
                 Console.WriteLine($"{s.Name}: launches to first frame {string.Join(", ", s.Startups.Select(l => l.FirstFrameMs.ToString("0", CultureInfo.InvariantCulture)))} ms");
             Console.WriteLine($"{s.Name}: median frame time of each run {string.Join(", ", s.Runs.Select(r => r.Result.GetValueOrDefault("frame_med", double.NaN).ToString("0.00", CultureInfo.InvariantCulture)))} ms");
         }
-        var game = sides.FirstOrDefault(s => s.Name == "game");
-        if (game is not null)
+        foreach (var game in sides.Where(s => s.Name.StartsWith("game", StringComparison.Ordinal)))
         {
-            Console.WriteLine($"game: with the backend's own Draw the frame took {Ms(game.R("frame_med"))} (median), its Draw {Ms(game.R("draw_total_med"))}; " +
-                $"with the timed copy of Draw {Ms(game.R("split_frame_med"))} and {Ms(game.R("split_draw_med") + game.R("split_end_med"))}");
-            Console.WriteLine($"game: {game.R("slow_frames"):0} frames over twice the median ({game.R("slow_on_turn"):0} of them turning the carousels; {game.R("turns"):0} turns in the measured frames of a run)");
-            Console.WriteLine($"game: {game.R("labels"):0} labels drawn; {game.R("alloc_bytes_per_frame"):0} bytes allocated per frame on average (scene set-up included), {game.R("gc_count"):0} gen-0 collections");
-            if (!double.IsNaN(realGame)) Console.WriteLine($"game executable (Turnback) to its first frame of the start screen: {Ms(realGame)} (median)");
+            Console.WriteLine($"{game.Name}: {game.R("slow_frames"):0} frames over twice the median ({game.R("slow_on_turn"):0} of them turning the carousels; {game.R("turns"):0} turns in the measured frames of a run)");
+            Console.WriteLine($"{game.Name}: {game.R("labels"):0} labels drawn, {game.R("targets_drawn"):0} render targets drawn a frame ({game.R("targets_live"):0} held); " +
+                $"{game.R("alloc_quiet_per_frame"):0.0} bytes allocated per measured frame without a turn end (main thread), " +
+                $"{game.R("alloc_bytes_per_frame"):0} on average with the scene's set-up, {game.R("gc_count"):0} gen-0 collections");
         }
+        if (!double.IsNaN(realGame)) Console.WriteLine($"game executable (Turnback) to its first frame of the start screen: {Ms(realGame)} (median)");
     }
-
-    /// <summary>The split figures of the game come from its second measured phase; the baseline has them in its only one.</summary>
-    static double Pick(Side s, string key) => s.Has("split_" + key) ? s.R("split_" + key) : s.R(key);
 
     static void Row(string name, IEnumerable<string> cells)
     {
@@ -315,11 +317,12 @@ static class Driver
         Console.WriteLine();
     }
 
-    static void Ratios(Side game, Side baseline, Side? sameInterface)
+    static void Ratios(Side game, Side baseline, Side preview, Side? sameInterface)
     {
         Console.WriteLine();
         Console.WriteLine($"{"game / baseline",-34}{"game",12}{"baseline",12}{"ratio",9}{"target",10}   result");
         Line("frame cost (median frame time)", game.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
+        Line("frame cost with a preview panel", preview.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
         Line("start-up (launch to first frame)", game.StartupMedian, baseline.StartupMedian, StartupTarget, Ms);
         Line("peak memory (VmHWM)", game.R("hwm_kb"), baseline.R("hwm_kb"), MemoryTarget, Mb);
         if (sameInterface is not null)

@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
-using Raylib_cs;
 using Turnback.BenchKit;
 using Turnback.Platform;
 using Turnback.Platform.Backends.Raylib;
-using static Raylib_cs.Raylib;
 
 namespace Turnback.Bench;
 
@@ -17,12 +14,12 @@ namespace Turnback.Bench;
 static class GameWindow
 {
     /// <summary>
-    /// Arguments: [startup] [--frames N] [--warmup N] [--size WxH] [--data-dir DIR] [--omit sky,slots,images,labels] [--shot FILE.png].
-    /// Leaving parts of the frame out (a diagnostic) shows what each costs; both phases then use the timed copy of Draw.
+    /// Arguments: [startup] [--preview] [--sky-preview] [--frames N] [--warmup N] [--size WxH] [--data-dir DIR] [--omit sky,slots,images,labels,targets] [--shot FILE.png].
+    /// <c>--preview</c> adds a panel with a turning ring drawn through a render target; leaving parts of the frame out (a diagnostic) shows what each costs.
     /// </summary>
     public static int Run(long mainStarted, string[] args)
     {
-        bool startupOnly = false;
+        bool startupOnly = false, preview = false, skyPreview = false;
         int warmup = 120, frames = 600, width = 540, height = 960;
         var omit = new HashSet<string>(StringComparer.Ordinal);
         string? shot = null, given = null;
@@ -32,6 +29,8 @@ static class GameWindow
             switch (args[i])
             {
                 case "startup": startupOnly = true; break;
+                case "--preview": preview = true; break;
+                case "--sky-preview": skyPreview = true; break;
                 case "--shot": shot = Path.GetFullPath(next); i++; break;
                 case "--data-dir": given = Path.GetFullPath(next); i++; break;
                 case "--omit": omit = next.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(StringComparer.Ordinal); i++; break;
@@ -50,11 +49,11 @@ static class GameWindow
         }
         double SinceMain() => FrameProbe.Ms(Stopwatch.GetTimestamp() - mainStarted);
         var dir = given ?? Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
-        var timed = new TimedBackend(new RaylibBackend(width, height, "Turnback")) { Omit = omit };
+        var window = new RaylibBackend(width, height, "Turnback") { Skip = Parts(omit) };
         GameHost host;
         try
         {
-            host = GameHost.Create(timed, dir, 1);
+            host = GameHost.Create(window, dir, 1);
         }
         catch (InvalidOperationException e)
         {
@@ -68,6 +67,8 @@ static class GameWindow
             foreach (var (key, value) in Preferences)
                 if (host.Prefs.GetInt(key) != value) host.Prefs.SetInt(key, value);
             host.LoadScene(3);
+            if (preview) PreviewPanel.Add(host);
+            if (skyPreview) PreviewPanel.AddSky(host);
             double sceneBuilt = SinceMain();
 
             Step(host);
@@ -80,41 +81,40 @@ static class GameWindow
                 Step(host);
             }
             string renderer = ThreadCpu.Renderer();
-            if (omit.Count > 0) timed.Split = true;
 
-            // The backend's own Draw: frame times and the update.
+            // The backend times its own parts: the render targets, sky, cards and interface, and EndDrawing apart.
             var whole = new FrameProbe(frames);
             whole.Begin(Stopwatch.GetTimestamp());
             var turned = new bool[frames];
+            var stats = window.Stats;
+            long quietBytes = 0;
+            int quietFrames = 0;
             while (!whole.Full && !host.QuitRequested)
             {
                 int turnsBefore = carrt.instance?.CarouselRotations ?? 0;
+                long allocBefore = GC.GetAllocatedBytesForCurrentThread();
                 long frameTicks = Step(host);
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
                 turned[whole.Count] = (carrt.instance?.CarouselRotations ?? 0) != turnsBefore;
-                whole.Add(Stopwatch.GetTimestamp(), frameTicks - timed.DrawTicks, -1, timed.DrawTicks);
+                if (!turned[whole.Count])
+                {
+                    quietBytes += allocated;
+                    quietFrames++;
+                }
+                whole.Add(Stopwatch.GetTimestamp(), frameTicks - stats.TotalTicks, stats.SubmitTicks, stats.EndTicks,
+                    stats.SkyTicks, stats.SlotTicks, stats.UiTicks, stats.TargetTicks);
             }
             var figures = whole.Figures();
+            figures["alloc_quiet_per_frame"] = (double)quietBytes / Math.Max(1, quietFrames);
             // Frames over twice the median, and how many of them turned the carousels (new cards, first loads of their pictures).
             var slow = whole.Slow(2 * figures["frame_med"]);
             figures["slow_frames"] = slow.Count;
             figures["slow_on_turn"] = slow.Count(i => turned[i]);
             figures["turns"] = turned.Count(t => t);
-            figures["draw_total_med"] = figures["end_med"]; // this phase times the backend's Draw as a whole
-            foreach (var k in new[] { "draw_med", "end_med", "part0_med", "part1_med", "part2_med" }) figures.Remove(k);
+            figures["targets_drawn"] = stats.TargetsDrawn;
+            figures["targets_live"] = stats.LiveTargets;
             figures["hwm_kb"] = FrameProbe.PeakResidentKb();
             figures["rss_kb"] = FrameProbe.ResidentKb();
-
-            // The same calls as the backend's Draw, with EndDrawing (batch flush, swap, input poll) timed apart.
-            var split = new FrameProbe(frames);
-            timed.Split = timed.CanSplit;
-            split.Begin(Stopwatch.GetTimestamp());
-            while (timed.CanSplit && !split.Full && !host.QuitRequested)
-            {
-                long frameTicks = Step(host);
-                split.Add(Stopwatch.GetTimestamp(), frameTicks - timed.DrawTicks, timed.SubmitTicks, timed.EndTicks, timed.SkyTicks, timed.SlotsTicks, timed.UiTicks);
-            }
-            foreach (var (k, v) in split.Figures("split_")) figures[k] = v;
-            figures["hwm_kb"] = Math.Max(figures["hwm_kb"], FrameProbe.PeakResidentKb());
             figures["gc_count"] = GC.CollectionCount(0);
             figures["labels"] = host.Ui.DrawList.Count(o => o.GetComponent<Label>() is { Text.Length: > 0 });
             figures["ui_objects"] = host.Ui.DrawList.Count;
@@ -145,6 +145,22 @@ static class GameWindow
         File.WriteAllText(Path.Combine(dir, "preferences.json"), "{\"Ints\":{" + ints + "},\"Strings\":{}}");
     }
 
+    static DrawParts Parts(HashSet<string> omit)
+    {
+        var parts = DrawParts.None;
+        foreach (var name in omit)
+            parts |= name switch
+            {
+                "sky" => DrawParts.Sky,
+                "slots" => DrawParts.Slots,
+                "images" => DrawParts.Images,
+                "labels" => DrawParts.Labels,
+                "targets" => DrawParts.Targets,
+                _ => throw new ArgumentException("unknown part to omit: " + name),
+            };
+        return parts;
+    }
+
     /// <summary>One frame as the host's main loop steps it; returns the Stopwatch ticks of <see cref="GameHost.Frame"/>.</summary>
     static long Step(GameHost host)
     {
@@ -153,96 +169,4 @@ static class GameWindow
         host.Frame(delta);
         return Stopwatch.GetTimestamp() - t0;
     }
-}
-
-/// <summary>
-/// Wraps the window backend to time its Draw. With <see cref="Split"/> on it makes the same calls as
-/// <c>RaylibBackend.Draw</c> itself (through the backend's own drawers, read by reflection), so the time in
-/// EndDrawing can be told apart from the game's own drawing.
-/// </summary>
-sealed class TimedBackend : IBackend
-{
-    static readonly Rgba NoCameraBackground = Rgba.Hex(0x0b1026); // as the backend's
-
-    readonly RaylibBackend inner;
-    readonly List<SceneObject> uiKept = new();
-    GameHost? host;
-    WorldDrawer? attachedWorld;
-    UiDrawer? attachedUi;
-
-    public TimedBackend(RaylibBackend inner) => this.inner = inner;
-
-    public bool Split { get; set; }
-    public IReadOnlySet<string> Omit { get; init; } = new HashSet<string>();
-    public bool CanSplit => attachedWorld is not null && attachedUi is not null && host is not null;
-    public long DrawTicks { get; private set; }
-    public long SubmitTicks { get; private set; }
-    public long EndTicks { get; private set; }
-    public long SkyTicks { get; private set; }
-    public long SlotsTicks { get; private set; }
-    public long UiTicks { get; private set; }
-
-    public string Kind => inner.Kind;
-    public IScreenDevice Screen => inner.Screen;
-    public IInputDevice Input => inner.Input;
-    public IAudioDevice Audio => inner.Audio;
-    public bool NeedsLayout => inner.NeedsLayout;
-    public bool ShouldClose => inner.ShouldClose;
-    public float NextFrameDelta() => inner.NextFrameDelta();
-
-    public void Attach(GameHost host)
-    {
-        this.host = host;
-        inner.Attach(host);
-        attachedWorld = Field<WorldDrawer>("world");
-        attachedUi = Field<UiDrawer>("ui");
-    }
-
-    T? Field<T>(string name) where T : class =>
-        typeof(RaylibBackend).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(inner) as T;
-
-    public void Draw(string? screenshotPath)
-    {
-        long t0 = Stopwatch.GetTimestamp();
-        if (!Split || screenshotPath is not null || !CanSplit)
-        {
-            inner.Draw(screenshotPath);
-            DrawTicks = Stopwatch.GetTimestamp() - t0;
-            SubmitTicks = EndTicks = -1;
-            return;
-        }
-        int w = GetScreenWidth(), h = GetScreenHeight();
-        var camera = attachedWorld!.ActiveCamera();
-        BeginDrawing();
-        ClearBackground(RaylibColors.ToColor(camera?.Background ?? NoCameraBackground));
-        if (!Omit.Contains("sky")) attachedWorld.DrawSky(camera, w, h);
-        long t1 = Stopwatch.GetTimestamp();
-        if (camera is not null && !Omit.Contains("slots")) attachedWorld.DrawSlots(camera);
-        long t2 = Stopwatch.GetTimestamp();
-        attachedUi!.Draw(UiList(host!.Ui.DrawList));
-        long t3 = Stopwatch.GetTimestamp();
-        EndDrawing();
-        long t4 = Stopwatch.GetTimestamp();
-        SkyTicks = t1 - t0;
-        SlotsTicks = t2 - t1;
-        UiTicks = t3 - t2;
-        SubmitTicks = t3 - t0;
-        EndTicks = t4 - t3;
-        DrawTicks = t4 - t0;
-    }
-
-    IReadOnlyList<SceneObject> UiList(IReadOnlyList<SceneObject> list)
-    {
-        bool images = !Omit.Contains("images"), labels = !Omit.Contains("labels");
-        if (images && labels) return list;
-        uiKept.Clear();
-        foreach (var o in list)
-        {
-            bool hasImage = o.GetComponent<Turnback.Platform.Image>() is not null, hasLabel = o.GetComponent<Label>() is not null;
-            if ((hasImage && images) || (hasLabel && labels)) uiKept.Add(o);
-        }
-        return uiKept;
-    }
-
-    public void Dispose() => inner.Dispose();
 }

@@ -9,13 +9,14 @@ public static class Launcher
     public const string Usage = """
         Usage: Turnback [options]
           --help              show this help and exit
+          --version           show the version and the commit it was built from, and exit
           --data-dir DIR      keep preferences, records and the log in DIR
           --seed N            seed the card draws (a whole number), to replay a game
           --windowed WxH      open a window of W by H pixels (for example 540x960)
           --script FILE       drive the game from a script file (see README)
         """;
 
-    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help);
+    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help, bool Version = false);
 
     /// <summary>Parses the arguments; on an error returns null and the message.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -25,13 +26,14 @@ public static class Launcher
         int seed = Environment.TickCount;
         int width = 540, height = 960;
         string? script = null;
-        bool help = false;
+        bool help = false, version = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // A value that looks like an option is a missing value: "--data-dir --help" must not make a folder "--help".
             string? Value()
             {
-                if (i + 1 < args.Length) return args[++i];
+                if (i + 1 < args.Length && !LooksLikeOption(args[i + 1])) return args[++i];
                 return null;
             }
             switch (a)
@@ -39,10 +41,21 @@ public static class Launcher
                 case "--help" or "-h":
                     help = true;
                     break;
+                case "--version":
+                    version = true;
+                    break;
                 case "--data-dir":
                     var d = Value();
                     if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a directory"; return null; }
-                    dataDir = Path.GetFullPath(d);
+                    try
+                    {
+                        dataDir = Path.GetFullPath(d);
+                    }
+                    catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+                    {
+                        error = $"--data-dir \"{d}\" is not a usable folder name: {e.Message}";
+                        return null;
+                    }
                     break;
                 case "--seed":
                     var s = Value();
@@ -62,14 +75,41 @@ public static class Launcher
                 case "--script":
                     script = Value();
                     if (script is null) { error = "--script needs a file"; return null; }
+                    if (Directory.Exists(script)) { error = $"cannot read script file {script}: it is a folder"; return null; }
                     if (!File.Exists(script)) { error = $"script file not found: {script}"; return null; }
+                    try
+                    {
+                        using var readable = File.OpenRead(script);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        error = $"cannot read script file {script}: {e.Message}";
+                        return null;
+                    }
                     break;
                 default:
                     error = $"unknown option \"{a}\"";
                     return null;
             }
         }
-        return new Options(dataDir, seed, width, height, script, help);
+        return new Options(dataDir, seed, width, height, script, help, version);
+    }
+
+    static bool LooksLikeOption(string value) => value.StartsWith("--", StringComparison.Ordinal) || value == "-h";
+
+    /// <summary>Makes sure the data folder is a folder that exists; the reason why not otherwise.</summary>
+    public static string? PrepareDataDir(string dir)
+    {
+        if (File.Exists(dir)) return $"the data folder {dir} is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the data folder {dir} cannot be created: {e.Message}";
+        }
     }
 
     public static string DefaultDataDir() =>
@@ -89,7 +129,24 @@ public static class Launcher
             Console.WriteLine(Usage);
             return 0;
         }
-        var backend = new Platform.Backends.Raylib.RaylibBackend(options.Width, options.Height, "Turnback");
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Text);
+            return 0;
+        }
+        if (PrepareDataDir(options.DataDir) is { } unusable)
+        {
+            Console.Error.WriteLine("turnback: " + unusable);
+            return 2;
+        }
+        using var dataLock = DataFolderLock.Take(options.DataDir, out var lockError);
+        if (lockError is not null)
+        {
+            Console.Error.WriteLine("turnback: " + lockError);
+            return 1;
+        }
+        using var signals = new QuitSignals();
+        var backend = signals.Watch(new Platform.Backends.Raylib.RaylibBackend(options.Width, options.Height, "Turnback"));
         GameHost host;
         try
         {
@@ -103,9 +160,17 @@ public static class Launcher
         using (host)
         {
             host.ContainErrors();
+            if (dataLock is null) host.Log.Info("no lock on the data folder (it cannot be written)");
             if (options.Script is not null) host.Script = new ScriptRunner(host, options.Script);
             host.LoadScene(0);
-            return host.Run();
+            Scenes.SaveNotice.Keep(host);
+            int code = host.Run();
+            if (signals.Received is { } signal)
+            {
+                host.Log.Info($"quit on {signal}");
+                return 128 + QuitSignals.Number(signal);
+            }
+            return code;
         }
     }
 }

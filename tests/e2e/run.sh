@@ -56,6 +56,7 @@ t_auto() {
   cat >"$art/auto.txt" <<'S'
 wait 10
 click /Canvas/Menu/Play
+click /Canvas/Menu/Play
 click /Canvas/Modes/Auto
 waitfor /Session
 wait 1s
@@ -82,7 +83,10 @@ t_level() {
   cat >"$art/level.txt" <<'S'
 wait 10
 click /Canvas/Menu/Play
-click /Canvas/Modes/Level1
+click /Canvas/Menu/Play
+click /Canvas/Modes/Level
+click /Canvas/SelectLevelN/Start
+click /Canvas/Card/Onward
 waitfor /Session
 timewarp 8
 autoplay
@@ -102,7 +106,9 @@ t_practice() {
   cat >"$art/practice.txt" <<'S'
 wait 10
 click /Canvas/Menu/Play
-click /Canvas/Modes/Practice
+click /Canvas/Menu/Play
+click /Canvas/Modes/Manual
+click /Canvas/SelectN/Start
 waitfor /Session
 timewarp 8
 autoplay
@@ -127,7 +133,10 @@ t_missing_assets() {
   cat >"$art/broken.txt" <<'S'
 wait 10
 click /Canvas/Menu/Play
-click /Canvas/Modes/Level1
+click /Canvas/Menu/Play
+click /Canvas/Modes/Level
+click /Canvas/SelectLevelN/Start
+click /Canvas/Card/Onward
 waitfor /Session
 wait 4s
 screenshot broken.png
@@ -143,47 +152,62 @@ S
   grep -q 'skies/sky0.png' "$art/broken-data/turnback.log" || { echo "the unreadable sky was not logged"; return 1; }
 }
 
-# Real input from outside: xdotool clicks Play and Auto, then holds Space once the buttons are live.
-t_xdotool() {
-  local data="$art/xdotool-data"
+# Real input from outside: xdotool clicks the road through the menus (window pixels of the 540x960
+# layout), then presses Space every two seconds once the game runs.
+# xdotool_road NAME X,Y...: the clicks in order.
+xdotool_road() {
+  local name=$1; shift
+  local data="$art/$name-data"
   rm -rf "$data"; mkdir -p "$data"
-  cat >"$art/xdotool.txt" <<'S'
+  cat >"$art/$name.txt" <<'S'
 waitfor /Session 40
 wait 11s
-screenshot xdotool-play.png
+screenshot NAME-play.png
 quit
 S
-  cat >"$art/xdotool-driver.sh" <<D
+  sed -i "s/NAME/$name/" "$art/$name.txt"
+  {
+    cat <<'D'
 set -u
-for i in \$(seq 1 100); do
-  wid=\$(xdotool search --name '^Turnback\$' 2>/dev/null | head -n 1)
-  [ -n "\$wid" ] && break; sleep 0.2
+for i in $(seq 1 100); do
+  wid=$(xdotool search --name '^Turnback$' 2>/dev/null | head -n 1)
+  [ -n "$wid" ] && break; sleep 0.2
 done
-[ -n "\$wid" ] || { echo "no window"; exit 1; }
+[ -n "$wid" ] || { echo "no window"; exit 1; }
 sleep 1.5
-press() { xdotool mousemove --window "\$wid" "\$1" "\$2"; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.6; }
-press 270 736
-press 270 632
+press() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.8; }
+D
+    for at in "$@"; do echo "press ${at%,*} ${at#*,}"; done
+    cat <<'D'
 # The buttons are live from the third turn on; a press every two seconds finds one on any machine.
 for i in 1 2 3 4; do
   sleep 2
   xdotool keydown space; sleep 0.05; xdotool keyup space
 done
 D
+  } >"$art/$name-driver.sh"
   # The game starts inside the same X server as the driver.
-  cat >"$art/xdotool-run.sh" <<D
+  cat >"$art/$name-run.sh" <<D
 set -u
-"$game" --data-dir "$data" --seed 7 --windowed 540x960 --script "$art/xdotool.txt" >"$art/xdotool.out" 2>&1 &
+"$game" --data-dir "$data" --seed 7 --windowed 540x960 --script "$art/$name.txt" >"$art/$name.out" 2>&1 &
 pid=\$!
-bash "$art/xdotool-driver.sh" >"$art/xdotool-driver.out" 2>&1
+bash "$art/$name-driver.sh" >"$art/$name-driver.out" 2>&1
 wait \$pid
 D
-  timeout --kill-after=5 90 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$art/xdotool-run.sh"
+  timeout --kill-after=5 90 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$art/$name-run.sh"
   local rc=$?
-  [ $rc -eq 0 ] || { echo "exit code $rc: $(tail -n 2 "$art/xdotool.out" "$art/xdotool-driver.out" | tr '\n' ' ')"; return 1; }
-  not_blank "$art/xdotool-play.png" || return 1
+  [ $rc -eq 0 ] || { echo "exit code $rc: $(tail -n 2 "$art/$name.out" "$art/$name-driver.out" | tr '\n' ' ')"; return 1; }
+  not_blank "$art/$name-play.png" || return 1
   grep -q 'click /Canvas/Match0' "$data/turnback.log" || { echo "the Space key did not reach the Match button"; return 1; }
 }
+
+# Start screen Play, main menu Play, then the mode and its start.
+t_xdotool_auto() { xdotool_road xdotool-auto 270,636 270,372 270,474 || return 1
+  grep -q '"infinity": *2' "$art/xdotool-auto-data/preferences.json" || { echo "auto mode was not stored"; return 1; }; }
+t_xdotool_level() { xdotool_road xdotool-level 270,636 270,372 270,290 270,854 270,534 || return 1
+  grep -q '"Nlvl": *2' "$art/xdotool-level-data/preferences.json" || { echo "the level N was not stored"; return 1; }; }
+t_xdotool_practice() { xdotool_road xdotool-practice 270,636 270,372 270,658 270,854 || return 1
+  grep -q '"NBack": *2' "$art/xdotool-practice-data/preferences.json" || { echo "the practice N was not stored"; return 1; }; }
 
 # Hears the game: PulseAudio with a null sink, recorded from its monitor while a level is played.
 t_audio() {
@@ -198,7 +222,10 @@ t_audio() {
   cat >"$art/audio.txt" <<'S'
 wait 10
 click /Canvas/Menu/Play
-click /Canvas/Modes/Level1
+click /Canvas/Menu/Play
+click /Canvas/Modes/Level
+click /Canvas/SelectLevelN/Start
+click /Canvas/Card/Onward
 waitfor /Session
 autoplay
 wait 30s
@@ -227,7 +254,7 @@ for t in "${tests[@]}"; do
     level) check level-1-pass t_level ;;
     practice) check practice-game t_practice ;;
     missing) check missing-assets t_missing_assets ;;
-    xdotool) check real-input t_xdotool ;;
+    xdotool) check real-input-auto t_xdotool_auto; check real-input-level t_xdotool_level; check real-input-practice t_xdotool_practice ;;
     audio) check hears-the-game t_audio ;;
   esac
 done

@@ -8,6 +8,7 @@ public sealed class SceneObject
     readonly List<SceneObject> children = new();
     readonly List<Component> components = new();
     bool activeSelf = true;
+    int layer;
     bool activeInHierarchy;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
@@ -26,6 +27,20 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>Which cameras see this object and which of their rays hit it: a camera sees layer n when bit n of its mask is set.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
+    }
+
+    /// <summary>Puts this object and everything under it on one layer, as a copied template needs.</summary>
+    public void SetLayerInChildren(int value)
+    {
+        Layer = value;
+        for (int i = 0; i < children.Count; i++) children[i].SetLayerInChildren(value);
+    }
 
     /// <summary>Layout rectangle; set for user-interface objects only.</summary>
     public UiRect? Rect { get; set; }

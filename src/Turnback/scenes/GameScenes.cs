@@ -3,18 +3,23 @@ using Turnback.Platform;
 
 namespace Turnback.Scenes;
 
-/// <summary>The scene catalogue: build index, name and the builder of each scene.</summary>
+/// <summary>The scene catalogue: build index, name and the builder of each scene. No scene has index 5.</summary>
 public static class GameScenes
 {
     public static SceneCatalogue Build()
     {
         var c = new SceneCatalogue();
         c.Add(0, "Start", StartScene.Build);
-        c.Add(1, "MainMenu", PlaceholderScene.Make("Main menu"));
+        c.Add(1, "MainMenu", MainMenuScene.Build);
         c.Add(2, "Practice", PracticeScene.Build);
         c.Add(3, "Play", PlayScene.Build);
-        c.Add(4, "Instructions", PlaceholderScene.Make("How to play"));
-        c.Add(6, "LevelMap", PlaceholderScene.Make("Level map"));
+        c.Add(4, "Instructions", InstructionsScene.Build);
+        // Until the map is built it plays the first level of the chosen N, as its highlighted level would.
+        c.Add(6, "LevelMap", PlaceholderScene.Make("Level map", backTo: 1, onward: "Play level 1", goOn: host =>
+        {
+            Settings.setLevelVal(1);
+            host.Scenes.LoadScene(3);
+        }));
         c.Add(7, "Metrics", MetricsScene.Build);
         return c;
     }

@@ -9,13 +9,11 @@ public sealed class MenuDisplay : Component
     public Template? Ring;
     public Material[] Faces = [];
     public Material? Border;
-    public SkyMaterial? Sky;
     CreateCarousel1? ring;
     float next = 2f;
 
     protected internal override void SceneStarted()
     {
-        Host.Time.TimeScale = 1;
         var o = Host.Instantiate(Ring!, new Vector3(-0.18f, 1.2f, -0.15f), Quaternion.Identity);
         ring = o.GetComponent<CreateCarousel1>();
         if (ring is null) return;
@@ -29,8 +27,8 @@ public sealed class MenuDisplay : Component
 
     protected internal override void Frame()
     {
-        if (Sky is not null) Sky.Rotation = (float)Host.Time.RealTimeSinceStartup * 2f;
-        next -= Host.Time.UnscaledDeltaTime;
+        // Scaled time, so the ring holds still with the sky while the options panel is open.
+        next -= Host.Time.DeltaTime;
         if (next > 0 || ring is null) return;
         next = 2f;
         ring.rotateTheCarouselLeft();

@@ -21,7 +21,7 @@ public static partial class MetricsScene
     {
         var host = b.Host;
         Camera(b, new Vector3(0, 1, -10), new Vector3(0, 1, 0), 45);
-        host.Time.TimeScale = 1; // becomes RunningTime.Start(host) with the menus
+        RunningTime.Start(host);
         AudioRig.Add(b);
         host.Render.Sky = Looks.Skies()[6];
         b.Object("AutoLog").AddComponent<Autofile>();

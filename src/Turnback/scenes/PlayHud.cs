@@ -169,6 +169,7 @@ public static class PlayHud
         var r = new Results();
         var shade = Node(host, canvas, name, UiRect.Stretch());
         shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.62f), BlocksClicks = true });
+        shade.AddComponent(new PanelGroup { Modal = true }); // nothing of the play beneath takes a key or the focus
         r.Panel = shade;
         float band = kind switch { ResultKind.Verdict => 116, ResultKind.Line => 58, _ => 0 };
         float height = BandTop + band + ButtonsGap + 78 + 30;

@@ -59,9 +59,9 @@ public static class PlayScene
             host.Scenes.LoadScene(6);
         }, Palette.Accent.Scale(0.7f), clickSound: false);
         level.Restart = PlayHud.CardButton(host, level, "RestartButton", "Restart", -112, 200, () => host.Scenes.LoadScene(3));
-        PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
+        PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
         PlayHud.CardButton(host, auto, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(3), Palette.Accent.Scale(0.7f));
-        PlayHud.CardButton(host, auto, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
+        PlayHud.CardButton(host, auto, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
         level.Continue.SetActive(false);
         level.Restart.SetActive(false);
         auto.Ring.Object.AddComponent(new FillMirror { Source = level.Ring });
@@ -80,5 +80,7 @@ public static class PlayScene
         results.PassFail = level.PassFail;
         results.nReached = auto.PassFail;
         results.passNote = level.Note;
+
+        LoadingScreen.Add(b, canvas, out _);
     }
 }

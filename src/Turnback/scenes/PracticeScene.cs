@@ -9,6 +9,8 @@ public static class PracticeScene
     public static void Build(SceneBuilder b)
     {
         var host = b.Host;
+        // Play again comes from a finished game, which stopped time.
+        RunningTime.Start(host);
         var camera = PlayHud.PlayCamera(b);
         AudioRig.Add(b);
         b.Object("PracticeLog").AddComponent<Dictionaries>();
@@ -45,7 +47,7 @@ public static class PracticeScene
 
         var panel = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "PRACTICE", PlayHud.ResultKind.Score);
         PlayHud.CardButton(host, panel, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(2), Palette.Accent.Scale(0.7f));
-        PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, () => host.Scenes.LoadScene(0), Palette.ButtonAlt);
+        PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
 
         var results = b.Object("Results").AddComponent<PerformanceMde>();
         results.match = hud.Buttons;
@@ -54,5 +56,7 @@ public static class PracticeScene
         results.rounder = panel.Ring;
         results.grade = panel.Grade;
         results.PassFail = panel.PassFail;
+
+        LoadingScreen.Add(b, canvas, out _);
     }
 }

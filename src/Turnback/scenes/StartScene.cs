@@ -1,84 +1,82 @@
 using System.Numerics;
 using Turnback.Platform;
+using static Turnback.Scenes.MenuKit;
 using static Turnback.Scenes.SceneKit;
 
 namespace Turnback.Scenes;
 
-/// <summary>Scene 0: the start screen with a turning ring of cards behind the title.</summary>
+/// <summary>Scene 0: the start screen: title, a turning ring of cards, Play, Options and Quit.</summary>
 public static class StartScene
 {
     public static void Build(SceneBuilder b)
     {
         var host = b.Host;
+        RunningTime.Start(host);
         // Looking below the ring puts it high on the screen, clear of the menu buttons.
         Camera(b, new Vector3(-0.18f, 2.2f, -14.5f), new Vector3(-0.18f, 0.15f, -4.75f), 44f);
-        AudioRig.Add(b);
-        var skies = Looks.Skies();
-        host.Render.Sky = skies[3];
-
-        var display = b.Object("MenuCarousel");
-        display.AddComponent(new MenuDisplay { Ring = RingTemplate.Practice(), Faces = Looks.Deck(0), Border = Looks.Borders()[1], Sky = skies[3] });
+        var audio = AudioRig.Add(b);
+        host.Render.Sky = Looks.Skies()[3];
+        b.Object("MenuCarousel").AddComponent(new MenuDisplay { Ring = RingTemplate.Practice(), Faces = Looks.Deck(0), Border = Looks.Borders()[1] });
 
         var canvas = Canvas(b);
-        Text(host, canvas, "Title", "Turnback", 84, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 96), Size = new(-40, 100),
-        }, outline: true).OutlineWidth = 4;
-        Text(host, canvas, "Tagline", "Remember what turned by.", Palette.Body, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 196), Size = new(-40, 36),
-        }, Palette.Muted, bold: false, outline: true);
+        var extras = canvas.AddComponent<Extras>();
+        Text(host, canvas, "Title", "Turnback", 84, Top(96, 500, 100), outline: true).OutlineWidth = 4;
+        Text(host, canvas, "Tagline", "Remember what turned by.", Palette.Body, Top(196, 500, 36), Palette.Muted, bold: false, outline: true);
 
-        var menu = Node(host, canvas, "Menu", BottomColumn(2));
-        var modes = Node(host, canvas, "Modes", BottomColumn(4));
-        modes.SetActive(false);
+        var menu = Node(host, canvas, "Menu", Bottom(48, 360, 3 * 104 + 16));
+        SpriteButton(host, menu, "Play", "Play", Top(0, 360, 104), extras.select, ChosenLook, 38);
+        SpriteButton(host, menu, "Options", "Options", Top(120, 360, 88), extras.set);
+        SpriteButton(host, menu, "Quit", "Quit", Top(224, 360, 88), host.Quit);
 
-        Button(host, menu, "Play", "Play", Row(0), () =>
+        extras.settings = OptionsPanel(host, canvas, extras, audio);
+        canvas.AddComponent(new BackKey
         {
-            menu.SetActive(false);
-            modes.SetActive(true);
-        }, Palette.Accent.Scale(0.75f), 36);
-        Button(host, menu, "Quit", "Quit", Row(1), host.Quit, Palette.ButtonAlt);
-
-        Button(host, modes, "Level1", "Level 1", Row(0), () =>
-        {
-            Settings.SetGameMode(3);
-            Settings.setNLevel(2);
-            Settings.setLevelVal(1);
-            host.Scenes.LoadScene(3);
-        }, Palette.Accent.Scale(0.75f));
-        Button(host, modes, "Auto", "Auto", Row(1), () =>
-        {
-            Settings.SetGameMode(2);
-            host.Scenes.LoadScene(3);
+            OnBack = () =>
+            {
+                if (extras.settings.ActiveSelf) extras.exitset();
+                else host.Quit();
+            },
         });
-        Button(host, modes, "Practice", "Practice", Row(2), () =>
-        {
-            Settings.setN(2);
-            host.Scenes.LoadScene(2);
-        });
-        Button(host, modes, "Back", "Back", Row(3), () =>
-        {
-            modes.SetActive(false);
-            menu.SetActive(true);
-        }, Palette.ButtonAlt);
-        canvas.AddComponent(new BackKey { OnBack = Back });
-
-        void Back()
-        {
-            if (!modes.ActiveSelf) { host.Quit(); return; }
-            modes.SetActive(false);
-            menu.SetActive(true);
-        }
     }
 
-    static UiRect BottomColumn(int rows) => new()
+    /// <summary>The options panel over the start screen: the sound and music switches and Done.</summary>
+    static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio)
     {
-        AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(0, -60), Size = new(360, rows * 104),
-    };
+        var shade = Shade(host, canvas, "Options");
+        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 470) }, opaque: true);
+        Text(host, card, "Title", "Options", Palette.Heading, Top(34, 400, 52));
+        var display = shade.AddComponent(new SoundCheck { gaana = audio.gaana, gaaaana = audio.gaaaana });
+        display.soundoff = [new Sprite("icons/sound_on.png"), new Sprite("icons/sound_off.png")];
+        display.musicoff = [new Sprite("icons/music_on.png"), new Sprite("icons/music_off.png")];
+        display.soundddd = Switch(host, card, "Sound", "Sound effects", 112, extras.soundd, out display.shapes[0], out display.shapes[1]);
+        display.musicccc = Switch(host, card, "Music", "Music", 236, extras.mujic, out display.shapes[2], out display.shapes[3]);
+        SpriteButton(host, card, "Done", "Done", Bottom(34, 240, 84), extras.exitset, ChosenLook);
+        shade.AddComponent(new BackKey { OnBack = extras.exitset }); // the shade is modal: Escape closes it from here
+        shade.SetActive(false);
+        return shade;
+    }
 
-    static UiRect Row(int i) => new()
+    /// <summary>A switch row: its icon, its name and an On / Off marker; the whole row is the button.</summary>
+    static Image Switch(GameHost host, SceneObject card, string name, string caption, float y, Action flip, out SceneObject? on, out SceneObject? off)
     {
-        AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, i * 104), Size = new(0, 88),
-    };
+        var row = Node(host, card, name, Top(y, 396, 108));
+        row.AddComponent(new Image { Sprite = ButtonLook });
+        Clickable(row, flip);
+        var icon = Picture(host, row, "Icon", "icons/sound_on.png", UiRect.At(0, 0.5f, 10, 0, 88, 88));
+        Text(host, row, "Caption", caption, Palette.ButtonText, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Position = new(10, 0), Size = new(-220, 0),
+        }, align: TextAlign.Left);
+        on = Marker(host, row, "On", "ON", Palette.Accent);
+        off = Marker(host, row, "Off", "OFF", Palette.Muted.Scale(0.7f));
+        return icon;
+    }
+
+    static SceneObject Marker(GameHost host, SceneObject row, string name, string text, Rgba colour)
+    {
+        var pill = Node(host, row, name, UiRect.At(1, 0.5f, -20, 0, 86, 44));
+        pill.AddComponent(new Image { Color = colour, CornerRadius = 22 });
+        Text(host, pill, "Text", text, Palette.Small + 2, UiRect.Stretch(), Palette.Night);
+        return pill;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
@@ -14,6 +15,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     [
         KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.J, KeyboardKey.K,
         KeyboardKey.L, KeyboardKey.P, KeyboardKey.F11, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down,
+        KeyboardKey.Tab, KeyboardKey.PageUp, KeyboardKey.PageDown, KeyboardKey.Home, KeyboardKey.End,
     ];
 
     GameHost? host;
@@ -22,6 +24,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     WorldDrawer? world;
     UiDrawer? ui;
     AudioPlayer? audio;
+    readonly TargetPool targets = new();
+    readonly List<SceneObject> uiKept = new();
     bool windowOpen, firstDelta = true, iconTried, disposed;
 
     public string Kind => "window";
@@ -34,6 +38,10 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public int Width => windowOpen ? GetScreenWidth() : width;
     public int Height => windowOpen ? GetScreenHeight() : height;
     public bool IsFullscreen => windowOpen && IsWindowState(ConfigFlags.BorderlessWindowMode);
+    /// <summary>What the last frame's drawing cost, part by part.</summary>
+    public DrawStats Stats { get; } = new();
+    /// <summary>Parts of the frame left out, for the benchmark's diagnostics.</summary>
+    internal DrawParts Skip { get; set; }
 
     public float NextFrameDelta()
     {
@@ -69,7 +77,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
 
         textures = new TextureCache(host);
         fonts = new FontSet(host);
-        world = new WorldDrawer(host, textures);
+        world = new WorldDrawer(host, textures, targets);
         ui = new UiDrawer(textures, new TextDrawer(fonts));
         audio = new AudioPlayer(host);
         audio.Open();
@@ -87,21 +95,53 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     {
         if (!windowOpen || host is null) return;
         if (!iconTried) SetIcon();
+        long start = Stopwatch.GetTimestamp();
 
         var preloads = host.Render.PendingPreloads;
         for (int i = 0; i < preloads.Count; i++)
             textures!.Get(preloads[i].MainTexture!, preloads[i] is SkyMaterial ? TextureWrap.Repeat : TextureWrap.Clamp);
 
+        // Pictures of the target cameras first: the screen frame shows them through their views.
+        long t0 = Stopwatch.GetTimestamp();
+        int drawnTargets = (Skip & DrawParts.Targets) != 0 ? 0 : world!.DrawTargets((Skip & DrawParts.Sky) == 0, (Skip & DrawParts.Slots) == 0);
+        long t1 = Stopwatch.GetTimestamp();
+
         int w = GetScreenWidth(), h = GetScreenHeight();
-        var camera = world!.ActiveCamera();
+        var camera = world!.ScreenCamera();
         BeginDrawing();
         ClearBackground(RaylibColors.ToColor(camera?.Background ?? NoCameraBackground));
-        world.DrawSky(camera, w, h);
-        if (camera is not null) world.DrawSlots(camera);
-        ui!.Draw(host.Ui.DrawList);
+        if ((Skip & DrawParts.Sky) == 0) world.DrawSky(camera, w, h);
+        long t2 = Stopwatch.GetTimestamp();
+        if (camera is not null && (Skip & DrawParts.Slots) == 0) world.DrawSlots(camera);
+        long t3 = Stopwatch.GetTimestamp();
+        ui!.Draw(UiList(host.Ui.DrawList), host.Ui, host.Input.Focused);
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        long t4 = Stopwatch.GetTimestamp();
         EndDrawing();
+        long t5 = Stopwatch.GetTimestamp();
         UpdateCursor(host.Ui.DrawList);
+
+        Stats.TargetTicks = t1 - t0;
+        Stats.SkyTicks = t2 - t1;
+        Stats.SlotTicks = t3 - t2;
+        Stats.UiTicks = t4 - t3;
+        Stats.EndTicks = t5 - t4;
+        Stats.TotalTicks = t5 - start;
+        Stats.TargetsDrawn = drawnTargets;
+        Stats.LiveTargets = targets.Live.Count;
+    }
+
+    IReadOnlyList<SceneObject> UiList(IReadOnlyList<SceneObject> list)
+    {
+        bool images = (Skip & DrawParts.Images) == 0, labels = (Skip & DrawParts.Labels) == 0;
+        if (images && labels) return list;
+        uiKept.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if ((images && o.GetComponent<Image>() is not null) || (labels && o.GetComponent<Label>() is not null) || o.GetComponent<CameraView>() is not null) uiKept.Add(o);
+        }
+        return uiKept;
     }
 
     bool handCursor;
@@ -171,6 +211,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         frame.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.Wheel = GetMouseWheelMove();
+        frame.Shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (int i = 0; i < Watched.Length; i++)
             if (IsKeyPressed(Watched[i])) frame.KeyDown(ToKey(Watched[i]));
         // A tap that goes down and up between two frames is only in raylib's queue of presses.
@@ -197,6 +238,11 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         KeyboardKey.Right => Key.Right,
         KeyboardKey.Up => Key.Up,
         KeyboardKey.Down => Key.Down,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
         _ => Key.None,
     };
 
@@ -211,6 +257,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         disposed = true;
         audio?.Dispose();
         if (!windowOpen) return;
+        targets.ReleaseAll();
+        targets.WindowOpen = false;
         fonts?.Dispose();
         textures?.Dispose();
         CloseWindow();

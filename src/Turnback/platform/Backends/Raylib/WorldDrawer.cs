@@ -5,15 +5,17 @@ using static Raylib_cs.Raylib;
 namespace Turnback.Platform.Backends.Raylib;
 
 /// <summary>
-/// Draws the sky panorama and the slots as seen by the active camera.
-/// The game's world is left-handed (+z ahead, +x right); raylib's is right-handed, so every
-/// position and direction crosses over with z negated.
+/// Draws what each camera sees: its sky panorama and the slots on its layers, to the screen or into
+/// the camera's render target. The game's world is left-handed (+z ahead, +x right); raylib's is
+/// right-handed, so every position and direction crosses over with z negated.
 /// </summary>
-internal sealed class WorldDrawer(GameHost host, TextureCache textures)
+internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPool targets)
 {
     const float FaceLift = 0.01f;
     const float FarDim = 0.3f;
     const float BackShade = 0.6f;
+    // OpenGL blend factors: colour blends as usual, alpha adds up, so a target keeps premultiplied pixels.
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     struct Entry
     {
@@ -22,42 +24,45 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures)
         public float Distance;
     }
 
-    readonly List<MeshSlot> slots = new();
-    readonly List<Camera> cameras = new();
-    int seenChanges = -1;
+    readonly WorldIndex world = new(host.Lifecycle);
     uint repeatingSky;
     Entry[] entries = new Entry[64];
 
-    /// <summary>The first shown camera, if any.</summary>
-    public Camera? ActiveCamera()
+    /// <summary>The camera that draws the screen: the first shown one without a target.</summary>
+    public Camera? ScreenCamera() => world.ScreenCamera();
+
+    /// <summary>Draws every shown camera that has a render target into it; done before the screen frame begins.</summary>
+    public int DrawTargets(bool sky, bool slots)
     {
-        Gather();
+        int drawn = 0;
+        var cameras = world.Cameras;
         for (int i = 0; i < cameras.Count; i++)
         {
-            var c = cameras[i];
-            if (!c.IsDestroyed && c.Object.ActiveInHierarchy) return c;
+            var camera = cameras[i];
+            var target = camera.Target;
+            if (target is null || target.IsDisposed || !WorldIndex.Shown(camera)) continue;
+            var native = RaylibTarget.For(targets, target);
+            if (native is null) continue;
+            BeginTextureMode(native.Texture);
+            ClearBackground(Premultiplied(camera.Background));
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            BeginBlendMode(BlendMode.CustomSeparate);
+            if (sky) DrawSky(camera, target.Width, target.Height);
+            if (slots) DrawSlots(camera);
+            EndBlendMode();
+            EndTextureMode();
+            drawn++;
         }
-        return null;
+        return drawn;
     }
 
-    void Gather()
-    {
-        // Walking every live component allocates, so it is redone only when components come or go.
-        if (seenChanges == host.Lifecycle.Changes) return;
-        seenChanges = host.Lifecycle.Changes;
-        slots.Clear();
-        cameras.Clear();
-        foreach (var c in host.Lifecycle.All<Component>())
-        {
-            if (c is MeshSlot s) slots.Add(s);
-            else if (c is Camera cam) cameras.Add(cam);
-        }
-    }
+    /// <summary>A target is shown with premultiplied blending, so its clear colour is premultiplied too.</summary>
+    static Color Premultiplied(Rgba c) => RaylibColors.ToColor(new Rgba(c.R * c.A, c.G * c.A, c.B * c.A, c.A));
 
-    /// <summary>The sky fills the window height and wraps round: 360 degrees are one texture width.</summary>
+    /// <summary>The sky fills the picture's height and wraps round: 360 degrees are one texture width.</summary>
     public void DrawSky(Camera? camera, int width, int height)
     {
-        var sky = host.Render.Sky;
+        var sky = camera is null ? host.Render.Sky : host.Render.SkyOf(camera);
         if (sky?.MainTexture is null) return;
         var tex = textures.Get(sky.MainTexture, TextureWrap.Repeat);
         if (tex.Width <= 0 || tex.Height <= 0) return;
@@ -87,10 +92,11 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures)
 
         int n = 0;
         float near = float.MaxValue, far = 0;
+        var slots = world.Slots;
         for (int i = 0; i < slots.Count; i++)
         {
             var s = slots[i];
-            if (s.IsDestroyed || !s.Object.ActiveInHierarchy) continue;
+            if (!WorldIndex.Shown(s) || !camera.Sees(s.Object)) continue;
             if (n == entries.Length) Array.Resize(ref entries, n * 2);
             var w = s.Object.WorldMatrix;
             float d = Vector3.Distance(w.Translation, eye);

@@ -1,0 +1,59 @@
+using System.Collections;
+using Turnback.Platform;
+
+namespace Turnback;
+
+/// <summary>The instructions screen: an auto-mode and a practice-mode page behind two tabs, and the way back.</summary>
+public sealed class Instructions : Component
+{
+    public SceneObject?[] text_Types = new SceneObject?[2];
+    public Sprite?[] types_Sprite = new Sprite?[2];
+    public SceneObject?[] buttons = new SceneObject?[2];
+    public Image? rotator;
+    public SceneObject? loadingText;
+    bool returning;
+
+    public void auto_Instructions() => ShowPage(0);
+
+    public void manual_Instructions() => ShowPage(1);
+
+    void ShowPage(int page)
+    {
+        text_Types[page]?.SetActive(true);
+        text_Types[1 - page]?.SetActive(false);
+        SetTab(buttons[page], types_Sprite[0]);
+        SetTab(buttons[1 - page], types_Sprite[1]);
+    }
+
+    static void SetTab(SceneObject? tab, Sprite? sprite)
+    {
+        var image = tab?.GetComponent<Image>();
+        if (image is not null) image.Sprite = sprite;
+    }
+
+    public void backScene()
+    {
+        rotator?.Object.SetActive(true);
+        loadingText?.SetActive(true);
+        // A second click while the start screen loads would only queue the same load again.
+        if (returning) return;
+        returning = true;
+        StartTask(ReturnToStart());
+    }
+
+    IEnumerator ReturnToStart()
+    {
+        var load = SceneLoader.LoadAsync(Host, 0);
+        if (load is null) yield break;
+        while (!load.IsDone)
+        {
+            if (rotator?.Object.Rect is { } r) r.Rotation = (r.Rotation + 300f * Time.UnscaledDeltaTime) % 360f;
+            yield return null;
+        }
+    }
+
+    protected internal override void Frame()
+    {
+        if (Host.Input.BackPressed) SceneLoader.Load(Host, 0);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Turnback.Platform;
+using static Turnback.Scenes.MenuKit;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+/// <summary>Scene 4: how to play, on two tabbed pages (auto and practice), each with a picture of a match.</summary>
+public static class InstructionsScene
+{
+    public static void Build(SceneBuilder b)
+    {
+        var host = b.Host;
+        RunningTime.Start(host);
+        Camera(b, new Vector3(0, 1, -10), new Vector3(0, 1, 0), 45);
+        AudioRig.Add(b);
+        host.Render.Sky = Looks.Skies()[Math.Clamp(Settings.GetSkybox(), 0, 8)];
+
+        var canvas = Canvas(b);
+        var guide = canvas.AddComponent<Instructions>();
+        guide.types_Sprite = [TabChosenLook, TabLook];
+        BackArrow(host, canvas, guide.backScene);
+        Heading(host, canvas, "How to play", 32);
+
+        guide.buttons[0] = Tab(host, canvas, "AutoTab", "Auto mode", -121, guide.auto_Instructions);
+        guide.buttons[1] = Tab(host, canvas, "PracticeTab", "Practice mode", 121, guide.manual_Instructions);
+
+        var card = Card(host, canvas, "Page", Top(212, 500, 676));
+        guide.text_Types[0] = Page(host, card, "AutoPage", "Auto mode",
+            "A ring of cards turns one slot every turn and brings a new card to the front. Press MATCH when that card is the same as the one shown N turns earlier. When it is not, press nothing.",
+            [2, 0, 4, 0], 2,
+            "Five right turns in a row raise N by one; five misses or wrong presses in a row lower it, never below 2. After 25 counted turns the game ends and keeps the N you reached.");
+        guide.text_Types[1] = Page(host, card, "PracticePage", "Practice mode",
+            "You choose N yourself, from 2 to 10, and play with the first five cards of your deck. Press MATCH when the new card is the one shown N turns back.",
+            [1, 3, 0, 1], 3,
+            "Keep answering right and the turns get quicker. After 25 counted turns you see your score: the share of turns you got right.");
+        guide.text_Types[1]!.SetActive(false);
+
+        var spinner = Picture(host, canvas, "Spinner", "ui/spinner.png", Bottom(26, 56, 56, -70), Palette.Accent);
+        guide.rotator = spinner;
+        spinner.Object.SetActive(false);
+        guide.loadingText = Text(host, canvas, "Loading", "Loading", Palette.Body, Bottom(36, 140, 36, 40), outline: true).Object;
+        guide.loadingText.SetActive(false);
+        guide.auto_Instructions();
+    }
+
+    static SceneObject Tab(GameHost host, SceneObject canvas, string name, string text, float x, Action onClick) =>
+        SpriteButton(host, canvas, name, text, Top(120, 234, 76, x), onClick, TabLook, Palette.Body + 2).Object;
+
+    /// <summary>A page: a title, how the mode works, a row of cards with the matching pair framed, and how it ends.</summary>
+    static SceneObject Page(GameHost host, SceneObject card, string name, string title, string intro, int[] cards, int n, string outro)
+    {
+        var page = Node(host, card, name, UiRect.Stretch());
+        Text(host, page, "Title", title, 34, Top(26, 440, 44), Palette.Accent);
+        Paragraph(host, page, "Intro", intro, Top(82, 444, 170), Palette.Body, Palette.Text, TextAlign.Left);
+        MatchPicture(host, page, cards, n, 264);
+        Paragraph(host, page, "Outro", outro, Top(478, 444, 180), Palette.Body, Palette.Text, TextAlign.Left);
+        return page;
+    }
+
+    /// <summary>Cards dealt left to right; the last one matches the card <paramref name="n"/> turns back, and both are framed.</summary>
+    static void MatchPicture(GameHost host, SceneObject page, int[] cards, int n, float y)
+    {
+        const float size = 88, gap = 16;
+        var strip = Node(host, page, "Picture", Top(y, 444, 196));
+        strip.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.55f), CornerRadius = 22 });
+        float width = cards.Length * size + (cards.Length - 1) * gap;
+        int last = cards.Length - 1;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            float x = -width / 2 + size / 2 + i * (size + gap);
+            bool framed = i == last || i == last - n;
+            if (framed)
+            {
+                var frame = Node(host, strip, $"Frame{i}", Top(16, size + 12, size + 12, x));
+                frame.AddComponent(new Image { Color = Palette.Accent.WithAlpha(0.25f), CornerRadius = 22, Outline = Palette.Accent });
+            }
+            Picture(host, strip, $"Card{i}", $"cards/letters/card{cards[i]}.png", Top(22, size, size, x));
+            Text(host, strip, $"Turn{i}", i == last ? "new" : $"{last - i} back", Palette.Small, Top(120, size + 16, 24, x),
+                i == last ? Palette.Accent : Palette.Muted);
+        }
+        Text(host, strip, "Caption", $"N = {n}: the new card is the one {n} turns back. MATCH!", Palette.Small + 2, Top(154, 420, 28), Palette.Text);
+    }
+}

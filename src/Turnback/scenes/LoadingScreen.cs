@@ -1,0 +1,59 @@
+using Turnback.Platform;
+using static Turnback.Scenes.MenuKit;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+/// <summary>The loading panel (spinner, percentage, one of ten tips, on the scene's sky) and its <see cref="levelLoader"/>.</summary>
+public static class LoadingScreen
+{
+    public static readonly string[] Tips =
+    {
+        "Say the last N cards to yourself, newest first, and drop the oldest one at every turn.",
+        "No match? Press nothing. A wrong press costs you just as much as a miss.",
+        "The strip above the progress bar names every counted turn: correct, missed or wrong.",
+        "Keep your eyes on the front of the ring. The card that matters is always the new one.",
+        "Give each card a short name. A word stays in mind longer than a picture.",
+        "With two or three carousels, keep one list for each ring and check them in order.",
+        "Unsure? Most turns are not matches, so holding back is usually the safer choice.",
+        "In auto mode five right turns in a row raise N. Breathe before it climbs.",
+        "Lost the thread? Start your list again from the cards you see now; you are back in N turns.",
+        "Ten minutes every day trains memory better than an hour once a week.",
+    };
+
+    /// <summary>Builds the hidden panel as the canvas's topmost child and the loader on a root object of its own.</summary>
+    public static levelLoader Add(SceneBuilder b, SceneObject canvas, out SceneObject panel)
+    {
+        var host = b.Host;
+        panel = Shade(host, canvas, "Loading", 0.5f);
+        var spinner = Picture(host, panel, "Spinner", "ui/spinner.png", UiRect.At(0.5f, 0.5f, 0, -90, 168, 168), Palette.Accent);
+        var percent = Text(host, panel, "Percent", "0", 46, UiRect.At(0.5f, 0.5f, 0, -98, 160, 56), outline: true);
+        Text(host, panel, "PercentSign", "%", Palette.Small, UiRect.At(0.5f, 0.5f, 0, -58, 60, 24), Palette.Muted, outline: true);
+        Text(host, panel, "Caption", "LOADING", Palette.Small, UiRect.At(0.5f, 0.5f, 0, 20, 300, 28), Palette.Muted, outline: true);
+
+        var card = Card(host, panel, "TipCard", Bottom(56, 492, 168));
+        Text(host, card, "TipTitle", "TIP", Palette.Small, UiRect.At(0, 0, 32, 26, 200, 24), Palette.Accent, align: TextAlign.Left);
+        var loader = b.Object("Loader").AddComponent(new levelLoader { loading_Percentage = percent, rotator = spinner });
+        for (int t = 0; t < Tips.Length; t++)
+        {
+            var tip = Paragraph(host, card, $"Tip{t}", Tips[t], new UiRect
+            {
+                AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Position = new(0, 60), Size = new(-64, -84),
+            }, Palette.Body, Palette.Text, TextAlign.Left);
+            tip.Object.SetActive(false);
+            loader.tips[t] = tip.Object;
+        }
+        loader.mainscene_Items[2] = panel;
+        panel.SetActive(false);
+        return loader;
+    }
+
+    /// <summary>Shows the current scene's loading panel alone on its canvas and loads a scene behind it.</summary>
+    public static void Open(int sceneIndex)
+    {
+        if (levelLoader.level is not { IsDestroyed: false } loader || loader.mainscene_Items[2] is not { } panel) return;
+        if (panel.Parent is { } canvas)
+            for (int i = 0; i < canvas.Children.Count; i++) canvas.Children[i].SetActive(canvas.Children[i] == panel);
+        loader.LoadLevel(sceneIndex);
+    }
+}
