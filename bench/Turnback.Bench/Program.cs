@@ -22,6 +22,7 @@ if (what is "headless" or "all")
     Headless.Scene("menu, three-ring picker", 1, p => p.SetInt("Carousel", 2), h => h.Click("/Canvas/Menu/YourGame/Carousels"));
     Headless.Scene("menu, sky picker open", 1, _ => { }, h => h.Click("/Canvas/Menu/YourGame/Sky"));
     Headless.Scene("play, ring preview panel", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); }, Turnback.Bench.PreviewPanel.Add);
+    Headless.DraggedScroll();
 }
 if (what is "charts" or "all") Turnback.Bench.ChartsBench.Run();
 if (what is "sim" or "all")
@@ -58,6 +59,69 @@ static class Headless
         }
         sw.Stop();
         Console.WriteLine($"{name,-26} {frames / sw.Elapsed.TotalSeconds,9:0}   {(double)quietBytes / Math.Max(1, quiet),12:0.0}                {max}");
+        Directory.Delete(dir, true);
+    }
+
+    /// <summary>A scroll view of 64 labelled buttons, dragged up and down by a held pointer every frame.</summary>
+    public static void DraggedScroll()
+    {
+        var catalogue = new SceneCatalogue();
+        catalogue.Add(0, "scroll", b =>
+        {
+            var canvas = b.Object("Canvas");
+            canvas.Rect = UiRect.Stretch();
+            canvas.AddComponent<Canvas>();
+            var view = b.Object("View", canvas);
+            view.Rect = UiRect.At(0, 0, 70, 150, 400, 600);
+            view.AddComponent(new Turnback.Platform.Image { Color = Rgba.Hex(0x1b2440) });
+            var content = b.Object("Content", view);
+            content.Rect = new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, 0) };
+            content.AddComponent(new VerticalLayout { Spacing = 10, Padding = new(10, 10) });
+            for (int i = 0; i < 64; i++)
+            {
+                var row = b.Object($"Row{i}", content);
+                row.Rect = new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Size = new(0, 70) };
+                row.AddComponent(new Turnback.Platform.Image { CornerRadius = 16 });
+                row.AddComponent(new Button { OnClick = () => { } });
+                var text = b.Object("Text", row);
+                text.Rect = UiRect.Stretch();
+                text.AddComponent(new Label { Text = $"Level {i + 1}" });
+            }
+            var track = b.Object("Bar", canvas);
+            track.Rect = UiRect.At(0, 0, 480, 150, 14, 600);
+            var thumb = b.Object("Thumb", track);
+            thumb.Rect = new UiRect();
+            thumb.AddComponent(new Turnback.Platform.Image());
+            view.AddComponent(new ScrollView { Content = content, Bar = track.AddComponent(new ScrollBar { Handle = thumb }) });
+        });
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
+        using var host = GameHost.Create(new Turnback.Platform.Backends.Headless.HeadlessBackend(), dir, 1, catalogue);
+        host.LoadScene(0);
+        var at = new System.Numerics.Vector2(270, 450);
+        host.PointerDown(at);
+        // Up and down by 300 units over 120 frames, so the content keeps moving and rows keep coming into view.
+        System.Numerics.Vector2 Pointer(int i) => at + new System.Numerics.Vector2(0, 300 * (MathF.Abs(i % 120 - 60) / 60f - 0.5f));
+        for (int i = 0; i < 600; i++)
+        {
+            host.PointerMove(Pointer(i));
+            host.Step();
+        }
+        const int frames = 6000;
+        long bytes = 0, max = 0;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            host.PointerMove(Pointer(i));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += used;
+            max = Math.Max(max, used);
+        }
+        sw.Stop();
+        var view = host.Find("/Canvas/View")!.GetComponent<ScrollView>()!;
+        if (!view.Dragging) throw new InvalidOperationException("the scroll view was not being dragged");
+        Console.WriteLine($"{"scroll view, 64, dragged",-26} {frames / sw.Elapsed.TotalSeconds,9:0}   {(double)bytes / frames,12:0.0}                {max}");
         Directory.Delete(dir, true);
     }
 

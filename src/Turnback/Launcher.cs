@@ -30,9 +30,10 @@ public static class Launcher
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // A value that looks like an option is a missing value: "--data-dir --help" must not make a folder "--help".
             string? Value()
             {
-                if (i + 1 < args.Length) return args[++i];
+                if (i + 1 < args.Length && !LooksLikeOption(args[i + 1])) return args[++i];
                 return null;
             }
             switch (a)
@@ -46,7 +47,15 @@ public static class Launcher
                 case "--data-dir":
                     var d = Value();
                     if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a directory"; return null; }
-                    dataDir = Path.GetFullPath(d);
+                    try
+                    {
+                        dataDir = Path.GetFullPath(d);
+                    }
+                    catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+                    {
+                        error = $"--data-dir \"{d}\" is not a usable folder name: {e.Message}";
+                        return null;
+                    }
                     break;
                 case "--seed":
                     var s = Value();
@@ -66,7 +75,17 @@ public static class Launcher
                 case "--script":
                     script = Value();
                     if (script is null) { error = "--script needs a file"; return null; }
+                    if (Directory.Exists(script)) { error = $"cannot read script file {script}: it is a folder"; return null; }
                     if (!File.Exists(script)) { error = $"script file not found: {script}"; return null; }
+                    try
+                    {
+                        using var readable = File.OpenRead(script);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        error = $"cannot read script file {script}: {e.Message}";
+                        return null;
+                    }
                     break;
                 default:
                     error = $"unknown option \"{a}\"";
@@ -74,6 +93,23 @@ public static class Launcher
             }
         }
         return new Options(dataDir, seed, width, height, script, help, version);
+    }
+
+    static bool LooksLikeOption(string value) => value.StartsWith("--", StringComparison.Ordinal) || value == "-h";
+
+    /// <summary>Makes sure the data folder is a folder that exists; the reason why not otherwise.</summary>
+    public static string? PrepareDataDir(string dir)
+    {
+        if (File.Exists(dir)) return $"the data folder {dir} is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the data folder {dir} cannot be created: {e.Message}";
+        }
     }
 
     public static string DefaultDataDir() =>
@@ -98,7 +134,19 @@ public static class Launcher
             Console.WriteLine(BuildInfo.Text);
             return 0;
         }
-        var backend = new Platform.Backends.Raylib.RaylibBackend(options.Width, options.Height, "Turnback");
+        if (PrepareDataDir(options.DataDir) is { } unusable)
+        {
+            Console.Error.WriteLine("turnback: " + unusable);
+            return 2;
+        }
+        using var dataLock = DataFolderLock.Take(options.DataDir, out var lockError);
+        if (lockError is not null)
+        {
+            Console.Error.WriteLine("turnback: " + lockError);
+            return 1;
+        }
+        using var signals = new QuitSignals();
+        var backend = signals.Watch(new Platform.Backends.Raylib.RaylibBackend(options.Width, options.Height, "Turnback"));
         GameHost host;
         try
         {
@@ -112,9 +160,17 @@ public static class Launcher
         using (host)
         {
             host.ContainErrors();
+            if (dataLock is null) host.Log.Info("no lock on the data folder (it cannot be written)");
             if (options.Script is not null) host.Script = new ScriptRunner(host, options.Script);
             host.LoadScene(0);
-            return host.Run();
+            Scenes.SaveNotice.Keep(host);
+            int code = host.Run();
+            if (signals.Received is { } signal)
+            {
+                host.Log.Info($"quit on {signal}");
+                return 128 + QuitSignals.Number(signal);
+            }
+            return code;
         }
     }
 }

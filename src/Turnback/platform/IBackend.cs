@@ -7,7 +7,7 @@ public interface IBackend : IDisposable
     IScreenDevice Screen { get; }
     IInputDevice Input { get; }
     IAudioDevice Audio { get; }
-    /// <summary>False where nothing is drawn or pointed at, so the frame can skip the interface layout.</summary>
+    /// <summary>False only where nothing is drawn or pointed at; headless lays out as the window does, so clicks see what a player would.</summary>
     bool NeedsLayout { get; }
     /// <summary>True once the player closed the window.</summary>
     bool ShouldClose { get; }

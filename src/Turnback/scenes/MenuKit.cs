@@ -44,19 +44,6 @@ public static class MenuKit
     public static Button BackArrow(GameHost host, SceneObject parent, Action onClick) =>
         IconButton(host, parent, "Back", "back", UiRect.At(0, 0, 20, 20, 76, 76), onClick);
 
-    public static Button Clickable(SceneObject o, Action? onClick, bool clickSound = true)
-    {
-        var button = o.AddComponent(new Button());
-        button.OnClick = onClick;
-        if (clickSound)
-            button.OnClick = () =>
-            {
-                Soundcheck2.Cue(button, static s => s.buttonPress());
-                onClick?.Invoke();
-            };
-        return button;
-    }
-
     /// <summary>
     /// A raised navy card that stops clicks from reaching what lies under it. An opaque card hides the
     /// screen beneath it, for panels that open over buttons.
@@ -74,12 +61,15 @@ public static class MenuKit
         return o;
     }
 
-    /// <summary>A screen-wide dimming layer that takes every click, for panels that open over a screen.</summary>
+    /// <summary>
+    /// A screen-wide dimming layer for panels that open over a screen: modal, so clicks, keys, the
+    /// keyboard focus and back handlers stop there (a panel that closes on Escape carries its own BackKey).
+    /// </summary>
     public static SceneObject Shade(GameHost host, SceneObject parent, string name, float dim = 0.62f)
     {
         var o = Node(host, parent, name, UiRect.Stretch());
         o.AddComponent(new Image { Color = Rgba.Hex(0x03050f, dim), BlocksClicks = true });
-        o.AddComponent(new PanelGroup());
+        o.AddComponent(new PanelGroup { Modal = true });
         return o;
     }
 

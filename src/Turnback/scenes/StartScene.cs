@@ -51,6 +51,7 @@ public static class StartScene
         display.soundddd = Switch(host, card, "Sound", "Sound effects", 112, extras.soundd, out display.shapes[0], out display.shapes[1]);
         display.musicccc = Switch(host, card, "Music", "Music", 236, extras.mujic, out display.shapes[2], out display.shapes[3]);
         SpriteButton(host, card, "Done", "Done", Bottom(34, 240, 84), extras.exitset, ChosenLook);
+        shade.AddComponent(new BackKey { OnBack = extras.exitset }); // the shade is modal: Escape closes it from here
         shade.SetActive(false);
         return shade;
     }

@@ -31,6 +31,15 @@ public class ToggleTests
         return s;
     }
 
+    /// <summary>The switch sits on a real canvas, so a click reaches it as a pointer would.</summary>
+    static SceneObject Canvas(SceneBuilder b)
+    {
+        var o = b.Object("Canvas");
+        o.Rect = UiRect.Stretch();
+        o.AddComponent<Canvas>();
+        return o;
+    }
+
     public static TheoryData<bool, bool, bool> Ways => new()
     {
         // by key, built with the scene, toggle added before its button
@@ -48,8 +57,8 @@ public class ToggleTests
         Switch? s = null;
         using var scene = new FixtureScene(b =>
         {
-            if (withScene) s = Build(b.Host, b.Object("Canvas"), toggleFirst, startOn: true);
-            else b.Object("Canvas");
+            if (withScene) s = Build(b.Host, Canvas(b), toggleFirst, startOn: true);
+            else Canvas(b);
         });
         var host = scene.Host;
         if (!withScene)
@@ -78,7 +87,7 @@ public class ToggleTests
     public void Set_from_code_it_shows_the_state_and_raises_nothing_and_a_locked_button_does_not_flip_it()
     {
         Switch? s = null;
-        using var scene = new FixtureScene(b => s = Build(b.Host, b.Object("Canvas"), toggleFirst: false, startOn: false));
+        using var scene = new FixtureScene(b => s = Build(b.Host, Canvas(b), toggleFirst: false, startOn: false));
         Assert.Same(Off, s!.Image.Sprite);
 
         s.Toggle.IsOn = true;

@@ -14,9 +14,11 @@ public sealed class HeadlessBackend : IBackend, IScreenDevice, IInputDevice, IAu
     public string Kind => "headless";
     public IScreenDevice Screen => this;
     public IInputDevice Input => this;
+    /// <summary>The pointer that tests and benchmarks move.</summary>
+    public ScriptedInput Pointer { get; } = new();
     public IAudioDevice Audio => this;
     public bool ShouldClose => false;
-    public bool NeedsLayout => false;
+    public bool NeedsLayout => true; // the same layout and hit tests as the window
     public int Width { get; set; }
     public int Height { get; set; }
     public bool Fullscreen { get; private set; }
@@ -42,7 +44,7 @@ public sealed class HeadlessBackend : IBackend, IScreenDevice, IInputDevice, IAu
 
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
     public void OpenUrl(Uri url) { }
-    public void Poll(InputFrame frame) { }
+    public void Poll(InputFrame frame) => Pointer.Poll(frame);
 
     bool IAudioDevice.Available => true;
     void IAudioDevice.Play(AudioSource source) { }

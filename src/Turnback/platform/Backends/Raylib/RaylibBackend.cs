@@ -15,6 +15,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     [
         KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.J, KeyboardKey.K,
         KeyboardKey.L, KeyboardKey.P, KeyboardKey.F11, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down,
+        KeyboardKey.Tab, KeyboardKey.PageUp, KeyboardKey.PageDown, KeyboardKey.Home, KeyboardKey.End,
     ];
 
     GameHost? host;
@@ -56,6 +57,11 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Attach(GameHost host)
     {
         this.host = host;
+        if (!DisplayProbe.Available())
+        {
+            host.Log.Info(DisplayProbe.Missing);
+            throw new InvalidOperationException(DisplayProbe.Missing);
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, Title);
@@ -108,7 +114,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         long t2 = Stopwatch.GetTimestamp();
         if (camera is not null && (Skip & DrawParts.Slots) == 0) world.DrawSlots(camera);
         long t3 = Stopwatch.GetTimestamp();
-        ui!.Draw(UiList(host.Ui.DrawList));
+        ui!.Draw(UiList(host.Ui.DrawList), host.Ui, host.Input.Focused);
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         long t4 = Stopwatch.GetTimestamp();
         EndDrawing();
@@ -205,6 +211,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         frame.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         frame.Wheel = GetMouseWheelMove();
+        frame.Shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (int i = 0; i < Watched.Length; i++)
             if (IsKeyPressed(Watched[i])) frame.KeyDown(ToKey(Watched[i]));
         // A tap that goes down and up between two frames is only in raylib's queue of presses.
@@ -231,6 +238,11 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         KeyboardKey.Right => Key.Right,
         KeyboardKey.Up => Key.Up,
         KeyboardKey.Down => Key.Down,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
         _ => Key.None,
     };
 

@@ -4,28 +4,32 @@ using static Raylib_cs.Raylib;
 
 namespace Turnback.Platform.Backends.Raylib;
 
-/// <summary>Draws the laid-out interface: pictures, plain rounded boxes, fills, button looks and labels.</summary>
+/// <summary>Draws the laid-out interface: pictures, plain rounded boxes, fills, button looks, labels and the focus ring, cut to each scroll view.</summary>
 internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
 {
     const float DisabledAlpha = 0.45f;
     const float HoverLighten = 0.14f;
     const float PressedDarken = 0.8f;
 
-    public void Draw(IReadOnlyList<SceneObject> list)
+    /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
+    /// <param name="focused">The button that gets the focus ring, if any.</param>
+    public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // fans and mirrored transforms may wind either way
+        clipOn = false;
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
             var r = o.Rect;
-            if (r is null || r.CanvasScale <= 0 || r.Alpha <= 0) continue;
+            if (r is null || r.CanvasScale <= 0 || r.Alpha <= 0 || r.OutOfView) continue;
             var image = o.GetComponent<Image>();
             var label = o.GetComponent<Label>();
             var view = o.GetComponent<CameraView>();
             if (image is null && label is null && view is null) continue;
+            Clip(r);
 
-            bool transformed = NeedsTransform(o);
+            bool transformed = r.Transformed;
             if (transformed)
             {
                 Rlgl.PushMatrix();
@@ -39,18 +43,59 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
             if (label is not null) text.Draw(label, px, s, r.Alpha, !transformed);
             if (transformed) Rlgl.PopMatrix();
         }
+        if (focused is not null && ui is not null && ui.IsLaidOut(focused.Object)) DrawFocusRing(ui, focused);
+        if (clipOn) EndScissorMode();
+        clipOn = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    static bool NeedsTransform(SceneObject o)
+    bool clipOn;
+    RectF clip;
+
+    /// <summary>Cuts drawing to the element's clip (the scroll views round it, intersected), switching the scissor only when it changes.</summary>
+    void Clip(UiRect r)
     {
-        for (var p = o; p is not null; p = p.Parent)
+        if (!r.HasClip)
         {
-            var r = p.Rect;
-            if (r is not null && (r.Rotation != 0 || r.Scale != 1)) return true;
+            if (!clipOn) return;
+            EndScissorMode();
+            clipOn = false;
+            return;
         }
-        return false;
+        var want = r.ClipRect;
+        if (clipOn && want == clip) return;
+        float s = r.CanvasScale;
+        int x0 = (int)MathF.Round(want.X * s), y0 = (int)MathF.Round(want.Y * s);
+        int x1 = (int)MathF.Round(want.Right * s), y1 = (int)MathF.Round(want.Bottom * s);
+        BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)); // flushes what was drawn under the old clip
+        clipOn = true;
+        clip = want;
+    }
+
+    /// <summary>A ring just outside the focused button, above everything else, so a keyboard player always sees it.</summary>
+    void DrawFocusRing(UiService ui, Button focused)
+    {
+        var o = focused.Object;
+        var r = o.Rect!;
+        if (r.OutOfView || r.Alpha <= 0) return;
+        Clip(r);
+        float s = r.CanvasScale;
+        float gap = MathF.Max(2f, 3f * s), t = MathF.Max(2f, 3f * s);
+        var c = r.Computed;
+        var ring = new Rectangle(c.X * s - gap - t, c.Y * s - gap - t, c.W * s + 2 * (gap + t), c.H * s + 2 * (gap + t));
+        if (r.Transformed)
+        {
+            Rlgl.PushMatrix();
+            ApplyTransform(o);
+        }
+        else ring = Snap(ring);
+        float radius = (o.GetComponent<Image>()?.CornerRadius ?? 0) * s + gap + t;
+        float shortSide = MathF.Min(ring.Width, ring.Height);
+        var color = RaylibColors.ToColor(ui.FocusRingColor, r.Alpha);
+        if (radius > 0.5f && shortSide > 0) DrawRectangleRoundedLinesEx(ring, Math.Min(1f, 2 * radius / shortSide), 12, t, color);
+        else DrawRectangleLinesEx(ring, t, color);
+        if (r.Transformed) Rlgl.PopMatrix();
     }
 
     /// <summary>Turns and scales about each rectangle's centre, outermost ancestor first, as children follow their parents.</summary>

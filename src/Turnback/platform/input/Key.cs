@@ -16,4 +16,9 @@ public enum Key
     Right,
     Up,
     Down,
+    Tab,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -1,0 +1,3 @@
+namespace Turnback.Platform;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Turnback.Platform;
+
+public enum TextVAlign { Top, Middle, Bottom }
