@@ -4,18 +4,17 @@ namespace Turnback;
 
 /// <summary>
 /// The back key on the main menu, handled as a phone with a back key does: the back action, then the
-/// pickers' previews are closed unsaved.
+/// pickers' previews are closed unsaved. It sits beneath every panel, so a modal notice answers first.
 /// </summary>
-public sealed class androidBack : Component
+public sealed class androidBack : Component, IBackHandler
 {
     /// <summary>The menu canvas's panel group: while a game start has locked it, the back key waits too.</summary>
     public PanelGroup? canvas;
 
-    protected internal override void Frame()
+    bool IBackHandler.OnBackKey()
     {
-        if (!Host.Input.BackPressed) return;
-        if (canvas is { Interactable: false }) return;
-        Back();
+        if (canvas is not { Interactable: false }) Back();
+        return true;
     }
 
     /// <summary>What the back key does; the panels' back arrows do the same.</summary>

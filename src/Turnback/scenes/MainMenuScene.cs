@@ -266,6 +266,8 @@ public static partial class MainMenuScene
         Picture(host, card, "Lock", "icons/lock.png", Top(30, 96, 96));
         mode.text10 = Paragraph(host, card, "text10", "", Top(140, 400, 80), Palette.Body, Palette.Text);
         SpriteButton(host, card, "OK", "OK", Bottom(30, 200, 80), () => shade.SetActive(false), ChosenLook);
+        // Escape closes the notice and goes no further: the panel beneath stays.
+        shade.AddComponent(new BackKey { OnBack = () => shade.SetActive(false) });
         shade.SetActive(false);
         return shade;
     }

@@ -76,6 +76,19 @@ public class BackNavigationTests
     }
 
     [Fact]
+    public void Escape_over_the_notice_closes_only_the_notice()
+    {
+        using var game = Menu();
+        game.Host.Click("/Canvas/Menu/Play");
+        game.Host.Find("/Canvas/Notice")!.SetActive(true);
+        game.Host.PressKey(Key.Back);
+        game.Host.Step();
+        Assert.False(Shown(game, "Notice"));
+        Assert.True(Shown(game, "Modes"));
+        Assert.Equal(0, Backbutton.instance!.backbutton);
+    }
+
+    [Fact]
     public void Every_panel_over_the_menu_is_one_the_back_action_hides()
     {
         using var game = Menu();
