@@ -21,10 +21,11 @@ public static class PlayScene
         var sessionObject = b.Object("Session");
         var session = sessionObject.AddComponent<carrt>();
         var recorder = sessionObject.AddComponent(new TurnRecorder { Session = session });
-        var hud = PlayHud.Build(host, canvas, session);
+        var hud = PlayHud.Build(host, canvas, session, camera);
         camera.Session = session;
 
         session.bux = RingTemplate.Timed();
+        session.CardBack = Looks.BlankCard;
         for (int i = 0; i < 3; i++)
         {
             session.match[i] = hud.Match[i];
@@ -51,7 +52,7 @@ public static class PlayScene
         session.progressBar = hud.Bar;
 
         var level = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "RESULT");
-        var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE");
+        var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE", PlayHud.ResultKind.Line);
         level.Title.Object.AddComponent<ResultTitle>();
         level.Continue = PlayHud.CardButton(host, level, "ContnueButton", "Continue", -112, 200, () =>
         {
@@ -79,6 +80,7 @@ public static class PlayScene
         results.gradeAuto = auto.Grade;
         results.PassFail = level.PassFail;
         results.nReached = auto.PassFail;
+        results.passNote = level.Note;
         ScoringCard.Attach(host, level, recorder);
         ScoringCard.Attach(host, auto, recorder);
 

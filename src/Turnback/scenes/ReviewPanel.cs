@@ -21,7 +21,7 @@ public static class ReviewPanel
         }, Palette.Night.WithAlpha(0.97f), 30);
 
         Text(host, card, "Title", "Turn by turn", Palette.Heading, PlayHud.TopRect(18, 50));
-        var summary = Text(host, card, "Summary", "", Palette.Small, PlayHud.TopRect(70, 26), Palette.Muted, bold: false);
+        var summary = Text(host, card, "Summary", "", 16, PlayHud.TopRect(68, 38), Palette.Muted, bold: false);
 
         var tabs = Node(host, card, "tabs", new UiRect
         {

@@ -5,57 +5,63 @@ namespace Turnback;
 
 /// <summary>
 /// The fair score under a result: hits, misses, false alarms, correct rejections, d′ and c of each carousel
-/// (and of all together when there are several), filled from the recorder when the result is shown. It
-/// sizes its card to the rows it needs and lifts the result card so both fit.
+/// and of all together, filled from the recorder when the result is shown. It stands just below the result
+/// card; where the screen has no room for a row per carousel it shows all carousels together in one row.
 /// </summary>
 public sealed class ScoringTable : Component
 {
     public TurnRecorder Recorder = null!;
-    /// <summary>Rows top to bottom: a carousel per row, the last one for all carousels together.</summary>
+    /// <summary>Rows top to bottom; a game shows as many as it needs and has room for.</summary>
     public SceneObject[] Rows = [];
     /// <summary>Per row: hits, misses, false alarms, correct rejections, d′, c.</summary>
     public Label[][] Cells = [];
     public Label[] RowNames = [];
-    /// <summary>The result card above, moved up by half of this card's height and the gap.</summary>
-    public SceneObject? ResultCard;
-    public float HeadHeight = 100, RowHeight = 30, FootHeight = 76, Gap = 12;
+    public Image[] Swatches = [];
+    public Rgba[] CarouselLooks = [];
+    public Rgba AllLook = Rgba.White;
+    /// <summary>The result card this table stands under.</summary>
+    public SceneObject ResultCard = null!;
+    public float HeadHeight = 38, RowHeight = 24, Padding = 8, Gap = 12, Margin = 8;
 
-    static readonly string[][] Names = { new[] { "Carousel" }, new[] { "Top", "Bottom" }, new[] { "Top", "Middle", "Bottom" } };
+    static readonly string[][] Names = { new[] { "Game" }, new[] { "Top", "Bottom" }, new[] { "Top", "Middle", "Bottom" } };
 
-    float lifted;
+    /// <summary>Rows shown: one per carousel and one for all of them, or only the one for all when room is short.</summary>
+    public int RowsShown { get; private set; }
 
     protected internal override void Shown()
     {
         var record = Recorder.Record ?? Recorder.Summarise();
         int carousels = record.Counts.Length;
-        int shown = carousels > 1 ? carousels + 1 : carousels;
-        for (int r = 0; r < Rows.Length; r++) Rows[r].SetActive(r < shown);
-        for (int c = 0; c < carousels && c < Rows.Length - 1; c++)
-        {
-            RowNames[c].Text = Names[carousels - 1][c];
-            Fill(Cells[c], record.Counts[c]);
-        }
-        if (carousels > 1)
-        {
-            RowNames[carousels].Text = "All";
-            Fill(Cells[carousels], record.Total);
-        }
-        Place(HeadHeight + shown * RowHeight + FootHeight);
-    }
+        var card = ChartSpace.RectOf(ResultCard);
+        var screen = ChartSpace.RectOf(Object.Parent!);
+        float room = screen.Y + screen.H - Margin - (card.Y + card.H + Gap);
+        int full = carousels > 1 ? carousels + 1 : 1;
+        RowsShown = HeightFor(full) <= room || carousels == 1 ? full : 1;
 
-    void Place(float height)
-    {
+        for (int r = 0; r < Rows.Length; r++) Rows[r].SetActive(r < RowsShown);
+        if (RowsShown == 1)
+        {
+            Row(0, carousels == 1 ? Names[0][0] : "All", carousels == 1 ? CarouselLooks[0] : AllLook, carousels == 1 ? record.Counts[0] : record.Total);
+        }
+        else
+        {
+            for (int c = 0; c < carousels; c++) Row(c, Names[carousels - 1][c], CarouselLooks[c], record.Counts[c]);
+            Row(carousels, "All", AllLook, record.Total);
+        }
+
         var rect = Object.Rect!;
-        rect.Size = new(rect.Size.X, height);
-        if (ResultCard?.Rect is not { } card) return;
-        float shift = (height + Gap) / 2;
-        card.Position = new(card.Position.X, card.Position.Y + lifted - shift);
-        lifted = shift;
-        rect.Position = new(rect.Position.X, card.Position.Y + card.Size.Y / 2 + Gap + height / 2);
+        rect.Size = new(rect.Size.X, HeightFor(RowsShown));
+        rect.Position = new(rect.Position.X, card.Y + card.H + Gap - screen.Y);
     }
 
-    static void Fill(Label[] cells, SignalCounts counts)
+    float HeightFor(int rows) => 2 * Padding + HeadHeight + rows * RowHeight;
+
+    void Row(int row, string name, Rgba look, SignalCounts counts)
     {
+        RowNames[row].Text = name;
+        RowNames[row].Color = look;
+        Swatches[row].Color = look;
+        var cells = Cells[row];
         cells[0].Text = Whole(counts.Hits);
         cells[1].Text = Whole(counts.Misses);
         cells[2].Text = Whole(counts.FalseAlarms);

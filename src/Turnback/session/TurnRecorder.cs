@@ -28,7 +28,7 @@ public sealed class TurnRecorder : Component
 
     protected internal override void Created()
     {
-        Session.Pressed += OnPressed;
+        Session.PressChecked += OnPressed;
         Session.TurnEnded += OnTurnEnded;
         Session.TurnJudged += OnJudged;
         Session.Finished += OnFinished;
@@ -43,7 +43,7 @@ public sealed class TurnRecorder : Component
 
     protected internal override void Destroyed()
     {
-        Session.Pressed -= OnPressed;
+        Session.PressChecked -= OnPressed;
         Session.TurnEnded -= OnTurnEnded;
         Session.TurnJudged -= OnJudged;
         Session.Finished -= OnFinished;

@@ -67,9 +67,21 @@ public sealed class TurnReview : Component
             falseAlarms += c.FalseAlarms;
         }
         if (Summary is not null)
-            Summary.Text = $"{r.Turns.Count} turns · {Count(misses, "miss", "misses")} · {Count(falseAlarms, "false alarm", "false alarms")}";
+        {
+            var text = $"{r.Turns.Count} turns · {Count(misses, "miss", "misses")} · {Count(falseAlarms, "false alarm", "false alarms")}";
+            // The result may have had room for all carousels together only; here each one's d' is told.
+            if (r.Carousels > 1)
+            {
+                text += "\nd'";
+                for (int c = 0; c < r.Carousels; c++)
+                    text += (c == 0 ? " " : " · ") + CarouselNames[r.Carousels - 1][c] + " " + ScoringTable.Fixed(r.Counts[c].DPrime);
+            }
+            Summary.Text = text;
+        }
         Filter(false);
     }
+
+    static readonly string[][] CarouselNames = { new[] { "" }, new[] { "Top", "Bottom" }, new[] { "Top", "Middle", "Bottom" } };
 
     static string Count(int n, string one, string many) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
 

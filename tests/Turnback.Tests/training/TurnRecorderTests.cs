@@ -95,25 +95,34 @@ public class TurnRecorderTests
 
     static string[] CardNames(PlaySession s) => s is carrt t ? t.stg : ((ManualCarouselScript)s).material_Names;
 
-    [Fact]
-    public void The_result_shows_the_counts_and_the_review_steps_through_the_mistakes()
+    // Under a practice result there is room for a row per carousel and one for all; under a level's verdict only for the one.
+    [Theory]
+    [InlineData(true, new[] { "Top", "Middle", "Bottom", "All" })]
+    [InlineData(false, new[] { "All" })]
+    public void The_result_shows_the_counts_and_the_review_steps_through_the_mistakes(bool practice, string[] rows)
     {
         using var game = new TestGame(seed: 21);
-        var s = Start(game, practice: false);
+        var s = Start(game, practice);
         Play(game, s);
         var record = game.Host.FindComponent<TurnRecorder>()!.Record!;
         game.Host.Step();
 
         string Cell(int row, string column) => game.Host.Find($"/Canvas/EndpanelLevel/Scoring/Row{row}/{column}")!.GetComponent<Label>()!.Text;
         for (int row = 0; row < 4; row++)
+            Assert.Equal(row < rows.Length, game.Host.Find($"/Canvas/EndpanelLevel/Scoring/Row{row}")!.ActiveInHierarchy);
+        for (int row = 0; row < rows.Length; row++)
         {
-            var counts = row < 3 ? record.Counts[row] : record.Total;
+            var counts = rows[row] == "All" ? record.Total : record.Counts[row];
             Assert.Equal(
-                (counts.Hits.ToString(), counts.Misses.ToString(), counts.FalseAlarms.ToString(), counts.CorrectRejections.ToString(),
+                (rows[row], counts.Hits.ToString(), counts.Misses.ToString(), counts.FalseAlarms.ToString(), counts.CorrectRejections.ToString(),
                     ScoringTable.Fixed(counts.DPrime), ScoringTable.Fixed(counts.Criterion)),
-                (Cell(row, "Hits"), Cell(row, "Misses"), Cell(row, "False alarms"), Cell(row, "Correct rejections"), Cell(row, "d'"), Cell(row, "c")));
+                (Cell(row, "Name"), Cell(row, "Hits"), Cell(row, "Misses"), Cell(row, "False alarms"), Cell(row, "Correct rejects"), Cell(row, "d'"), Cell(row, "c")));
         }
-        Assert.Equal(["Top", "Middle", "Bottom", "All"], Enumerable.Range(0, 4).Select(r => Cell(r, "Name")));
+        // The table stands under the result card and inside the window.
+        var card = game.Host.Find("/Canvas/EndpanelLevel/Card")!.Rect!.Computed;
+        var table = game.Host.Find("/Canvas/EndpanelLevel/Scoring")!.Rect!.Computed;
+        Assert.InRange(table.Y - (card.Y + card.H), 1f, 20f);
+        Assert.True(table.Y + table.H <= game.Host.Find("/Canvas")!.Rect!.Computed.H);
 
         game.Host.Click("/Canvas/EndpanelLevel/Scoring/ReviewButton");
         game.Host.Step();
