@@ -219,7 +219,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (IsMouseButtonPressed(MouseButton.Side) || IsMouseButtonPressed(MouseButton.Back)) frame.KeyDown(Key.Back);
     }
 
-    static Key ToKey(KeyboardKey k) => k switch
+    internal static Key ToKey(KeyboardKey k) => k switch
     {
         KeyboardKey.Escape => Key.Back,
         KeyboardKey.Space => Key.Space,
