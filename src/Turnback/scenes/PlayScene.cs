@@ -20,10 +20,11 @@ public static class PlayScene
         var canvas = Canvas(b);
         var sessionObject = b.Object("Session");
         var session = sessionObject.AddComponent<carrt>();
-        var hud = PlayHud.Build(host, canvas, session);
+        var hud = PlayHud.Build(host, canvas, session, camera);
         camera.Session = session;
 
         session.bux = RingTemplate.Timed();
+        session.CardBack = Looks.BlankCard;
         for (int i = 0; i < 3; i++)
         {
             session.match[i] = hud.Match[i];
@@ -50,7 +51,7 @@ public static class PlayScene
         session.progressBar = hud.Bar;
 
         var level = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "RESULT");
-        var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE");
+        var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE", PlayHud.ResultKind.Line);
         level.Title.Object.AddComponent<ResultTitle>();
         level.Continue = PlayHud.CardButton(host, level, "ContnueButton", "Continue", -112, 200, () =>
         {
@@ -78,6 +79,7 @@ public static class PlayScene
         results.gradeAuto = auto.Grade;
         results.PassFail = level.PassFail;
         results.nReached = auto.PassFail;
+        results.passNote = level.Note;
 
         LoadingScreen.Add(b, canvas, out _);
     }

@@ -13,6 +13,15 @@ public abstract class PlaySession : Component
     // Carousels as bits, for the notice: those matching at this turn end, and those pressed rightly in this turn.
     int matched, pressedRight, lastPressed;
 
+    /// <summary>
+    /// The card back shown on the arriving half of every ring. Without it the slots coming round show the faces
+    /// dealt a lap earlier, which reads as a card the player should remember.
+    /// </summary>
+    public Material? CardBack;
+
+    /// <summary>Raised at every press of a Match button, right or wrong, with its carousel, as the press is handled.</summary>
+    public event Action<int>? Pressed;
+
     /// <summary>Raised when a turn is judged: at its end when correct or missed, at its first wrong press when wrong.</summary>
     public event Action<TurnJudgement>? TurnJudged;
 
@@ -87,6 +96,24 @@ public abstract class PlaySession : Component
             slot.Name = names[a];
             var mesh = slot.GetComponent<MeshSlot>();
             if (mesh is not null && a < faces.Length) mesh.Materials[1] = faces[a];
+            CoverArrivingHalf(Ring(c)!);
+        }
+    }
+
+    /// <summary>
+    /// Turns the faces on the half of the ring behind the facing slot (the slots that come to the front next)
+    /// to card backs, as they were in the first lap. Only the look changes: each slot keeps its card's name.
+    /// </summary>
+    void CoverArrivingHalf(CarouselRing ring)
+    {
+        if (CardBack is null) return;
+        var slots = ring.carouselObjects;
+        int n = slots.Count;
+        // Slot ChosenObject + d was dealt d turns ago; from half a lap on it is behind the ring or arriving.
+        for (int d = n / 2; d < n; d++)
+        {
+            var mesh = slots[(ring.ChosenObject + d) % n].GetComponent<MeshSlot>();
+            if (mesh is not null) mesh.Materials[1] = CardBack;
         }
     }
 
@@ -129,6 +156,7 @@ public abstract class PlaySession : Component
         Soundcheck2.Cue(this, static s => s.inGameMatch());
         if (MatchButton(b) is { } button) button.Interactable = false;
         lastPressed = b;
+        Pressed?.Invoke(b);
         if (ShowsAgain(b, Turns - N))
         {
             pressedRight |= 1 << b;

@@ -57,6 +57,11 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Attach(GameHost host)
     {
         this.host = host;
+        if (!DisplayProbe.Available())
+        {
+            host.Log.Info(DisplayProbe.Missing);
+            throw new InvalidOperationException(DisplayProbe.Missing);
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, Title);
