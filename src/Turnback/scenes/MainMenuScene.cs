@@ -21,7 +21,7 @@ public static partial class MainMenuScene
         var host = b.Host;
         RunningTime.Start(host);
         // Looking down past the ring puts it at the top of the screen, above the title.
-        Camera(b, RingAt + new Vector3(0, -0.9f, -19.2f), RingAt + new Vector3(0, -4.3f, -4.6f), 44);
+        Camera(b, RingAt + new Vector3(0, -0.9f, -19.2f), RingAt + new Vector3(0, -4.0f, -4.6f), 44);
         AudioRig.Add(b);
         var theme = Looks.Skies()[0];
         host.Render.Sky = theme;
@@ -107,9 +107,9 @@ public static partial class MainMenuScene
         DeckSelect deck, SelectCarousels count, SelectBackground sky, Fader fader, urlOpener opener)
     {
         BackArrow(host, menu, androidBack.Back);
-        Heading(host, menu, "Turnback", 200, 56);
-        Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, Top(264, 480, 32), Palette.Muted, bold: false, outline: true);
-        SpriteButton(host, menu, "Play", "Play", Top(320, 360, 104), () =>
+        Heading(host, menu, "Turnback", 226, 56);
+        Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, Top(284, 480, 32), Palette.Muted, bold: false, outline: true);
+        SpriteButton(host, menu, "Play", "Play", Top(330, 360, 100), () =>
         {
             mode.offMainmenu();
             back.back(0);

@@ -24,9 +24,6 @@ public static class PlayHud
         public Image Ring = null!;
     }
 
-    static readonly string[] KeyHints = { "SPACE · J", "K", "L" };
-    static readonly Key[] Keys = { Key.Space, Key.K, Key.L };
-    static readonly Key[] AltKeys = { Key.J, Key.None, Key.None };
     static readonly float[] ButtonX = { -178, 0, 178 };
 
     /// <summary>The play camera; its rig frames the rings of the session it is handed.</summary>
@@ -88,7 +85,7 @@ public static class PlayHud
             var colour = Palette.Carousel[i];
             var o = Node(host, canvas, $"Match{i}", rect);
             o.AddComponent(new Image { Color = colour.Scale(0.42f).WithAlpha(0.95f), CornerRadius = 26, Outline = colour });
-            var button = o.AddComponent(new Button { OnClick = () => session.press_Match(carousel), Shortcut = Keys[i], AltShortcut = AltKeys[i] });
+            var button = o.AddComponent(new Button { OnClick = () => session.press_Match(carousel), Shortcut = KeyBindings.Match(i), AltShortcut = KeyBindings.MatchAlt(i) });
             var glow = Node(host, o, "Glow", UiRect.Stretch()).AddComponent(new Image
             {
                 Color = Mix(colour, Rgba.White, 0.45f).WithAlpha(0), CornerRadius = 26, Outline = Rgba.White,
@@ -103,7 +100,7 @@ public static class PlayHud
             {
                 AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), Position = new(0, 2), Size = new(0, 40),
             });
-            Text(host, o, "Key", KeyHints[i], Palette.Small, new UiRect
+            Text(host, o, "Key", KeyBindings.Caption(i), Palette.Small, new UiRect
             {
                 AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -10), Size = new(0, 24),
             }, colour);
