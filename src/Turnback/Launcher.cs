@@ -14,9 +14,10 @@ public static class Launcher
           --seed N            seed the card draws (a whole number), to replay a game
           --windowed WxH      open a window of W by H pixels (for example 540x960)
           --script FILE       drive the game from a script file (see README)
+          --export-csv DIR    write all history as CSV files into DIR, and exit
         """;
 
-    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help, bool Version = false);
+    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help, bool Version = false, string? ExportCsv = null);
 
     /// <summary>Parses the arguments; on an error returns null and the message.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -27,12 +28,14 @@ public static class Launcher
         int width = 540, height = 960;
         string? script = null;
         bool help = false, version = false;
+        string? exportCsv = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // A value that looks like an option is a missing value: "--data-dir --help" must not make a folder "--help".
             string? Value()
             {
-                if (i + 1 < args.Length) return args[++i];
+                if (i + 1 < args.Length && !LooksLikeOption(args[i + 1])) return args[++i];
                 return null;
             }
             switch (a)
@@ -46,7 +49,15 @@ public static class Launcher
                 case "--data-dir":
                     var d = Value();
                     if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a directory"; return null; }
-                    dataDir = Path.GetFullPath(d);
+                    try
+                    {
+                        dataDir = Path.GetFullPath(d);
+                    }
+                    catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+                    {
+                        error = $"--data-dir \"{d}\" is not a usable folder name: {e.Message}";
+                        return null;
+                    }
                     break;
                 case "--seed":
                     var s = Value();
@@ -66,14 +77,54 @@ public static class Launcher
                 case "--script":
                     script = Value();
                     if (script is null) { error = "--script needs a file"; return null; }
+                    if (Directory.Exists(script)) { error = $"cannot read script file {script}: it is a folder"; return null; }
                     if (!File.Exists(script)) { error = $"script file not found: {script}"; return null; }
+                    try
+                    {
+                        using var readable = File.OpenRead(script);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        error = $"cannot read script file {script}: {e.Message}";
+                        return null;
+                    }
+                    break;
+                case "--export-csv":
+                    var exportDir = Value();
+                    if (string.IsNullOrWhiteSpace(exportDir)) { error = "--export-csv needs a directory"; return null; }
+                    try
+                    {
+                        exportCsv = Path.GetFullPath(exportDir);
+                    }
+                    catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+                    {
+                        error = $"--export-csv \"{exportDir}\" is not a usable folder name: {e.Message}";
+                        return null;
+                    }
                     break;
                 default:
                     error = $"unknown option \"{a}\"";
                     return null;
             }
         }
-        return new Options(dataDir, seed, width, height, script, help, version);
+        return new Options(dataDir, seed, width, height, script, help, version, exportCsv);
+    }
+
+    static bool LooksLikeOption(string value) => value.StartsWith("--", StringComparison.Ordinal) || value == "-h";
+
+    /// <summary>Makes sure the data folder is a folder that exists; the reason why not otherwise.</summary>
+    public static string? PrepareDataDir(string dir)
+    {
+        if (File.Exists(dir)) return $"the data folder {dir} is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the data folder {dir} cannot be created: {e.Message}";
+        }
     }
 
     public static string DefaultDataDir() =>
@@ -98,7 +149,21 @@ public static class Launcher
             Console.WriteLine(BuildInfo.Text);
             return 0;
         }
-        var backend = new Platform.Backends.Raylib.RaylibBackend(options.Width, options.Height, "Turnback");
+        if (PrepareDataDir(options.DataDir) is { } unusable)
+        {
+            Console.Error.WriteLine("turnback: " + unusable);
+            return 2;
+        }
+        // The export only reads, so it needs no lock: a game may be open on the same folder.
+        if (options.ExportCsv is not null) return ExportCsv(options.DataDir, options.ExportCsv);
+        using var dataLock = DataFolderLock.Take(options.DataDir, out var lockError);
+        if (lockError is not null)
+        {
+            Console.Error.WriteLine("turnback: " + lockError);
+            return 1;
+        }
+        using var signals = new QuitSignals();
+        var backend = signals.Watch(new Platform.Backends.Raylib.RaylibBackend(options.Width, options.Height, "Turnback"));
         GameHost host;
         try
         {
@@ -112,9 +177,31 @@ public static class Launcher
         using (host)
         {
             host.ContainErrors();
+            if (dataLock is null) host.Log.Info("no lock on the data folder (it cannot be written)");
             if (options.Script is not null) host.Script = new ScriptRunner(host, options.Script);
             host.LoadScene(0);
-            return host.Run();
+            Scenes.SaveNotice.Keep(host);
+            int code = host.Run();
+            if (signals.Received is { } signal)
+            {
+                host.Log.Info($"quit on {signal}");
+                return 128 + QuitSignals.Number(signal);
+            }
+            return code;
         }
+    }
+
+    /// <summary>Writes the history of <paramref name="dataDir"/> as CSV files, without a window; 1 when a file could not be written.</summary>
+    static int ExportCsv(string dataDir, string dir)
+    {
+        using var host = GameHost.Headless(dataDir, seed: 0);
+        var written = CsvExport.Export(host, dir);
+        if (written is null)
+        {
+            Console.Error.WriteLine($"turnback: could not write the CSV files into {dir} (see {Path.Combine(dataDir, "turnback.log")})");
+            return 1;
+        }
+        foreach (var path in written) Console.WriteLine(path);
+        return 0;
     }
 }

@@ -165,13 +165,13 @@ public sealed class imageSizer : Component
             return;
         }
         LevelFile.Split(AllTheLines, SubstringsNlvlCar, Substrings0Levels);
-        indexLine = SubstringsNlvlCar.IndexOf(nlvlCar);
+        indexLine = LevelFile.FindRow(AllTheLines, SubstringsNlvlCar, nlvlCar);
         if (indexLine < 0)
         {
             Log.Info($"level map: no grades for row {nlvlCar}");
             return;
         }
-        LevelFile.ParseFields(Substrings0Levels[indexLine], stringToInt0);
+        LevelFile.ParseFields(LevelFile.FieldText(AllTheLines, indexLine), stringToInt0);
         for (int k = 0; k < Levels; k++)
         {
             var letter = Letter(stringToInt0[k]);

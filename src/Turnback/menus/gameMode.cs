@@ -71,6 +71,7 @@ public sealed class gameMode : Component
         }
         Colour(OpenColour);
         N.instance?.Select_N();
+        Backbutton.instance?.back(0);
     }
 
     void ShowNotice()
@@ -116,10 +117,4 @@ public sealed class gameMode : Component
     }
 
     public void graphScene() => SceneLoader.Load(Host, "Metrics");
-
-    // The back key leaves the main menu for the start screen from any of its panels.
-    protected internal override void Frame()
-    {
-        if (Host.Input.BackPressed) SceneLoader.Load(Host, 0);
-    }
 }

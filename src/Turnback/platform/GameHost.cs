@@ -147,6 +147,7 @@ public sealed class GameHost : IDisposable
         Render.PendingPreloads.Clear();
         Tasks.RunEndOfFrameTasks();
         FlushDestroys();
+        Prefs.Flush();
         Log.FlushIfDue(Time.RealTimeSinceStartup);
     }
 
@@ -257,6 +258,8 @@ public sealed class GameHost : IDisposable
         if (QuitRequested) return;
         Log.Info("application quit");
         Lifecycle.Quit();
+        Prefs.Flush();
+        Files.RetryPending();
         Log.Flush();
         QuitRequested = true;
     }
@@ -322,6 +325,8 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Scenes.UnloadAll();
+        Prefs.Flush();
+        Files.RetryPending();
         Backend.Dispose();
         Log.Dispose();
         if (current == this) current = null;

@@ -4,26 +4,38 @@ using System.Text.Json.Serialization;
 namespace Turnback.Platform;
 
 /// <summary>
-/// Integers and strings kept by key across runs, in a JSON file that is rewritten (temporary file and
-/// rename) on every Set, so it survives exit, crash and kill. An integer never written reads 0, a
-/// string never written reads empty. A file that cannot be read is moved aside and the game starts
-/// with an empty store.
+/// Integers and strings kept by key across runs, in a JSON file. A Set changes memory only; the writes
+/// of a frame are flushed together as one atomic rewrite at the frame's end (and at quit and when the
+/// host goes), so a tap never pays for a disk write per key. An integer never written reads 0, a string
+/// never written reads empty. A file that cannot be read is kept aside under a name of its own and the
+/// game starts with an empty store.
 /// </summary>
 public sealed class PreferenceStore
 {
+    // Stores with writes not yet on disk, so a second host opening the same file sees them.
+    static readonly List<PreferenceStore> unflushed = new();
+    static int asideCounter;
+
     readonly DataFiles files;
     readonly GameLog log;
     StoredPreferences stored = new();
+    bool dirty;
+    // Set when an unreadable file could not be moved aside either: writing would destroy it.
+    bool mustNotWrite;
 
     public PreferenceStore(DataFiles files, GameLog log)
     {
         this.files = files;
         this.log = log;
         FilePath = files.DataDir + "/preferences.json";
+        FlushOthersOf(FilePath);
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>True while a Set has not been written yet.</summary>
+    public bool HasUnsavedChanges => dirty;
 
     public int GetInt(string key) => stored.Ints.TryGetValue(key, out var v) ? v : 0;
 
@@ -34,38 +46,78 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value)
     {
         stored.Ints[key] = value;
-        Save();
+        MarkDirty();
     }
 
     public void SetString(string key, string value)
     {
         stored.Strings[key] = value ?? "";
-        Save();
+        MarkDirty();
     }
 
-    void Save() => files.WriteAllText(FilePath, JsonSerializer.Serialize(stored, PreferenceJson.Default.StoredPreferences));
+    /// <summary>Writes the changes made since the last flush, if any; a write the disk refuses waits in <see cref="DataFiles"/>.</summary>
+    public void Flush()
+    {
+        if (!dirty) return;
+        dirty = false;
+        lock (unflushed) unflushed.Remove(this);
+        if (mustNotWrite) return;
+        var json = JsonSerializer.SerializeToUtf8Bytes(stored, PreferenceJson.Default.StoredPreferences);
+        files.WriteAllText(FilePath, System.Text.Encoding.Latin1.GetString(json));
+    }
+
+    void MarkDirty()
+    {
+        if (dirty) return;
+        dirty = true;
+        lock (unflushed) unflushed.Add(this);
+    }
+
+    static void FlushOthersOf(string path)
+    {
+        PreferenceStore[] others;
+        lock (unflushed) others = unflushed.FindAll(s => s.FilePath == path).ToArray();
+        foreach (var s in others) s.Flush();
+    }
 
     void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!files.Exists(FilePath)) return;
         try
         {
-            stored = JsonSerializer.Deserialize(File.ReadAllText(FilePath), PreferenceJson.Default.StoredPreferences) ?? throw new JsonException("empty document");
+            var bytes = System.Text.Encoding.Latin1.GetBytes(files.ReadAllText(FilePath));
+            stored = JsonSerializer.Deserialize(bytes, PreferenceJson.Default.StoredPreferences) ?? throw new JsonException("empty document");
             stored.Ints ??= new();
             stored.Strings ??= new();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             stored = new StoredPreferences();
-            string aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            KeepAside(e);
+        }
+    }
+
+    /// <summary>Moves the unreadable file to a name no other copy has, so every copy kept aside stays.</summary>
+    void KeepAside(Exception e)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            string aside = FilePath + ".unreadable-" + stamp + "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + "-" + Interlocked.Increment(ref asideCounter).ToString(System.Globalization.CultureInfo.InvariantCulture);
             try
             {
-                File.Move(FilePath, aside, overwrite: true);
+                if (File.Exists(aside)) continue;
+                File.Move(FilePath, aside, overwrite: false);
                 log.Info($"preferences could not be read ({e.Message}); kept as {aside}, starting with an empty store");
+                return;
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                log.Info($"preferences could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with an empty store");
+                if (File.Exists(aside)) continue;
+                mustNotWrite = true;
+                log.Info($"preferences could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with an empty store, not saved");
+                return;
             }
         }
     }

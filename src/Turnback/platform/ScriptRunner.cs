@@ -4,9 +4,10 @@ namespace Turnback.Platform;
 
 /// <summary>
 /// Drives the game from a text file, one command a line:
-/// <c>click PATH</c>, <c>key NAME</c>, <c>wait FRAMES</c>, <c>wait SECONDSs</c>, <c>waitfor PATH [SECONDS]</c>,
+/// <c>click PATH</c>, <c>key NAME</c>, <c>wait FRAMES</c>, <c>wait SECONDSs</c> (game clock), <c>wait SECONDSrs</c> (wall clock), <c>waitfor PATH [SECONDS]</c>,
 /// <c>screenshot FILE</c>, <c>log TEXT</c>, <c>timewarp FACTOR</c>, <c>quit</c>, and the commands the game registers.
-/// A click waits up to ten seconds until a pointer at its button's centre would reach it; a failing command ends the run with exit code 3.
+/// A click waits up to ten seconds until a pointer at its button's centre would reach it; a failing command (a bad or out-of-range value, a
+/// screenshot that was not written, a file that cannot be read) ends the run with exit code 3.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -18,16 +19,32 @@ public sealed class ScriptRunner
     int next;
     int waitFrames;
     double waitUntilReal = -1;
+    double waitUntilWall = -1;
     string? waitForPath;
     double waitForDeadline;
     string? clickPending;
     double clickDeadline;
+    string? screenshotPending;
+    int screenshotFrames;
+
+    /// <summary>Longest wait a script may ask for, in seconds (and as frames at 60 a second).</summary>
+    public const double MaxWaitSeconds = 3600;
+    const int MaxWaitFrames = (int)(MaxWaitSeconds * 60);
+    const float MinWarp = 0.01f, MaxWarp = 50f;
 
     public ScriptRunner(GameHost host, string path)
     {
         this.host = host;
-        lines = File.ReadAllLines(path);
         baseDir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lines = [];
+            Fail($"cannot read script {path}: {e.Message}");
+        }
     }
 
     /// <summary>Commands the game adds; each gets the words after its name and returns false to fail.</summary>
@@ -47,6 +64,11 @@ public sealed class ScriptRunner
             if (now < waitUntilReal) return;
             waitUntilReal = -1;
         }
+        if (waitUntilWall >= 0)
+        {
+            if (wall.Elapsed.TotalSeconds < waitUntilWall) return;
+            waitUntilWall = -1;
+        }
         if (waitForPath is not null)
         {
             var o = host.Find(waitForPath);
@@ -56,6 +78,16 @@ public sealed class ScriptRunner
                 return;
             }
             waitForPath = null;
+        }
+        if (screenshotPending is not null)
+        {
+            // Written by the frame that draws it; a few frames of grace for a slow first frame.
+            if (!File.Exists(screenshotPending))
+            {
+                if (++screenshotFrames > 3) Fail($"screenshot not written: {screenshotPending}");
+                return;
+            }
+            screenshotPending = null;
         }
         if (clickPending is not null)
         {
@@ -91,28 +123,47 @@ public sealed class ScriptRunner
                 Tick();
                 return true;
             case "key":
-                if (!Enum.TryParse<Key>(Need(args, 0, line), true, out var key)) { Fail($"unknown key in: {line}"); return true; }
+                if (!TryKey(Need(args, 0, line), out var key)) { Fail($"unknown key in: {line}"); return true; }
                 host.PressKey(key);
                 return true;
             case "wait":
                 var amount = Need(args, 0, line);
-                if (amount.EndsWith('s') && double.TryParse(amount[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var secs))
+                // "1.5s" counts the game's clock, which a time warp speeds up; "1.5rs" counts the wall clock.
+                if (amount.EndsWith("rs", StringComparison.Ordinal) && TrySeconds(amount[..^2], out var wallSecs))
+                    waitUntilWall = wall.Elapsed.TotalSeconds + wallSecs;
+                else if (amount.EndsWith('s') && TrySeconds(amount[..^1], out var secs))
                     waitUntilReal = now + secs;
-                else if (int.TryParse(amount, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames))
+                else if (int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames <= MaxWaitFrames)
                     waitFrames = Math.Max(0, frames - 1);
-                else Fail($"bad wait in: {line}");
+                else Fail($"bad wait (0 to {MaxWaitSeconds} s, or as many frames) in: {line}");
                 return true;
             case "waitfor":
                 waitForPath = Need(args, 0, line);
-                waitForDeadline = wall.Elapsed.TotalSeconds + (args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) ? t : 30);
+                double limit = 30;
+                if (args.Length > 1 && !TrySeconds(args[1], out limit)) { Fail($"bad time limit (0 to {MaxWaitSeconds} s) in: {line}"); return true; }
+                waitForDeadline = wall.Elapsed.TotalSeconds + limit;
                 return true;
             case "screenshot":
                 var file = Need(args, 0, line);
-                host.Screenshot(Path.IsPathRooted(file) ? file : Path.Combine(baseDir, file));
+                if (file.Length == 0) return true;
+                var target = Path.IsPathRooted(file) ? file : Path.Combine(baseDir, file);
+                try
+                {
+                    // An old picture of that name must not pass for the new one.
+                    if (File.Exists(target)) File.Delete(target);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Fail($"cannot replace {target}: {e.Message}");
+                    return true;
+                }
+                host.Screenshot(target);
+                screenshotPending = target;
+                screenshotFrames = 0;
                 return true;
             case "timewarp":
-                if (!float.TryParse(Need(args, 0, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var warp) || warp <= 0 || warp > 50)
-                    Fail($"bad time warp in: {line}");
+                if (!float.TryParse(Need(args, 0, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var warp) || !(warp >= MinWarp && warp <= MaxWarp))
+                    Fail($"bad time warp ({MinWarp} to {MaxWarp}) in: {line}");
                 else host.TimeWarp = warp;
                 return false;
             case "log":
@@ -131,6 +182,14 @@ public sealed class ScriptRunner
                 return true;
         }
     }
+
+    /// <summary>Only the keys' names: a number would make a key the game does not have.</summary>
+    static bool TryKey(string name, out Key key) =>
+        Enum.TryParse(name, ignoreCase: true, out key) && !char.IsAsciiDigit(name[0]) && name[0] is not ('-' or '+') && Enum.IsDefined(key);
+
+    /// <summary>A finite number of seconds from 0 to <see cref="MaxWaitSeconds"/>.</summary>
+    static bool TrySeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && seconds <= MaxWaitSeconds;
 
     string Need(string[] args, int i, string line)
     {

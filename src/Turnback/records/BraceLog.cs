@@ -5,15 +5,14 @@ namespace Turnback;
 /// <summary>Reading of the "{entry}{entry}..." session logs.</summary>
 internal static class BraceLog
 {
-    /// <summary>The last line of the file; null when it is missing, empty or unreadable.</summary>
-    public static string? LastLine(GameHost host, string path)
+    /// <summary>The whole log; null when it is missing, empty or unreadable.</summary>
+    public static string? Text(GameHost host, string path)
     {
         if (!host.Files.Exists(path)) return null;
         try
         {
-            string? last = null;
-            foreach (var line in host.Files.ReadLines(path)) last = line;
-            return last;
+            var text = host.Files.ReadAllText(path);
+            return text.Length == 0 ? null : text;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -22,21 +21,29 @@ internal static class BraceLog
         }
     }
 
+    /// <summary>Entries longer than this cannot be any session's, so they are not copied out.</summary>
+    const int LongestEntry = 8;
+
     /// <summary>
-    /// The text of every closed entry. Scanning resumes right after each '{', so a brace left open
-    /// by an interrupted write costs only its own entry; an entry never closed is left out.
+    /// The text of every closed entry, in one pass over the whole log, line breaks and all (an editor may
+    /// have added one). An entry runs from the last '{' before a '}' to that '}', so a brace left open by
+    /// an interrupted write costs only its own entry, and an entry never closed is left out.
     /// </summary>
-    public static List<string> ClosedEntries(string line)
+    public static IEnumerable<string> ClosedEntries(string text)
     {
-        var entries = new List<string>();
-        for (int i = 0; i < line.Length; i++)
+        int open = -1;
+        for (int i = 0; i < text.Length; i++)
         {
-            if (line[i] != '{') continue;
-            int close = line.IndexOf('}', i + 1);
-            if (close < 0) break;
-            entries.Add(line.Substring(i + 1, close - i - 1));
+            char c = text[i];
+            if (c == '{') open = i;
+            else if (c == '}' && open >= 0)
+            {
+                int length = i - open - 1;
+                // A longer one is skipped by every reader anyway; "?" stands in without copying it.
+                yield return length <= LongestEntry ? text.Substring(open + 1, length) : "?";
+                open = -1;
+            }
         }
-        return entries;
     }
 
     public static bool AllDigits(string text)

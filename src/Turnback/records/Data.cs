@@ -9,11 +9,14 @@ public sealed class Data
     public string path;
 
     readonly GameHost host;
-    // Lines that are not scores, each with the number of scores read before it, so a rewrite puts
-    // them back where they were instead of losing them.
-    readonly List<(int After, string Line)> unreadLines = new();
-    // If the file exists but could not be read, rewriting it would replace the history with this session.
+    // Every line of the file as it was read, with the score it gave (null for a line that is not one) and
+    // that score's values at the time. A rewrite gives these lines back untouched, so no key or number
+    // the reader did not know is lost; only scores added (or changed) since are written from their fields.
+    readonly List<ReadLine> readLines = new();
+    // The file exists but could not be read: a rewrite would replace the history, so new scores are appended.
     readonly bool unreadable;
+
+    readonly record struct ReadLine(string Text, Score? Score, Score? AsRead);
 
     public Data() : this(GameHost.Current) { }
 
@@ -30,23 +33,42 @@ public sealed class Data
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             unreadable = true;
-            host.Log.Info($"score history {path} cannot be read ({e.Message}); it will not be rewritten");
+            host.Log.Info($"score history {path} cannot be read ({e.Message}); new scores are appended to it");
             return;
         }
-        foreach (var piece in text.Split('\n'))
+        int notScores = 0;
+        var pieces = text.Length == 0 ? [] : text.Split('\n');
+        // The piece after the last line feed is the end of the file, not a line.
+        int count = text.EndsWith('\n') ? pieces.Length - 1 : pieces.Length;
+        for (int i = 0; i < count; i++)
         {
+            var piece = pieces[i];
             var line = piece.EndsWith('\r') ? piece[..^1] : piece;
-            if (line.Length == 0) continue;
-            if (Score.TryParse(line, out var score)) data.Add(score);
-            else unreadLines.Add((data.Count, piece));
+            if (line.Length > 0 && Score.TryParse(line, out var score))
+            {
+                data.Add(score);
+                readLines.Add(new ReadLine(piece, score, score.Copy()));
+            }
+            else
+            {
+                if (line.Length > 0) notScores++;
+                readLines.Add(new ReadLine(piece, null, null));
+            }
         }
-        if (unreadLines.Count > 0)
-            host.Log.Info($"score history: {unreadLines.Count} line(s) are not scores; skipped, kept in the file");
+        if (notScores > 0)
+            host.Log.Info($"score history: {notScores} line(s) are not scores; skipped, kept in the file");
     }
 
     public void AddScore(int score, int mode, int carousel, int n)
     {
-        data.Add(new Score { PointsScored = score, Mode = mode, Carousel = carousel, N = n });
+        var added = new Score { PointsScored = score, Mode = mode, Carousel = carousel, N = n };
+        data.Add(added);
+        if (unreadable)
+        {
+            // A blank line first, in case the file did not end with one; blank lines are skipped.
+            host.Files.AppendAllText(path, "\n" + added.ToJson() + "\n");
+            return;
+        }
         Save();
     }
 
@@ -65,14 +87,20 @@ public sealed class Data
             host.Log.Info($"score history {path} was unreadable; not overwriting it");
             return;
         }
+        var inList = new HashSet<Score>(data, ReferenceEqualityComparer.Instance);
+        var fromFile = new HashSet<Score>(ReferenceEqualityComparer.Instance);
         var text = new System.Text.StringBuilder();
-        int next = 0;
-        for (int i = 0; i <= data.Count; i++)
+        foreach (var line in readLines)
         {
-            while (next < unreadLines.Count && (unreadLines[next].After <= i || i == data.Count))
-                text.Append(unreadLines[next++].Line).Append('\n');
-            if (i < data.Count) text.Append(data[i].ToJson()).Append('\n');
+            if (line.Score is null) text.Append(line.Text).Append('\n');
+            else if (inList.Contains(line.Score))
+            {
+                fromFile.Add(line.Score);
+                text.Append(line.Score.SameAs(line.AsRead!) ? line.Text : line.Score.ToJson()).Append('\n');
+            }
         }
+        foreach (var s in data)
+            if (!fromFile.Contains(s)) text.Append(s.ToJson()).Append('\n');
         host.Files.WriteAllText(path, text.ToString());
     }
 }

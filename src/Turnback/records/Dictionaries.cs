@@ -52,10 +52,10 @@ public sealed class Dictionaries : Component
 
     public void caller() => readTextFile(FilePath);
 
-    /// <summary>Adds every entry of the file's last line to <see cref="Rvalue_N"/> (callers clear it first).</summary>
+    /// <summary>Adds every entry of the file to <see cref="Rvalue_N"/> (callers clear it first).</summary>
     public void readTextFile(string file_path)
     {
-        var last = BraceLog.LastLine(Host, file_path);
+        var last = BraceLog.Text(Host, file_path);
         if (last is null) return;
         retrivedstring = last;
         afterRetrived = last;

@@ -53,13 +53,13 @@ public abstract class LevelRecord : Component
 
     public void CompareAndFindIndex()
     {
-        indexLine = SubstringsNlvlCar.IndexOf(nlvlCar);
+        indexLine = LevelFile.FindRow(AllLines, SubstringsNlvlCar, nlvlCar);
         if (indexLine < 0)
         {
             Log.Info($"{What}: no row for \"{nlvlCar}\"");
             return;
         }
-        LevelFile.ParseFields(Substrings0Levels[indexLine], stringToInt0);
+        LevelFile.ParseFields(LevelFile.FieldText(AllLines, indexLine), stringToInt0);
         RowLoaded();
     }
 
@@ -69,7 +69,7 @@ public abstract class LevelRecord : Component
     /// <summary>Writes <see cref="stringToInt0"/> as the current row.</summary>
     public void IntToString()
     {
-        var line = LevelFile.Update(Host, What, AllLines, indexLine, nlvlCar, stringToInt0);
+        var line = LevelFile.Update(Host, What, ref AllLines, ref indexLine, nlvlCar, stringToInt0);
         if (line is null) return;
         if (indexLine < Substrings0Levels.Count) Substrings0Levels[indexLine] = line[(nlvlCar.Length + 1)..];
         RowWritten(line);

@@ -14,6 +14,11 @@ public sealed class Score
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
+    internal Score Copy() => new() { Mode = Mode, Carousel = Carousel, N = N, PointsScored = PointsScored };
+
+    internal bool SameAs(Score other) =>
+        Mode == other.Mode && Carousel == other.Carousel && N == other.N && PointsScored == other.PointsScored;
+
     /// <summary>Reads one line; false for anything that is not a JSON object of these fields.</summary>
     public static bool TryParse(string line, out Score score)
     {
@@ -25,7 +30,7 @@ public sealed class Score
             score = parsed;
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             return false;
         }

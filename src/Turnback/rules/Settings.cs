@@ -36,7 +36,17 @@ public static class Settings
     public static int getNAuto() => Store.GetInt(NBackAuto);
 
     public static void setNLevel(int Nlvl) => Store.SetInt(Nlevel, Nlvl);
-    public static int getNLevel() => Store.GetInt(Nlevel);
+
+    /// <summary>
+    /// The level-mode N, 2..10. A damaged store's value outside that range reads 2 for every reader (a game
+    /// at N 1000 never counts a turn and has no row to record it); 0, never written, stays 0 so that the
+    /// N chooser can tell a first visit.
+    /// </summary>
+    public static int getNLevel()
+    {
+        int n = Store.GetInt(Nlevel);
+        return n is 0 or (>= 2 and <= 10) ? n : 2;
+    }
 
     public static void setN(int nBack) => Store.SetInt(NBack, nBack);
     public static int getN() => Store.GetInt(NBack);
@@ -57,7 +67,12 @@ public static class Settings
         Log($"deck saved: {block}");
     }
 
-    public static int GetBlock() => Store.GetInt(BLOCK_SET);
+    /// <summary>The deck 0..9; any other stored value reads 0 (a deck of no faces could never match).</summary>
+    public static int GetBlock()
+    {
+        int deck = Store.GetInt(BLOCK_SET);
+        return deck is >= 0 and <= 9 ? deck : 0;
+    }
 
     public static void SetSkybox(int skyboxs)
     {

@@ -17,10 +17,12 @@ public static class PracticeScene
 
         var canvas = Canvas(b);
         var session = b.Object("Session").AddComponent<ManualCarouselScript>();
-        var hud = PlayHud.Build(host, canvas, session);
+        var recorder = session.Object.AddComponent(new TurnRecorder { Session = session });
+        var hud = PlayHud.Build(host, canvas, session, camera);
         camera.Session = session;
 
         session.carousel = RingTemplate.Practice();
+        session.CardBack = Looks.BlankCard;
         for (int i = 0; i < 3; i++)
         {
             session.match_Buttons[i] = hud.Buttons[i];
@@ -47,7 +49,7 @@ public static class PracticeScene
         var pause = PauseMenu.Add(b, canvas, camera.Object, hud, timed: false);
         pause.threeCar = session;
 
-        var panel = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "PRACTICE");
+        var panel = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "PRACTICE", PlayHud.ResultKind.Score);
         var end = panel.Panel.AddComponent<EndPanelDetection>();
         PlayHud.CardButton(host, panel, "AgainButton", "Play again", -112, 200, () =>
         {
@@ -64,6 +66,7 @@ public static class PracticeScene
         results.rounder = panel.Ring;
         results.grade = panel.Grade;
         results.PassFail = panel.PassFail;
+        ScoringCard.Attach(host, panel, recorder);
 
         LoadingScreen.Add(b, canvas, out var loading);
         pause.loading_UI = loading;

@@ -62,8 +62,7 @@ public class StorageTests
         using var host = GameHost.Headless(dir, 1);
         var path = host.DataDir + "/x.txt";
         host.Files.WriteAllText(path, "old");
-        // A folder where the temporary file must go makes the write fail the way a full disk would.
-        Directory.CreateDirectory(path + ".tmp");
+        host.Files.WriteFault = _ => new IOException("No space left on device", 28);
         Assert.False(host.Files.WriteAllText(path, "new"));
         Assert.Equal("old", File.ReadAllText(path));
         Assert.True(host.Log.Contains("cannot write"));

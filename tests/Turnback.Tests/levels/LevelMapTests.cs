@@ -93,12 +93,11 @@ public class LevelMapTests
         Assert.Equal("A+", Grade(map, 1).Text);
     }
 
-    // A level N outside 2..10 (a store never written, or edited) has no row in either file.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(11)]
-    public void A_row_the_files_do_not_hold_and_a_level_never_chosen_show_no_grades_and_focus_level_1(int n)
+    // A level N never written (0) has no row in either file.
+    [Fact]
+    public void A_row_the_files_do_not_hold_and_a_level_never_chosen_show_no_grades_and_focus_level_1()
     {
+        const int n = 0;
         using var game = new TestGame();
         WriteProgress(game, ("0,2", 5));
         WriteGrades(game, "0,2", 100, 100, 100, 100, 100);

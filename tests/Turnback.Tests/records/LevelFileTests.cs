@@ -144,49 +144,92 @@ public sealed class LevelFileTests
         };
     }
 
+    // Whatever the damage, a read leaves the file as it was, and a pass changes the played row alone:
+    // every other line comes back as it was read, in its place.
     [Theory]
-    [InlineData("short", new[] { 0, 4, 13 })]
-    [InlineData("no star", new[] { 0, 13 })]
-    [InlineData("not a number", new[] { 0, 4 })]
-    [InlineData("65 fields", new[] { 4, 13 })]
-    [InlineData("63 fields", new[] { 4, 13 })]
-    [InlineData("key missing", new[] { 0, 4, 13 })]
-    [InlineData("out of order", new[] { 0, 4, 13 })]
-    [InlineData("duplicate key", new[] { 0, 4, 13 })]
-    [InlineData("carriage returns", new[] { 0, 4, 13 })]
-    [InlineData("empty", new int[0])]
-    public void A_damaged_file_is_repaired_at_load_keeping_its_valid_rows(string damage, int[] kept)
+    [InlineData("short", 1)]
+    [InlineData("no star", 1)]
+    [InlineData("not a number", 1)]
+    [InlineData("65 fields", 1)]
+    [InlineData("63 fields", 1)]
+    [InlineData("key missing", 1)]
+    [InlineData("out of order", 1)]
+    [InlineData("duplicate key", 1)]
+    [InlineData("carriage returns", 1)]
+    [InlineData("empty", 0)]
+    public void A_damaged_file_is_read_as_it_is_and_a_pass_changes_only_the_played_row(string damage, int passed)
     {
         using var r = Host(0, 2);
-        r.Write(Progress, Text(Damaged(damage)));
+        var before = Damaged(damage);
+        r.Write(Progress, Text(before));
 
         var p = r.Load<levelScr>(RecordHost.LevelScene);
 
-        var expected = DefaultRows();
-        foreach (var k in kept) expected[k] = RowsWithPasses()[k];
-        Assert.Equal(Text(expected), r.Read(Progress));
-        Assert.True(r.Host.Log.Contains("repaired"), damage);
-        Assert.Equal(0, p.indexLine);
-        Assert.Equal(kept.Contains(0) ? 1 : 0, p.NoOfLevelsPassed);
+        Assert.Equal(Text(before), r.Read(Progress));
+        Assert.Equal(passed, p.NoOfLevelsPassed);
 
         p.stringToInt0[40] = 1;
         p.IntToString();
-        expected[0] = Row(0, ParseRow(expected[0]).Append((40, 1)).ToArray());
+
+        var expected = before.ToList();
+        int at = expected.FindIndex(l => l.StartsWith("0,2*", StringComparison.Ordinal));
+        string row = Row(0, passed == 1 ? [(0, 1), (40, 1)] : [(40, 1)]);
+        if (at < 0) expected.Insert(0, row);
+        else expected[at] = damage switch
+        {
+            "65 fields" => row + "/0",
+            "carriage returns" => row + "\r",
+            _ => row,
+        };
         Assert.Equal(Text(expected), r.Read(Progress));
     }
 
-    [Fact]
-    public void A_repair_keeps_valid_rows_of_other_keys_after_the_27th_line_and_drops_the_rest()
+    // The values of a row are read as they stand, and a rewrite keeps every one it did not change.
+    [Theory]
+    [InlineData("1/1/1", 3, 3, "1/1/1/1" + "/0")]                  // short: the rest read 0
+    [InlineData("1/x/1", 2, 3, "1/x/1/1" + "/0")]                  // a field that is no number stays
+    [InlineData("1/007/+1", 2, 3, "1/007/+1/1" + "/0")]            // numbers keep their own spelling
+    [InlineData("{64 ones}/5/6", 64, 3, "{64 ones}/5/6")]           // beyond the 64th: kept
+    [InlineData("", 0, 0, "1" + "/0")]
+    public void A_rows_values_are_read_as_they_stand_and_kept_on_rewrite(string fields, int passed, int level, string rewritten)
     {
         using var r = Host(0, 2);
-        var rows = DefaultRows().ToList();
-        rows.RemoveAt(3);
-        rows.AddRange(["3,2*" + Zeros, "junk", "3,2*" + Zeros, "a,b*" + Zeros]);
+        string ones = string.Join("/", Enumerable.Repeat("1", 64));
+        var rows = DefaultRows();
+        rows[0] = "0,2*" + fields.Replace("{64 ones}", ones, StringComparison.Ordinal);
         r.Write(Progress, Text(rows));
 
-        r.Load<levelScr>(RecordHost.LevelScene);
+        var p = r.Load<levelScr>(RecordHost.LevelScene);
+        Assert.Equal(passed, p.NoOfLevelsPassed);
 
-        Assert.Equal(Text(DefaultRows().Append("3,2*" + Zeros)), r.Read(Progress));
+        p.stringToInt0[level] = 1;
+        p.IntToString();
+
+        var expected = rewritten.Replace("{64 ones}", ones, StringComparison.Ordinal);
+        int count = expected.Split('/').Length;
+        if (count < 64) expected += string.Concat(Enumerable.Repeat("/0", 64 - count));
+        rows[0] = "0,2*" + expected;
+        Assert.Equal(Text(rows), r.Read(Progress));
+    }
+
+    [Fact]
+    public void A_row_pushed_past_the_27th_line_is_still_found_and_extra_lines_are_kept()
+    {
+        using var r = Host(0, 5);
+        var rows = DefaultRows().ToList();
+        var row3 = Row(3, (0, 1), (1, 1));
+        rows.RemoveAt(3);
+        rows.Insert(0, "junk");
+        rows.AddRange([row3, "3,2*" + Zeros, "a,b*" + Zeros]);
+        r.Write(Progress, Text(rows));
+
+        var p = r.Load<levelScr>(RecordHost.LevelScene);
+        Assert.Equal(2, p.NoOfLevelsPassed);
+        p.stringToInt0[2] = 1;
+        p.IntToString();
+
+        rows[27] = Row(3, (0, 1), (1, 1), (2, 1));
+        Assert.Equal(Text(rows), r.Read(Progress));
     }
 
     [Fact]
