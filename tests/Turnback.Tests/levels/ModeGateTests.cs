@@ -114,6 +114,23 @@ public class ModeGateTests
         Assert.Equal(labels.Split(','), Labels(game));
     }
 
+    [Fact]
+    public void Saving_another_carousel_count_refreshes_the_labels_for_it()
+    {
+        using var game = new TestGame();
+        WriteProgress(game, ("0,2", 2), ("1,2", 7));
+        game.Host.LoadScene(1);
+        game.Host.Step();
+        Assert.Equal("lvl 2", Labels(game)[0]);
+        game.Host.Click("/Canvas/SelectLevelN/Back");
+        game.Host.Click("/Canvas/Modes/Back");
+        game.Host.Click("/Canvas/Menu/YourGame/Carousels");
+        game.Host.Click("/Canvas/SelectCarousels/Count2");
+        game.Host.Click("/Canvas/SelectCarousels/Save");
+        game.Host.StepSeconds(0.1f);
+        Assert.Equal("lvl 7", N.instance!.levelText[0]!.Text);
+    }
+
     // Fault: before the first map there is no progress file; every label says nothing is passed.
     [Fact]
     public void Before_any_level_file_exists_every_label_reads_lvl_dash()
