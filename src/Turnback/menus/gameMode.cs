@@ -74,6 +74,14 @@ public sealed class gameMode : Component
         Backbutton.instance?.back(0);
     }
 
+    /// <summary>Quick play starts auto and practice games, so it opens with them; closed, it shows the notice.</summary>
+    public bool QuickPlayLockCheck()
+    {
+        if (GateOpen) return true;
+        ShowNotice();
+        return false;
+    }
+
     void ShowNotice()
     {
         if (invisButton is not null)

@@ -176,6 +176,7 @@ public static partial class MainMenuScene
         mode.manualButton.GetComponent<Image>()!.Color = gameMode.ClosedColour;
         SpriteButton(host, modes, "QuickPlay", "Quick play", Bottom(56, 360, 88), () =>
         {
+            if (!mode.QuickPlayLockCheck()) return;
             modes.SetActive(false);
             quick.SetActive(true);
             OverModes(back, quick);

@@ -24,9 +24,9 @@ public static class PauseMenu
         pause.match3 = hud.Buttons[2];
 
         var pauser = IconButton(host, canvas, "Pause", "pause", UiRect.At(1, 0, -18, 204, 60, 60), timed ? pause.pauseAuto : pause.PauseManual, clickSound: false);
-        pauser.Shortcut = Key.P;
+        pauser.Shortcut = KeyBindings.Pause;
         pauser.AltShortcut = Key.Back;
-        Text(host, pauser.Object, "Key", "P", Palette.Small - 4, UiRect.At(0.5f, 1, 0, 18, 40, 18), Palette.Muted, outline: true);
+        Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small - 4, UiRect.At(0.5f, 1, 0, 18, 40, 18), Palette.Muted, outline: true);
         pause.pauser = pauser.Object;
 
         var menu = Node(host, canvas, "PauseMenu", UiRect.Stretch());
@@ -54,7 +54,7 @@ public static class PauseMenu
         Text(host, card, "What", what, Palette.Small, Top(140, 380, 24), Palette.Muted);
         float y = 182;
         var resumeButton = SpriteButton(host, card, "Resume", "Resume", Top(y, ButtonWidth, ButtonHeight), resume, ChosenLook, clickSound: false);
-        resumeButton.Shortcut = Key.P;
+        resumeButton.Shortcut = KeyBindings.Pause;
         y += ButtonHeight + Gap;
         if (map is not null)
         {

@@ -47,6 +47,7 @@ public class ModeGateTests
     [Theory]
     [InlineData("Auto")]
     [InlineData("Manual")]
+    [InlineData("QuickPlay")]
     public void A_closed_mode_shows_the_notice_and_loads_nothing_until_it_is_closed(string button)
     {
         using var game = Menu(("0,2", 9));
@@ -55,6 +56,7 @@ public class ModeGateTests
         game.Host.Step(3);
         Assert.Equal(1, game.Host.Scenes.Loaded[0].BuildIndex);
         Assert.False(game.Host.Find("/Canvas/SelectN")!.ActiveSelf);
+        Assert.False(game.Host.Find("/Canvas/QuickPlay")!.ActiveSelf);
         var notice = game.Host.Find("/Canvas/Notice")!;
         Assert.True(notice.ActiveInHierarchy);
         Assert.Equal(notice.Parent!.Children.Count - 1, notice.SiblingIndex);

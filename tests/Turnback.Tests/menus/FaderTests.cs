@@ -7,6 +7,7 @@ public class FaderTests
     static TestGame QuickPlay(Action<TestGame>? arrange = null)
     {
         var game = new TestGame();
+        LevelMaps.WriteProgress(game, ("0,2", 10)); // ten levels passed: quick play is open
         arrange?.Invoke(game);
         game.Host.LoadScene(1);
         game.Host.Step();

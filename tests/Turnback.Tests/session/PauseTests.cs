@@ -67,6 +67,25 @@ public class PauseTests
     }
 
     [Fact]
+    public void A_pause_key_of_the_players_own_pauses_and_resumes_and_P_then_does_nothing()
+    {
+        using var game = new TestGame();
+        game.Host.Prefs.SetString(KeyBindings.StoreKey(KeyBindings.PauseSlot), "D5");
+        game.StartAuto();
+        game.Host.Step();
+        Assert.Equal("5", game.Host.Find("/Canvas/Pause/Key")!.GetComponent<Label>()!.Text);
+        game.Host.PressKey(Key.P);
+        game.Host.Step();
+        Assert.False(mainmenuManual.instance!.isPaused);
+        game.Host.PressKey(Key.D5);
+        game.Host.Step();
+        Assert.True(mainmenuManual.instance!.isPaused);
+        game.Host.PressKey(Key.D5);
+        game.Host.Step();
+        Assert.False(mainmenuManual.instance!.isPaused);
+    }
+
+    [Fact]
     public void Practice_pauses_and_resumes_the_same_way()
     {
         using var game = new TestGame();
