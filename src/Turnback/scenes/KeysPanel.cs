@@ -7,7 +7,7 @@ namespace Turnback.Scenes;
 /// <summary>The keys panel over the options: a row per Match key and the pause key, a notice line, Defaults and Done.</summary>
 public static class KeysPanel
 {
-    static readonly string[] Captions = { "Top carousel", "Middle carousel", "Bottom carousel", "Pause" };
+    static readonly string[] Captions = { "First carousel (top)", "Second carousel", "Third carousel", "Pause" };
     static readonly string[] RowNames = { "Match0", "Match1", "Match2", "Pause" };
 
     public static KeyChooser Build(GameHost host, SceneObject canvas)

@@ -12,7 +12,7 @@ public static partial class MainMenuScene
     {
         BackArrow(host, panel, back);
         Heading(host, panel, "Quick play", 30);
-        Paragraph(host, panel, "Hint", "Pick cards and an N, then start at once.", Top(98, 460, 34), outline: true);
+        Paragraph(host, panel, "Hint", "Keep the cards you like, pick an N, then start.", Top(98, 460, 34), outline: true);
 
         var cards = Card(host, panel, "Cards", Top(146, 492, 300));
         Text(host, cards, "Caption", "CARDS", Palette.Small, Top(20, 440, 24), Palette.Muted);

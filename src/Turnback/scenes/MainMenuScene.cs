@@ -110,11 +110,12 @@ public static partial class MainMenuScene
         BackArrow(host, menu, androidBack.Back);
         Heading(host, menu, "Turnback", 226, 56);
         Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, Top(284, 480, 32), Palette.Muted, bold: false, outline: true);
-        SpriteButton(host, menu, "Play", "Play", Top(330, 360, 100), () =>
+        var play = SpriteButton(host, menu, "Play", "Play", Top(330, 360, 100), () =>
         {
             mode.offMainmenu();
             back.back(0);
         }, ChosenLook, 40);
+        menu.AddComponent(new StartFocus { Target = play });
 
         // The three buttons show the saved choices and open their pickers.
         var game = Card(host, menu, "YourGame", Top(464, 492, 236));
@@ -229,7 +230,9 @@ public static partial class MainMenuScene
         Heading(host, panel, "Level mode", 120);
         Paragraph(host, panel, "Hint", "Choose the N you climb with. Every N keeps its own 64 levels.",
             Top(184, 460, 70), outline: true);
-        var grid = NGrid(host, panel, "Numbers", 272, 56);
+        // Each N's pill shows the highest level passed with it; the caption says so once for all nine.
+        Text(host, panel, "PassedCaption", "Highest level passed, under each N", Palette.Small, Top(250, 460, 26), Palette.Muted, bold: false, outline: true);
+        var grid = NGrid(host, panel, "Numbers", 286, 52);
         for (int k = 0; k < 9; k++)
         {
             int value = k + 2;

@@ -25,24 +25,31 @@ public static class StartScene
 
         var menu = Node(host, canvas, "Menu", Bottom(48, 360, 3 * 104 + 16));
         SpriteButton(host, menu, "Play", "Play", Top(0, 360, 104), extras.select, ChosenLook, 38);
-        SpriteButton(host, menu, "Options", "Options", Top(120, 360, 88), extras.set);
+        var options = SpriteButton(host, menu, "Options", "Options", Top(120, 360, 88), extras.set);
         SpriteButton(host, menu, "Quit", "Quit", Top(224, 360, 88), host.Quit);
 
         var keys = KeysPanel.Build(host, canvas);
-        extras.settings = OptionsPanel(host, canvas, extras, audio, keys);
+        // Closing the options by keyboard hands the focus back to Options, where the player left it.
+        void CloseOptions()
+        {
+            bool keyboard = host.Input.Focused is not null;
+            extras.exitset();
+            if (keyboard) host.Input.Focus(options);
+        }
+        extras.settings = OptionsPanel(host, canvas, extras, audio, keys, CloseOptions);
         keys.Object.SetAsLastSibling(); // over the options panel it opens from
         canvas.AddComponent(new BackKey
         {
             OnBack = () =>
             {
-                if (extras.settings.ActiveSelf) extras.exitset();
+                if (extras.settings.ActiveSelf) CloseOptions();
                 else host.Quit();
             },
         });
     }
 
     /// <summary>The options panel over the start screen: the sound and music switches, the keys, where the data lives, and Done.</summary>
-    static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio, KeyChooser keys)
+    static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio, KeyChooser keys, Action close)
     {
         var shade = Shade(host, canvas, "Options");
         var card = Card(host, shade, "Card", new UiRect { Size = new(460, 668) }, opaque: true);
@@ -54,8 +61,8 @@ public static class StartScene
         display.musicccc = Switch(host, card, "Music", "Music", 236, extras.mujic, out display.shapes[2], out display.shapes[3]);
         KeysRow(host, card, 360, keys.open);
         DataFolder(host, card, 482);
-        SpriteButton(host, card, "Done", "Done", Bottom(34, 240, 84), extras.exitset, ChosenLook);
-        shade.AddComponent(new BackKey { OnBack = extras.exitset }); // the shade is modal: Escape closes it from here
+        SpriteButton(host, card, "Done", "Done", Bottom(34, 240, 84), close, ChosenLook);
+        shade.AddComponent(new BackKey { OnBack = close }); // the shade is modal: Escape closes it from here
         shade.SetActive(false);
         return shade;
     }

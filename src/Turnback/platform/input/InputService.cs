@@ -330,7 +330,12 @@ public sealed class InputService
             var d = host.Ui.CenterOf(b.Object) - origin;
             float ahead = Vector2.Dot(d, direction);
             if (ahead <= 0.5f) continue;
-            float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // Sideways distance to the button's nearest edge, not its centre: a wide button straight below
+            // counts as straight ahead of a small one at its end.
+            var r = b.Object.Rect!;
+            var bounds = r.Bounds;
+            float halfAcross = (MathF.Abs(bounds.W * direction.Y) + MathF.Abs(bounds.H * direction.X)) * r.CanvasScale / 2;
+            float aside = MathF.Max(0, MathF.Abs(d.X * direction.Y - d.Y * direction.X) - halfAcross);
             float score = ahead + 2 * aside;
             if (score < bestScore)
             {

@@ -1,0 +1,72 @@
+using Turnback.Platform;
+
+namespace Turnback.Tests.Menus;
+
+/// <summary>Where the keyboard focus goes on the start screen and the main menu.</summary>
+public class MenuFocusTests
+{
+    static void Press(TestGame game, Key key)
+    {
+        game.Host.PressKey(key);
+        game.Host.Step();
+    }
+
+    static string? Focus(TestGame game) => game.Host.Input.Focused?.Object.Name;
+
+    static void FocusOn(TestGame game, string name)
+    {
+        for (int i = 0; i < 30 && Focus(game) != name; i++) Press(game, Key.Tab);
+        Assert.Equal(name, Focus(game));
+    }
+
+    [Theory]
+    [InlineData(false, Key.Back)]
+    [InlineData(false, Key.Enter)] // on Done
+    [InlineData(true, Key.Back)] // opened by mouse, then played by keyboard
+    [InlineData(true, Key.Enter)]
+    public void Closing_the_options_by_keyboard_puts_the_focus_back_on_Options(bool clicked, Key close)
+    {
+        using var game = new TestGame();
+        game.Host.LoadScene(0);
+        game.Host.Step();
+        if (clicked) game.Host.Click("/Canvas/Menu/Options");
+        else
+        {
+            FocusOn(game, "Options");
+            Press(game, Key.Enter);
+        }
+        Press(game, Key.Tab);
+        Assert.True(game.Host.Find("/Canvas/Options")!.ActiveInHierarchy);
+        if (close == Key.Enter) FocusOn(game, "Done");
+        Press(game, close);
+        Assert.False(game.Host.Find("/Canvas/Options")!.ActiveInHierarchy);
+        Assert.Equal("Options", Focus(game));
+    }
+
+    [Fact]
+    public void A_keyboard_player_reaches_the_main_menu_with_the_focus_on_Play()
+    {
+        using var game = new TestGame();
+        game.Host.LoadScene(0);
+        game.Host.Step();
+        FocusOn(game, "Play");
+        Press(game, Key.Enter);
+        for (int i = 0; i < 10; i++) game.Host.Step();
+        Assert.NotNull(game.Host.Find("/Canvas/Menu/Play"));
+        Assert.Equal("/Canvas/Menu/Play", game.Host.Input.Focused?.Object.Path);
+    }
+
+    [Theory]
+    [InlineData("Deck")]
+    [InlineData("Carousels")]
+    [InlineData("Sky")]
+    public void Down_from_the_game_choices_reaches_the_tutorial_video(string choice)
+    {
+        using var game = new TestGame();
+        game.Host.LoadScene(1);
+        for (int i = 0; i < 5; i++) game.Host.Step();
+        FocusOn(game, choice);
+        Press(game, Key.Down);
+        Assert.Equal("Video", Focus(game));
+    }
+}
