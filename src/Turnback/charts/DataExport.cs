@@ -11,6 +11,8 @@ public sealed class DataExport : Component
     public SceneObject notice = null!;
     public Label message = null!;
     public SceneObject? openButton;
+    /// <summary>Shown when the desktop cannot open the folder.</summary>
+    public Action? refused;
 
     /// <summary>The files of the last export; null before one, or when it failed.</summary>
     public List<string>? Written { get; private set; }
@@ -28,7 +30,10 @@ public sealed class DataExport : Component
         notice.SetAsLastSibling();
     }
 
-    public void OpenFolder() => Host.Screen.OpenFolder(Folder);
+    public void OpenFolder()
+    {
+        if (!Host.Screen.OpenFolder(Folder)) refused?.Invoke();
+    }
 
     public void Close() => notice.SetActive(false);
 }

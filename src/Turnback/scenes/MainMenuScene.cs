@@ -278,16 +278,6 @@ public static partial class MainMenuScene
         return shade;
     }
 
-    /// <summary>A short notice near the foot of the screen; its owner hides it again.</summary>
-    static SceneObject Toast(GameHost host, SceneObject canvas, string name, string text)
-    {
-        var o = Node(host, canvas, name, Bottom(170, 440, 64));
-        o.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.92f), CornerRadius = 32, Outline = Palette.PanelEdge });
-        Text(host, o, "Text", text, Palette.Body, UiRect.Stretch(), Palette.Text, bold: false);
-        o.SetActive(false);
-        return o;
-    }
-
     /// <summary>A stored choice, or the first one when the store holds something out of range.</summary>
     static int Choice(int stored, int count) => stored >= 0 && stored < count ? stored : 0;
 }

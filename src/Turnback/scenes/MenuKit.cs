@@ -90,4 +90,14 @@ public static class MenuKit
         label.VAlign = TextVAlign.Top;
         return label;
     }
+
+    /// <summary>A short notice near the foot of the screen, hidden until its owner shows it.</summary>
+    public static SceneObject Toast(GameHost host, SceneObject canvas, string name, string text)
+    {
+        var o = Node(host, canvas, name, Bottom(170, 440, 64));
+        o.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.92f), CornerRadius = 32, Outline = Palette.PanelEdge });
+        Text(host, o, "Text", text, Palette.Body, UiRect.Stretch(), Palette.Text, bold: false);
+        o.SetActive(false);
+        return o;
+    }
 }

@@ -95,6 +95,7 @@ public static partial class MetricsScene
         {
             AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(104, -24), Size = new(196, 64),
         }, export.Close, Palette.ButtonAlt, Palette.Body);
+        export.refused = StartScene.FolderRefused(host, shade).Show;
         shade.AddComponent(new BackKey { OnBack = export.Close });
         shade.SetActive(false);
         return export;

@@ -60,7 +60,7 @@ public static class StartScene
         display.soundddd = Switch(host, card, "Sound", "Sound effects", 112, extras.soundd, out display.shapes[0], out display.shapes[1]);
         display.musicccc = Switch(host, card, "Music", "Music", 236, extras.mujic, out display.shapes[2], out display.shapes[3]);
         KeysRow(host, card, 360, keys.open);
-        DataFolder(host, card, 482);
+        DataFolder(host, card, 482, FolderRefused(host, shade));
         SpriteButton(host, card, "Done", "Done", Bottom(34, 240, 84), close, ChosenLook);
         shade.AddComponent(new BackKey { OnBack = close }); // the shade is modal: Escape closes it from here
         shade.SetActive(false);
@@ -100,14 +100,25 @@ public static class StartScene
     }
 
     /// <summary>Where the preferences and records are kept, shortened to fit beside the button that opens the folder.</summary>
-    static void DataFolder(GameHost host, SceneObject card, float y)
+    static void DataFolder(GameHost host, SceneObject card, float y, BriefNotice refused)
     {
         Text(host, card, "DataCaption", "Your data is kept in", Palette.Small, Top(y, 396, 24, -52), Palette.Muted, bold: false);
         string full = Path.GetFullPath(host.DataDir);
         string home = OperatingSystem.IsWindows() ? "" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string shown = DataFolderText.Shorten(full, home, 34);
         Text(host, card, "DataFolder", shown, Palette.Small, Top(y + 28, 292, 26, -52), Palette.Text, bold: false);
-        Button(host, card, "OpenData", "Open", Top(y + 2, 92, 50, 152), () => host.Screen.OpenFolder(full), Palette.ButtonAlt, Palette.Small + 2);
+        Button(host, card, "OpenData", "Open", Top(y + 2, 92, 50, 152), () =>
+        {
+            if (!host.Screen.OpenFolder(full)) refused.Show();
+        }, Palette.ButtonAlt, Palette.Small + 2);
+    }
+
+    /// <summary>What the player sees when the desktop has no way to open a folder.</summary>
+    public static BriefNotice FolderRefused(GameHost host, SceneObject parent)
+    {
+        var toast = Toast(host, parent, "FolderRefused", "That folder cannot be opened here.");
+        toast.Rect = Bottom(36, 440, 64); // under the panel's card, clear of its buttons
+        return toast.AddComponent<BriefNotice>();
     }
 
     static SceneObject Marker(GameHost host, SceneObject row, string name, string text, Rgba colour)

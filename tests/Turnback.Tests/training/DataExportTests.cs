@@ -1,4 +1,5 @@
 using Turnback.Platform;
+using Turnback.Scenes;
 
 namespace Turnback.Tests.Training;
 
@@ -18,6 +19,23 @@ public class DataExportTests
         path = path.Replace("{existing}", game.DataDir, StringComparison.Ordinal);
         Assert.Equal(opened, game.Host.Screen.OpenFolder(path));
         Assert.Equal(opened ? 1 : 0, game.Host.Screen.OpenedFolders.Count);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_opened_says_so_for_a_moment()
+    {
+        using var charts = new Charts.ChartsGame();
+        charts.Auto(1, 3, 4).Open();
+        charts.Host.Click("/Canvas/Export");
+        Directory.Delete(charts.DataDir + "/export", recursive: true); // gone before the player asks to open it
+        var notice = charts.Host.Find("/Canvas/ExportNotice/FolderRefused")!;
+        Assert.False(notice.ActiveSelf);
+        charts.Host.Click("/Canvas/ExportNotice/Card/Open");
+        Assert.Empty(charts.Host.Screen.OpenedFolders);
+        Assert.True(notice.ActiveInHierarchy);
+        charts.Host.StepSeconds(BriefNotice.Seconds + 0.5f);
+        Assert.False(notice.ActiveSelf);
+        Assert.True(charts.Host.FindComponent<DataExport>()!.IsOpen); // the export notice stays
     }
 
     [Fact]
