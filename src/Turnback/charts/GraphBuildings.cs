@@ -62,6 +62,18 @@ public sealed class GraphBuildings : Component
         checkScreenRes();
         for (int k = 0; k < n_Icon.Length; k++) MarkN(k, k == 0);
         autoMode();
+        // An empty first chart opens on what the player played last instead, as if they had chosen it.
+        if (length_keeAuto == 0 && LatestGame.Of(new Data(Host)) is { } last)
+        {
+            if (last.Mode == Metrics.AUTO_MODE)
+            {
+                if (last.Carousel != 1) carousel_tableAuto(last.Carousel - 1);
+                return;
+            }
+            maunaulMode();
+            if (last.Carousel != 1) carousel_table(last.Carousel - 1);
+            if (last.N != 2) n_table(last.N);
+        }
     }
 
     protected internal override void Frame()

@@ -63,6 +63,16 @@ public sealed class Metrics : Component
         currentN = 2;
         currentYAxis = manualModeYAxis;
         Host.Find("/Canvas/interface/n")?.SetActive(true);
+        // An empty first choice opens on what the player played last instead, as if they had chosen it.
+        if (scores.GetScores(currentMode, currentCarousel, currentN).Count == 0 && LatestGame.Of(scores) is { } last)
+        {
+            currentCarousel = last.Carousel;
+            if (last.Mode == AUTO_MODE) SetMode(auto: true);
+            else currentN = practiceN = last.N;
+            MarkMode();
+            MarkCarousel();
+            MarkN();
+        }
         RenderMode();
     }
 
@@ -74,7 +84,14 @@ public sealed class Metrics : Component
 
     public void ToggleModeButtons(SceneObject mode)
     {
-        if (mode.Name == "auto")
+        SetMode(auto: mode.Name == "auto");
+        MarkMode();
+        RenderMode();
+    }
+
+    void SetMode(bool auto)
+    {
+        if (auto)
         {
             if (currentN != 0) practiceN = currentN;
             currentMode = AUTO_MODE;
@@ -89,36 +106,52 @@ public sealed class Metrics : Component
             if (currentN == 0) currentN = practiceN;
             Host.Find("/Canvas/interface/n")?.SetActive(true);
         }
+    }
+
+    void MarkMode()
+    {
         if (autoButton is not null) autoButton.Color = currentMode == AUTO_MODE ? chosenLook : otherLook;
         if (manualButton is not null) manualButton.Color = currentMode == MANUAL_MODE ? chosenLook : otherLook;
-        RenderMode();
     }
 
     public void ToggleCarouselButtons(SceneObject button)
     {
         for (int k = 1; k <= 3; k++)
-        {
-            bool chosen = button.Name == Number(k);
-            if (chosen) currentCarousel = k;
-            Host.Find("/Canvas/interface/carousel/on/" + Number(k))?.SetActive(chosen);
-            Host.Find("/Canvas/interface/carousel/off/" + Number(k))?.SetActive(!chosen);
-        }
+            if (button.Name == Number(k)) currentCarousel = k;
+        MarkCarousel();
         RenderMode();
+    }
+
+    void MarkCarousel()
+    {
+        for (int k = 1; k <= 3; k++)
+        {
+            Host.Find("/Canvas/interface/carousel/on/" + Number(k))?.SetActive(k == currentCarousel);
+            Host.Find("/Canvas/interface/carousel/off/" + Number(k))?.SetActive(k != currentCarousel);
+        }
     }
 
     public void ToggleNButtons(SceneObject button)
     {
         for (int k = 2; k <= 10; k++)
+            if (button.Name == Number(k)) currentN = k;
+        MarkN();
+        RenderMode();
+    }
+
+    void MarkN()
+    {
+        // In auto the N row is hidden; it keeps the look of the practice N for the way back.
+        int shown = currentN == 0 ? practiceN : currentN;
+        for (int k = 2; k <= 10; k++)
         {
-            bool chosen = button.Name == Number(k);
-            if (chosen) currentN = k;
             if (Host.Find("/Canvas/interface/n/" + Number(k))?.GetComponent<Image>() is { } image)
             {
+                bool chosen = k == shown;
                 image.Color = chosen ? NChosen : NOther;
                 image.Outline = chosen ? Rgba.White : null;
             }
         }
-        RenderMode();
     }
 
     public void GoToMainMenuScene()

@@ -40,6 +40,33 @@ public sealed class GraphBuildingsTests
         Assert.Equal(bars, c.autoBuildingParent.Children.Count);
     }
 
+    [Theory]
+    [InlineData(true, 2, 0, "Auto mode · 3 carousels")]
+    [InlineData(false, 1, 5, "Practice mode · 2 carousels · N 5")]
+    public void An_empty_auto_chart_opens_on_the_last_game_played(bool auto, int carouselIndex, int n, string title)
+    {
+        using var g = new ChartsGame();
+        if (auto)
+        {
+            g.Practice(1, 3, 60).Auto(carouselIndex + 1, 4);
+            g.WriteFile("Log_auto.txt", "{" + carouselIndex + "4}");
+        }
+        else
+        {
+            g.Auto(1, 4).Practice(carouselIndex + 1, n, 60);
+            g.WriteFile("Log_man.txt", "{" + n + carouselIndex + "15}");
+        }
+        var c = g.OpenBars();
+        int tab = auto ? 0 : 1;
+        Assert.True(c.Modes[tab].ActiveSelf);
+        Assert.Equal(title, c.titles[tab]!.Text);
+        Assert.False(c.emptyNotes[tab]!.Object.ActiveSelf);
+        var icons = auto ? c.carousel_Iconauto : c.carousel_Icon;
+        var sprites = auto ? c.carousel_IconSpriteauto : c.carousel_IconSprite;
+        Assert.Same(sprites[0], icons[carouselIndex].Sprite);
+        if (!auto) Assert.Same(c.n_IconSprite[0], c.n_Icon[n - 2].Sprite);
+    }
+
     [Fact]
     public void The_practice_chart_is_capped_at_50_like_the_auto_chart()
     {

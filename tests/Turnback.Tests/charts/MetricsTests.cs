@@ -32,6 +32,36 @@ public sealed class MetricsTests
         Assert.Equal("Practice mode · 1 carousel · N 2", m.title!.Text);
     }
 
+    [Theory]
+    [InlineData("P1,2,80", "Practice mode · 1 carousel · N 2")] // the first choice has games: it stays
+    [InlineData("P1,2,80 A3", "Practice mode · 1 carousel · N 2")]
+    [InlineData("A3", "Auto mode · 3 carousels")]
+    [InlineData("A1 P2,4,70", "Practice mode · 2 carousels · N 4")]
+    [InlineData("P2,4,70 A1", "Auto mode · 1 carousel")]
+    public void An_empty_first_choice_opens_on_the_last_game_played(string games, string title)
+    {
+        using var g = new ChartsGame();
+        foreach (var game in games.Split(' '))
+        {
+            var v = game[1..].Split(',').Select(int.Parse).ToArray();
+            if (game[0] == 'A') g.Auto(v[0], 5);
+            else g.Practice(v[0], v[1], v[2]);
+        }
+        var m = g.Open();
+        Assert.Equal(title, m.title!.Text);
+        Assert.False(m.emptyNote!.Object.ActiveSelf);
+        // The toggles show the choice the graph opened on.
+        Assert.Equal(m.currentMode == Metrics.AUTO_MODE, g.Host.Find("/Canvas/interface/n")!.ActiveSelf is false);
+        Assert.True(g.Host.Find("/Canvas/interface/carousel/on/" + m.currentCarousel)!.ActiveSelf);
+        Assert.Equal(m.chosenLook, (m.currentMode == Metrics.AUTO_MODE ? m.autoButton : m.manualButton)!.Color);
+        if (m.currentMode == Metrics.MANUAL_MODE)
+            Assert.NotNull(g.Host.Find("/Canvas/interface/n/" + m.currentN)!.GetComponent<Image>()!.Outline);
+        // Back in practice after auto, the N row still shows the N of the last practice game.
+        g.Host.Click("/Canvas/interface/mode/auto");
+        g.Host.Click("/Canvas/interface/mode/manual");
+        Assert.Equal(title.StartsWith("Practice", StringComparison.Ordinal) ? title : "Practice mode · " + title[12..] + " · N 2", m.title.Text);
+    }
+
     [Fact]
     public void One_record_is_one_dot_without_a_line()
     {
@@ -106,8 +136,8 @@ public sealed class MetricsTests
     {
         using var g = new ChartsGame();
         var m = g.Auto(2, first, second).Open();
-        g.Host.Click("/Canvas/interface/mode/auto");
-        g.Host.Click("/Canvas/interface/carousel/off/2");
+        // With nothing at the first choice the graph opens on the last game played: auto with 2 carousels.
+        Assert.Equal((Metrics.AUTO_MODE, 2), (m.currentMode, m.currentCarousel));
 
         var line = Assert.Single(Shown(m.graphContainer, "connectDots"));
         var dots = Shown(m.graphContainer, "circle");
