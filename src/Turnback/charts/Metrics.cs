@@ -41,6 +41,8 @@ public sealed class Metrics : Component
     /// <summary>The two mode buttons, whose look shows the mode in use.</summary>
     public Image? autoButton, manualButton;
     public Rgba chosenLook = Rgba.White, otherLook = Rgba.White;
+    /// <summary>Pictures of the chosen and the other mode and N buttons, where the buttons are pictures.</summary>
+    public Sprite? chosenSprite, otherSprite, nChosenSprite, nOtherSprite;
 
     /// <summary>Width of the graph window: the room of <see cref="Columns"/> games.</summary>
     public float W { get; private set; }
@@ -112,6 +114,9 @@ public sealed class Metrics : Component
     {
         if (autoButton is not null) autoButton.Color = currentMode == AUTO_MODE ? chosenLook : otherLook;
         if (manualButton is not null) manualButton.Color = currentMode == MANUAL_MODE ? chosenLook : otherLook;
+        if (chosenSprite is null || otherSprite is null) return;
+        if (autoButton is not null) autoButton.Sprite = currentMode == AUTO_MODE ? chosenSprite : otherSprite;
+        if (manualButton is not null) manualButton.Sprite = currentMode == MANUAL_MODE ? chosenSprite : otherSprite;
     }
 
     public void ToggleCarouselButtons(SceneObject button)
@@ -148,6 +153,11 @@ public sealed class Metrics : Component
             if (Host.Find("/Canvas/interface/n/" + Number(k))?.GetComponent<Image>() is { } image)
             {
                 bool chosen = k == shown;
+                if (nChosenSprite is not null && nOtherSprite is not null)
+                {
+                    image.Sprite = chosen ? nChosenSprite : nOtherSprite;
+                    continue;
+                }
                 image.Color = chosen ? NChosen : NOther;
                 image.Outline = chosen ? Rgba.White : null;
             }

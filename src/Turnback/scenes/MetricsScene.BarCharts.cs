@@ -15,11 +15,12 @@ public static partial class MetricsScene
         var charts = view.AddComponent(new GraphBuildings
         {
             buildings = BarTemplate(),
-            buttonIcon = [new Sprite("ui/tab.png", 32), new Sprite("ui/tab_chosen.png", 32)],
-            carousel_IconSpriteauto = [new Sprite("ui/button_chosen.png", 32), new Sprite("ui/button.png", 32)],
-            carousel_IconSprite = [new Sprite("ui/button_chosen.png", 32), new Sprite("ui/button.png", 32)],
-            n_IconSprite = [new Sprite("ui/nbutton_chosen.png"), new Sprite("ui/nbutton.png")],
-            n_LabelChosen = Palette.Night, n_LabelOther = Palette.Text,
+            // The same pictures as the line graph's and the menus' buttons.
+            buttonIcon = [MenuKit.ButtonLook, MenuKit.ChosenLook],
+            carousel_IconSpriteauto = [MenuKit.ChosenLook, MenuKit.ButtonLook],
+            carousel_IconSprite = [MenuKit.ChosenLook, MenuKit.ButtonLook],
+            n_IconSprite = [MenuKit.NChosenLook, MenuKit.NLook],
+            n_LabelChosen = Palette.Text, n_LabelOther = Palette.Text,
             barColours = Palette.Carousel,
         });
 
@@ -60,12 +61,7 @@ public static partial class MetricsScene
         for (int k = 0; k < 9; k++)
         {
             int n = k + 2;
-            var icon = Button(host, nRow, Number(n), Number(n), Cell(k, 9, 4), () => charts.n_table(n), Rgba.White, Palette.Body);
-            var image = icon.Object.GetComponent<Image>()!;
-            image.Sprite = charts.n_IconSprite[1];
-            image.PreserveAspect = true;
-            image.Outline = null;
-            charts.n_Icon[k] = image;
+            charts.n_Icon[k] = NCell(host, nRow, n, () => charts.n_table(n), charts.n_IconSprite[1]).Object.GetComponent<Image>()!;
         }
         var (_, manualPlot, manualTitle, _) = ChartCard(host, charts.Modes[1], "Correct answers (of 25)", "Last 50 games, oldest to newest");
         charts.titles[1] = manualTitle;
@@ -85,11 +81,8 @@ public static partial class MetricsScene
 
     static Image Tab(GameHost host, SceneObject row, string name, string text, int i, Action onClick)
     {
-        var button = Button(host, row, name, text, Cell(i, 2), onClick, Rgba.White);
-        var image = button.Object.GetComponent<Image>()!;
-        image.Outline = null;
-        button.Object.Child("Text")!.GetComponent<Label>()!.OutlineColor = Palette.Shadow;
-        return image;
+        var button = LookButton(host, row, name, text, Cell(i, 2), onClick, MenuKit.ButtonLook);
+        return button.Object.GetComponent<Image>()!;
     }
 
     /// <summary>An invisible point of the chart's axis, <paramref name="height"/> above the zero line.</summary>

@@ -9,17 +9,22 @@ public static partial class MetricsScene
     static readonly Rgba NChosen = new(10 / 255f, 91 / 255f, 125 / 255f);
     static readonly Rgba NOther = new(20 / 255f, 136 / 255f, 185 / 255f);
     static readonly Rgba Dot = Rgba.Hex(0x4ade80);
+    static readonly Rgba TextEdge = Rgba.Hex(0x0b4a48, 0.55f);
 
     /// <summary>The line graph view: mode, carousel and N toggles over the graph card.</summary>
     static Metrics LineGraph(GameHost host, SceneObject view)
     {
         var (_, plot, title, yTitle) = ChartCard(host, view, "Score %", "Games, oldest to newest");
-        var metrics = plot.AddComponent(new Metrics { title = title, yAxisTitle = yTitle, chosenLook = Chosen, otherLook = Palette.ButtonAlt });
+        var metrics = plot.AddComponent(new Metrics
+        {
+            title = title, yAxisTitle = yTitle, chosenLook = Rgba.White, otherLook = Rgba.White,
+            chosenSprite = MenuKit.ChosenLook, otherSprite = MenuKit.ButtonLook, nChosenSprite = MenuKit.NChosenLook, nOtherSprite = MenuKit.NLook,
+        });
 
-        var mode = Node(host, view, "mode", Top(164, 420, 60));
+        var mode = Node(host, view, "mode", Top(164, 420, 64));
         SceneObject auto = null!, manual = null!;
-        auto = Button(host, mode, "auto", "Auto", Cell(0, 2), () => metrics.ToggleModeButtons(auto), Palette.ButtonAlt).Object;
-        manual = Button(host, mode, "manual", "Practice", Cell(1, 2), () => metrics.ToggleModeButtons(manual), Chosen).Object;
+        auto = LookButton(host, mode, "auto", "Auto", Cell(0, 2), () => metrics.ToggleModeButtons(auto), MenuKit.ButtonLook).Object;
+        manual = LookButton(host, mode, "manual", "Practice", Cell(1, 2), () => metrics.ToggleModeButtons(manual), MenuKit.ChosenLook).Object;
         metrics.autoButton = auto.GetComponent<Image>();
         metrics.manualButton = manual.GetComponent<Image>();
 
@@ -29,16 +34,15 @@ public static partial class MetricsScene
         var off = Node(host, carousel, "off", UiRect.Stretch());
         for (int k = 1; k <= 3; k++)
         {
-            CarouselButton(host, on, k, Chosen, null, metrics.ToggleCarouselButtons).Object.SetActive(k == 1);
-            CarouselButton(host, off, k, Palette.ButtonAlt, null, metrics.ToggleCarouselButtons).Object.SetActive(k != 1);
+            CarouselButton(host, on, k, Rgba.White, MenuKit.ChosenLook, metrics.ToggleCarouselButtons).Object.SetActive(k == 1);
+            CarouselButton(host, off, k, Rgba.White, MenuKit.ButtonLook, metrics.ToggleCarouselButtons).Object.SetActive(k != 1);
         }
 
         var n = Node(host, view, "n", Top(316, 486, 52));
         for (int k = 2; k <= 10; k++)
         {
             SceneObject nButton = null!;
-            nButton = Button(host, n, Number(k), Number(k), Cell(k - 2, 9, 6), () => metrics.ToggleNButtons(nButton), k == 2 ? NChosen : NOther, Palette.Body).Object;
-            if (k == 2) nButton.GetComponent<Image>()!.Outline = Rgba.White;
+            nButton = NCell(host, n, k, () => metrics.ToggleNButtons(nButton), k == 2 ? MenuKit.NChosenLook : MenuKit.NLook).Object;
         }
 
         // The graph window shows 25 games and scrolls sideways over the rest. Its viewport reaches a little past
@@ -75,6 +79,29 @@ public static partial class MetricsScene
     // How far the graph's viewport reaches past the plot: sideways, above, and below (room for the x labels).
     const float ViewMargin = 8, ViewTop = 8, ViewBottom = 26;
 
+    /// <summary>A button drawn with one of the menus' button pictures.</summary>
+    static Button LookButton(GameHost host, SceneObject row, string name, string text, UiRect rect, Action onClick, Sprite look)
+    {
+        var button = Button(host, row, name, text, rect, onClick, Rgba.White);
+        var image = button.Object.GetComponent<Image>()!;
+        image.Sprite = look;
+        image.Outline = null;
+        // The soft edge the menus' buttons give their text, which keeps it readable on the light chosen picture.
+        button.Object.Child("Text")!.GetComponent<Label>()!.OutlineColor = TextEdge;
+        return button;
+    }
+
+    /// <summary>A round N button of a chart's N row, drawn as the menus draw theirs.</summary>
+    static Button NCell(GameHost host, SceneObject row, int n, Action onClick, Sprite look)
+    {
+        var button = LookButton(host, row, Number(n), Number(n), Cell(n - 2, 9, 4), onClick, look);
+        var image = button.Object.GetComponent<Image>()!;
+        image.PreserveAspect = true;
+        var label = button.Object.Child("Text")!.GetComponent<Label>()!;
+        label.FontSize = Palette.Body;
+        return button;
+    }
+
     static SceneObject Template(GameHost host, SceneObject parent, string name, UiRect rect)
     {
         var o = Node(host, parent, name, rect);
@@ -99,8 +126,7 @@ public static partial class MetricsScene
         var label = text.GetComponent<Label>()!;
         label.Text = Metrics.Carousels(k);
         label.FontSize = Palette.Small;
-        // The chosen picture is light; an edge keeps white text readable on it.
-        if (sprite is not null) label.OutlineColor = Palette.Shadow;
+        label.OutlineColor = TextEdge;
         return button;
     }
 

@@ -131,7 +131,11 @@ public static partial class MetricsScene
     /// <summary>The card a chart stands on: its title, and the chart's area inset for the axis labels.</summary>
     static (SceneObject Card, SceneObject Plot, Label Title, Label YTitle) ChartCard(GameHost host, SceneObject parent, string yTitle, string xTitle)
     {
-        var card = Panel(host, parent, "Card", Inset(Margin, ChartTop, Margin, 20), Palette.Panel, 32);
+        // As wide as the choices above it, so a wide window does not stretch the chart away from them.
+        var card = Panel(host, parent, "Card", new UiRect
+        {
+            AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), Position = new(0, (ChartTop - 20) / 2), Size = new(492, -(ChartTop + 20)),
+        }, Palette.Panel, 32);
         var title = Text(host, card, "Title", "", Palette.Body, new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 16), Size = new(-32, 34),
@@ -168,7 +172,8 @@ public static partial class MetricsScene
     {
         var note = Text(host, plot, "Empty", "", Palette.Body, new UiRect
         {
-            AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), Size = new(-24, 84),
+            // Narrow enough that the note breaks into two even lines rather than leaving its last word alone.
+            AnchorMin = new(0.5f, 0.5f), AnchorMax = new(0.5f, 0.5f), Size = new(290, 84),
         }, Palette.Text, bold: false);
         note.Wrap = true;
         // On its own plate, so the grid does not run through the words.

@@ -55,7 +55,7 @@ public sealed class MetricsTests
         Assert.True(g.Host.Find("/Canvas/interface/carousel/on/" + m.currentCarousel)!.ActiveSelf);
         Assert.Equal(m.chosenLook, (m.currentMode == Metrics.AUTO_MODE ? m.autoButton : m.manualButton)!.Color);
         if (m.currentMode == Metrics.MANUAL_MODE)
-            Assert.NotNull(g.Host.Find("/Canvas/interface/n/" + m.currentN)!.GetComponent<Image>()!.Outline);
+            Assert.Same(m.nChosenSprite, g.Host.Find("/Canvas/interface/n/" + m.currentN)!.GetComponent<Image>()!.Sprite);
         // Back in practice after auto, the N row still shows the N of the last practice game.
         g.Host.Click("/Canvas/interface/mode/auto");
         g.Host.Click("/Canvas/interface/mode/manual");
@@ -222,7 +222,7 @@ public sealed class MetricsTests
     }
 
     [Fact]
-    public void A_wider_window_spreads_the_columns_anew()
+    public void A_wide_window_keeps_the_graph_as_wide_as_its_choices_without_redrawing()
     {
         using var g = new ChartsGame();
         var m = g.Practice(1, 2, 50, 60).Open();
@@ -232,11 +232,12 @@ public sealed class MetricsTests
         g.Resize(1280, 800);
         g.Host.Step();
 
-        Assert.Equal(redraws + 1, m.Redraws);
-        Assert.True(m.W > 2 * narrow, $"{m.W} after {narrow}");
+        // The card is a column as wide as the toggles above it, so a wider window moves it but does not stretch it.
+        Assert.Equal(narrow, m.W, 3);
+        Assert.Equal(ChartSpace.SizeOf(g.Host.Find("/Canvas/interface/carousel")!).X, ChartSpace.SizeOf(g.Host.Find("/Canvas/interface/Card")!).X - 6, 3);
         Assert.Equal(3 + m.W / 25, ChartSpace.PointOf(Shown(m.graphContainer, "circle")[1].Rect!).X, 3);
         g.Host.Step(5);
-        Assert.Equal(redraws + 1, m.Redraws);
+        Assert.Equal(redraws, m.Redraws);
     }
 
     [Fact]
