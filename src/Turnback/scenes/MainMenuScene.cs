@@ -108,9 +108,10 @@ public static partial class MainMenuScene
         DeckSelect deck, SelectCarousels count, SelectBackground sky, Fader fader, urlOpener opener)
     {
         BackArrow(host, menu, androidBack.Back);
-        Heading(host, menu, "Turnback", 226, 56);
-        Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, Top(284, 480, 32), Palette.Muted, bold: false, outline: true);
-        var play = SpriteButton(host, menu, "Play", "Play", Top(330, 360, 100), () =>
+        Heading(host, menu, "Turnback", 218, 56);
+        // Clear of the title above and of Play below, so it reads as a line of its own.
+        Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, Top(292, 480, 32), Palette.Muted, bold: false, outline: true);
+        var play = SpriteButton(host, menu, "Play", "Play", Top(340, 360, 96), () =>
         {
             mode.offMainmenu();
             back.back(0);

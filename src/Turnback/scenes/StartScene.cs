@@ -74,10 +74,7 @@ public static class StartScene
         row.AddComponent(new Image { Sprite = ButtonLook });
         Clickable(row, flip);
         var icon = Picture(host, row, "Icon", "icons/sound_on.png", UiRect.At(0, 0.5f, 10, 0, 88, 88));
-        Text(host, row, "Caption", caption, Palette.ButtonText, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Position = new(10, 0), Size = new(-220, 0),
-        }, align: TextAlign.Left);
+        Caption(host, row, caption);
         on = Marker(host, row, "On", "ON", Palette.Accent);
         off = Marker(host, row, "Off", "OFF", Palette.Muted.Scale(0.7f));
         return icon;
@@ -89,13 +86,11 @@ public static class StartScene
         var row = Node(host, card, "Keys", Top(y, 396, 108));
         row.AddComponent(new Image { Sprite = ButtonLook });
         Clickable(row, open);
-        var cap = Node(host, row, "Icon", UiRect.At(0, 0.5f, 22, 0, 64, 64));
-        cap.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.85f), CornerRadius = 14, Outline = Palette.Text.WithAlpha(0.7f) });
-        Text(host, cap, "Letter", "K", Palette.ButtonText, UiRect.Stretch());
-        Text(host, row, "Caption", "Keys", Palette.ButtonText, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Position = new(10, 0), Size = new(-220, 0),
-        }, align: TextAlign.Left);
+        // A key cap drawn like the switches' rounded icon tiles, so the three rows line up as one set.
+        var cap = Node(host, row, "Icon", UiRect.At(0, 0.5f, 16, 0, 76, 76));
+        cap.AddComponent(new Image { Color = Rgba.Hex(0x20266a, 0.9f), CornerRadius = 18, Outline = Palette.PanelEdge });
+        Text(host, cap, "Letter", "K", Palette.ButtonText + 4, UiRect.Stretch(), outline: true);
+        Caption(host, row, "Keys");
         Text(host, row, "Change", "Change", Palette.Small + 2, UiRect.At(1, 0.5f, -20, 0, 110, 44), Palette.Muted);
     }
 
@@ -120,6 +115,14 @@ public static class StartScene
         toast.Rect = Bottom(36, 440, 64); // under the panel's card, clear of its buttons
         return toast.AddComponent<BriefNotice>();
     }
+
+    /// <summary>A row's name, between its icon and the marker at its right end.</summary>
+    static void Caption(GameHost host, SceneObject row, string caption) =>
+        Text(host, row, "Caption", caption, Palette.ButtonText - 4, new UiRect
+        {
+            // From just past the 88-wide icon to 8 short of the 86-wide marker.
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Position = new(-2, 0), Size = new(-224, 0),
+        }, align: TextAlign.Left);
 
     static SceneObject Marker(GameHost host, SceneObject row, string name, string text, Rgba colour)
     {
