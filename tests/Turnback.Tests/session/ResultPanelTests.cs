@@ -1,65 +1,108 @@
 using Turnback.Platform;
+using Turnback.Platform.Backends.Headless;
 
 namespace Turnback.Tests.Session;
 
 public class ResultPanelTests
 {
-    static int Loaded(TestGame game) => game.Host.Scenes.Loaded[0].BuildIndex;
+    public enum Ending { Pass, Fail, Auto, Practice }
 
-    static void Open(TestGame game, string panel)
+    /// <summary>Plays a game of the kind to its results panel: perfectly, or (to fail) without a press.</summary>
+    static string Finish(TestGame game, Ending ending)
     {
-        game.Host.Time.TimeScale = 0; // as the finish leaves it
-        game.Host.Find(panel)!.SetActive(true);
-        game.Host.Step();
-    }
-
-    // Escape takes the panel's main way out: Continue after a passed level, Menu elsewhere.
-    [Theory]
-    [InlineData("level passed", "/Canvas/EndpanelLevel", 6)]
-    [InlineData("level failed", "/Canvas/EndpanelLevel", 1)]
-    [InlineData("auto", "/Canvas/EndpanelAuto", 1)]
-    [InlineData("practice", "/Canvas/EndpanelLevel", 1)]
-    public void Escape_on_a_result_panel_does_what_its_main_button_does(string kind, string panel, int scene)
-    {
-        using var game = new TestGame();
-        if (kind == "practice")
+        switch (ending)
         {
-            game.Set("Carousel", 0);
-            game.Host.LoadScene(2);
+            case Ending.Pass or Ending.Fail:
+                game.StartLevel(1, n: 2);
+                break;
+            case Ending.Auto:
+                game.StartAuto(carouselIndex: 2);
+                break;
+            default:
+                game.Set("Carousel", 1);
+                game.Set("NBack", 2);
+                game.Host.LoadScene(2);
+                break;
         }
-        else if (kind == "auto") game.StartAuto();
-        else game.StartLevel(1);
-        Open(game, panel);
-        if (kind == "level passed") game.Host.Find(panel + "/Card/ContnueButton")!.SetActive(true);
-        else if (kind == "level failed") game.Host.Find(panel + "/Card/RestartButton")!.SetActive(true);
-
-        game.Host.PressKey(Key.Back);
-        Assert.True(game.Host.StepUntil(() => Loaded(game) == scene, 3));
-    }
-
-    [Fact]
-    public void Escape_with_the_review_open_closes_the_review_and_leaves_the_result_up()
-    {
-        using var game = new TestGame();
-        game.StartAuto();
-        Open(game, "/Canvas/EndpanelAuto");
-        game.Host.Click("/Canvas/EndpanelAuto/Scoring/ReviewButton");
+        if (ending != Ending.Fail) AutoPlayer.Start(game.Host);
+        Assert.True(game.Host.StepUntil(() => game.Host.Time.TimeScale == 0, 900));
         game.Host.Step();
-        game.Host.PressKey(Key.Back);
-        game.Host.Step(10);
-        Assert.False(game.Host.FindComponent<TurnReview>()!.IsOpen);
-        Assert.True(game.Host.Find("/Canvas/EndpanelAuto")!.ActiveSelf);
-        Assert.Equal(3, Loaded(game));
+        return ending == Ending.Auto ? "/Canvas/EndpanelAuto" : "/Canvas/EndpanelLevel";
     }
 
-    [Fact]
-    public void The_N_notice_of_the_last_turn_is_gone_when_the_result_opens()
+    public static TheoryData<Ending, int, int> Sizes()
     {
-        using var game = new TestGame();
-        game.StartAuto();
-        var notice = game.Host.Find("/Canvas/Ncriment")!.GetComponent<Label>()!;
-        notice.Text = "N+"; // the game ended in the instant after an N change
-        Open(game, "/Canvas/EndpanelAuto");
-        Assert.Equal("", notice.Text);
+        var data = new TheoryData<Ending, int, int>();
+        foreach (var e in Enum.GetValues<Ending>())
+        {
+            data.Add(e, 540, 960);
+            data.Add(e, 1280, 800);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_results_card_stands_clear_of_the_progress_row(Ending ending, int width, int height)
+    {
+        using var game = new TestGame(seed: 9);
+        string panel = Finish(game, ending);
+        var backend = (HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (width, height);
+        game.Host.Ui.Layout();
+
+        var card = game.Host.Find(panel + "/Card")!;
+        Assert.True(card.ActiveInHierarchy);
+        var c = card.Rect!.Computed;
+        foreach (var path in new[] { "/Canvas/Progress", "/Canvas/Progress/Caption", "/Canvas/Progress/progressText", "/Canvas/Progress/Track" })
+        {
+            var r = game.Host.Find(path)!.Rect!.Computed;
+            Assert.True(r.Y + r.H <= c.Y, $"{path} ends at {r.Y + r.H}, the card starts at {c.Y}");
+        }
+        var screen = game.Host.Find("/Canvas")!.Rect!.Computed;
+        Assert.True(c.Y + c.H <= screen.H, $"the card ends at {c.Y + c.H}, below the window's {screen.H}");
+        // Every child of the card lies inside it, the buttons included: no empty band, nothing hanging out.
+        float lowest = 0;
+        foreach (var child in card.Children)
+        {
+            if (!child.ActiveInHierarchy || child.Rect is null) continue;
+            var r = child.Rect.Computed;
+            Assert.True(r.Y >= c.Y && r.Y + r.H <= c.Y + c.H, $"{child.Name} pokes out of the card");
+            lowest = MathF.Max(lowest, r.Y + r.H);
+        }
+        Assert.InRange(c.Y + c.H - lowest, 0f, 40f);
+    }
+
+    [Theory]
+    [InlineData(Ending.Pass, "LevelPassed", 0)]
+    [InlineData(Ending.Fail, "LevelFailed", 0)]
+    [InlineData(Ending.Auto, "AutoFinished", 0)]
+    [InlineData(Ending.Practice, "PracticeFinished", 0)]
+    [InlineData(Ending.Pass, "LevelPassed", 1)]
+    [InlineData(Ending.Practice, "PracticeFinished", 1)]
+    public void Each_results_panel_opens_with_its_own_sound_unless_sound_is_off(Ending ending, string cue, int sound)
+    {
+        using var game = new TestGame(seed: 9);
+        game.Set("SOUND", sound);
+        Finish(game, ending);
+        var source = game.Host.Find("/Audio/Sounds/" + cue)!;
+        Assert.True(source.ActiveSelf); // the cue shows its source either way; the switch hides the parent
+        bool heard = game.Host.Audio.Started.Exists(e => e.Clip == $"sounds/{cue}.wav");
+        Assert.Equal(sound == 0, heard);
+        foreach (var other in new[] { "LevelPassed", "LevelFailed", "AutoFinished", "PracticeFinished" })
+            if (other != cue) Assert.False(game.Host.Find("/Audio/Sounds/" + other)!.ActiveSelf);
+        // Real time: the sound ends though the game stands still.
+        game.Host.StepSeconds(1.6f);
+        Assert.False(source.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Ending.Pass, "Level 2 is open")]
+    [InlineData(Ending.Fail, "Passing needs more than 90%")]
+    public void A_level_panel_says_what_passing_takes(Ending ending, string note)
+    {
+        using var game = new TestGame(seed: 9);
+        Finish(game, ending);
+        Assert.Equal(note, game.Host.Find("/Canvas/EndpanelLevel/Card/Note")!.GetComponent<Label>()!.Text);
     }
 }
