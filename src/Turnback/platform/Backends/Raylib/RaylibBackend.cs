@@ -23,6 +23,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     FontSet? fonts;
     WorldDrawer? world;
     UiDrawer? ui;
+    RoundedBoxes? boxes;
     AudioPlayer? audio;
     readonly TargetPool targets = new();
     readonly List<SceneObject> uiKept = new();
@@ -58,7 +59,9 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     {
         this.host = host;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: it would cost every pixel of every frame four times over. Slot pictures carry a
+        // transparent margin and rounded boxes are drawn from smooth-edged pictures, so edges stay soft anyway.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, Title);
         windowOpen = IsWindowReady();
         if (!windowOpen)
@@ -73,7 +76,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         textures = new TextureCache(host);
         fonts = new FontSet(host);
         world = new WorldDrawer(host, textures, targets);
-        ui = new UiDrawer(textures, new TextDrawer(fonts));
+        boxes = new RoundedBoxes();
+        ui = new UiDrawer(textures, new TextDrawer(fonts), boxes);
         audio = new AudioPlayer(host);
         audio.Open();
         host.Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, frame cap {FrameCap()}, audio {(audio.Ready ? "on" : "off")}");
@@ -92,9 +96,14 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (!iconTried) SetIcon();
         long start = Stopwatch.GetTimestamp();
 
+        // Preloads decode in the background and go up one a frame; a slot that shows one sooner waits for it then.
         var preloads = host.Render.PendingPreloads;
         for (int i = 0; i < preloads.Count; i++)
-            textures!.Get(preloads[i].MainTexture!, preloads[i] is SkyMaterial ? TextureWrap.Repeat : TextureWrap.Clamp);
+        {
+            bool sky = preloads[i] is SkyMaterial;
+            textures!.Preload(preloads[i].MainTexture!, slot: !sky, sky ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        textures!.Pump();
 
         // Pictures of the target cameras first: the screen frame shows them through their views.
         long t0 = Stopwatch.GetTimestamp();
@@ -255,6 +264,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         targets.ReleaseAll();
         targets.WindowOpen = false;
         fonts?.Dispose();
+        boxes?.Dispose();
         textures?.Dispose();
         CloseWindow();
         windowOpen = false;
