@@ -30,6 +30,7 @@ public sealed class TurnFeedback : Component
         if (left <= 0 || Label is null) return;
         left -= Host.Time.DeltaTime;
         if (left <= 0) Label.Text = "";
+        else Host.FrameRate.DueIn(left);
     }
 
     void Show(TurnJudgement turn)
