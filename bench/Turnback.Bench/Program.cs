@@ -17,6 +17,10 @@ if (what is "headless" or "all")
     Headless.Scene("play, one carousel", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 0); });
     Headless.Scene("play, three carousels", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); });
     Headless.Scene("practice, three carousels", 2, p => { p.SetInt("NBack", 2); p.SetInt("Carousel", 2); });
+    Headless.Scene("main menu", 1, _ => { });
+    Headless.Scene("menu, deck picker open", 1, _ => { }, h => h.Click("/Canvas/Menu/YourGame/Deck"));
+    Headless.Scene("menu, three-ring picker", 1, p => p.SetInt("Carousel", 2), h => h.Click("/Canvas/Menu/YourGame/Carousels"));
+    Headless.Scene("menu, sky picker open", 1, _ => { }, h => h.Click("/Canvas/Menu/YourGame/Sky"));
     Headless.Scene("play, ring preview panel", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); }, Turnback.Bench.PreviewPanel.Add);
     Headless.DraggedScroll();
 }

@@ -14,9 +14,10 @@ public static class Launcher
           --seed N            seed the card draws (a whole number), to replay a game
           --windowed WxH      open a window of W by H pixels (for example 540x960)
           --script FILE       drive the game from a script file (see README)
+          --export-csv DIR    write all history as CSV files into DIR, and exit
         """;
 
-    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help, bool Version = false);
+    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help, bool Version = false, string? ExportCsv = null);
 
     /// <summary>Parses the arguments; on an error returns null and the message.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -27,6 +28,7 @@ public static class Launcher
         int width = 540, height = 960;
         string? script = null;
         bool help = false, version = false;
+        string? exportCsv = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -87,12 +89,25 @@ public static class Launcher
                         return null;
                     }
                     break;
+                case "--export-csv":
+                    var exportDir = Value();
+                    if (string.IsNullOrWhiteSpace(exportDir)) { error = "--export-csv needs a directory"; return null; }
+                    try
+                    {
+                        exportCsv = Path.GetFullPath(exportDir);
+                    }
+                    catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+                    {
+                        error = $"--export-csv \"{exportDir}\" is not a usable folder name: {e.Message}";
+                        return null;
+                    }
+                    break;
                 default:
                     error = $"unknown option \"{a}\"";
                     return null;
             }
         }
-        return new Options(dataDir, seed, width, height, script, help, version);
+        return new Options(dataDir, seed, width, height, script, help, version, exportCsv);
     }
 
     static bool LooksLikeOption(string value) => value.StartsWith("--", StringComparison.Ordinal) || value == "-h";
@@ -139,6 +154,8 @@ public static class Launcher
             Console.Error.WriteLine("turnback: " + unusable);
             return 2;
         }
+        // The export only reads, so it needs no lock: a game may be open on the same folder.
+        if (options.ExportCsv is not null) return ExportCsv(options.DataDir, options.ExportCsv);
         using var dataLock = DataFolderLock.Take(options.DataDir, out var lockError);
         if (lockError is not null)
         {
@@ -172,5 +189,19 @@ public static class Launcher
             }
             return code;
         }
+    }
+
+    /// <summary>Writes the history of <paramref name="dataDir"/> as CSV files, without a window; 1 when a file could not be written.</summary>
+    static int ExportCsv(string dataDir, string dir)
+    {
+        using var host = GameHost.Headless(dataDir, seed: 0);
+        var written = CsvExport.Export(host, dir);
+        if (written is null)
+        {
+            Console.Error.WriteLine($"turnback: could not write the CSV files into {dir} (see {Path.Combine(dataDir, "turnback.log")})");
+            return 1;
+        }
+        foreach (var path in written) Console.WriteLine(path);
+        return 0;
     }
 }

@@ -67,10 +67,16 @@ waitfor /Canvas/EndpanelAuto 200
 timewarp 1
 wait 1s
 screenshot auto-end.png
+click /Canvas/EndpanelAuto/Scoring/ReviewButton
+wait 10
+screenshot auto-review.png
 quit
 S
   run auto 240 "$art/auto.txt" || return 1
-  not_blank "$art/auto-play.png" && not_blank "$art/auto-end.png" || return 1
+  not_blank "$art/auto-play.png" && not_blank "$art/auto-end.png" && not_blank "$art/auto-review.png" || return 1
+  [ "$(grep -c '^{"when":".*","mode":"auto",' "$art/auto-data/sessions.jsonl" 2>/dev/null)" = 1 ] || { echo "session record holds: $(head -c 200 "$art/auto-data/sessions.jsonl" 2>/dev/null)"; return 1; }
+  "$game" --data-dir "$art/auto-data" --export-csv "$art/auto-csv" >/dev/null || { echo "--export-csv failed"; return 1; }
+  [ "$(wc -l <"$art/auto-csv/sessions.csv")" = 2 ] || { echo "sessions.csv holds $(wc -l <"$art/auto-csv/sessions.csv") lines"; return 1; }
   local line n
   line=$(cat "$art/auto-data/points_data.txt" 2>/dev/null)
   [[ "$line" =~ ^\{\"Mode\":1,\"Carousel\":1,\"N\":0,\"PointsScored\":([0-9]+)\}$ ]] || { echo "score history holds: $line"; return 1; }
@@ -209,6 +215,57 @@ t_xdotool_level() { xdotool_road xdotool-level 270,636 270,372 270,290 270,854 2
 t_xdotool_practice() { xdotool_road xdotool-practice 270,636 270,372 270,658 270,854 || return 1
   grep -q '"NBack": *2' "$art/xdotool-practice-data/preferences.json" || { echo "the practice N was not stored"; return 1; }; }
 
+# Own keys from a real keyboard: the top carousel's Match key becomes A in the options, and A then
+# presses that Match button in an auto game.
+t_xdotool_keys() {
+  local name=xdotool-keys data="$art/xdotool-keys-data"
+  rm -rf "$data"; mkdir -p "$data"
+  cat >"$art/$name.txt" <<'S'
+click /Canvas/Menu/Options
+click /Canvas/Options/Card/Keys
+click /Canvas/Keys/Card/Match0
+wait 5s
+screenshot xdotool-keys-chosen.png
+click /Canvas/Keys/Card/Done
+click /Canvas/Options/Card/Done
+click /Canvas/Menu/Play
+click /Canvas/Menu/Play
+click /Canvas/Modes/Auto
+waitfor /Session 40
+wait 11s
+screenshot xdotool-keys-play.png
+quit
+S
+  cat >"$art/$name-driver.sh" <<'D'
+set -u
+for i in $(seq 1 100); do
+  wid=$(xdotool search --name '^Turnback$' 2>/dev/null | head -n 1)
+  [ -n "$wid" ] && break; sleep 0.2
+done
+[ -n "$wid" ] || { echo "no window"; exit 1; }
+sleep 2.5
+xdotool keydown a; sleep 0.05; xdotool keyup a
+sleep 6
+for i in 1 2 3 4 5; do
+  sleep 2
+  xdotool keydown a; sleep 0.05; xdotool keyup a
+done
+D
+  cat >"$art/$name-run.sh" <<D
+set -u
+"$game" --data-dir "$data" --seed 7 --windowed 540x960 --script "$art/$name.txt" >"$art/$name.out" 2>&1 &
+pid=\$!
+bash "$art/$name-driver.sh" >"$art/$name-driver.out" 2>&1
+wait \$pid
+D
+  timeout --kill-after=5 90 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$art/$name-run.sh"
+  local rc=$?
+  [ $rc -eq 0 ] || { echo "exit code $rc: $(tail -n 2 "$art/$name.out" "$art/$name-driver.out" | tr '\n' ' ')"; return 1; }
+  not_blank "$art/xdotool-keys-chosen.png" && not_blank "$art/xdotool-keys-play.png" || return 1
+  grep -q '"key_match0": *"A"' "$data/preferences.json" || { echo "the key A was not stored: $(cat "$data/preferences.json")"; return 1; }
+  grep -q 'click /Canvas/Match0' "$data/turnback.log" || { echo "the A key did not reach the Match button"; return 1; }
+}
+
 # Hears the game: PulseAudio with a null sink, recorded from its monitor while a level is played.
 t_audio() {
   command -v pulseaudio >/dev/null && command -v parec >/dev/null || { echo "no pulseaudio"; return 1; }
@@ -246,7 +303,7 @@ S
 }
 
 tests=("$@")
-[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice missing xdotool audio)
+[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice missing xdotool keys audio)
 for t in "${tests[@]}"; do
   case $t in
     smoke) check window-smoke t_smoke ;;
@@ -255,6 +312,7 @@ for t in "${tests[@]}"; do
     practice) check practice-game t_practice ;;
     missing) check missing-assets t_missing_assets ;;
     xdotool) check real-input-auto t_xdotool_auto; check real-input-level t_xdotool_level; check real-input-practice t_xdotool_practice ;;
+    keys) check real-input-keys t_xdotool_keys ;;
     audio) check hears-the-game t_audio ;;
   esac
 done

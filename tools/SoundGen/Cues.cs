@@ -1,7 +1,7 @@
 namespace SoundGen;
 
 /// <summary>The short UI and gameplay cues, all at 44.1 kHz.</summary>
-internal static class Cues
+internal static partial class Cues
 {
     public const int Rate = 44100;
 

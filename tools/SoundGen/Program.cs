@@ -25,6 +25,10 @@ var cues = new (string File, Func<double[]> Make)[]
     ("IncorrectAnswer.wav", Cues.IncorrectAnswer),
     ("MissedANswer.wav", Cues.MissedAnswer),
     ("Levellingup.wav", Cues.LevellingUp),
+    ("LevelPassed.wav", Cues.LevelPassed),
+    ("LevelFailed.wav", Cues.LevelFailed),
+    ("AutoFinished.wav", Cues.AutoFinished),
+    ("PracticeFinished.wav", Cues.PracticeFinished),
 };
 
 var written = new List<string>();

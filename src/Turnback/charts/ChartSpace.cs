@@ -29,6 +29,9 @@ internal static class ChartSpace
         return new Vector2(r.W, r.H);
     }
 
+    /// <summary>The rectangle of <paramref name="o"/> in canvas units from the canvas's top-left corner, worked out as <see cref="SizeOf"/> does.</summary>
+    public static RectF RectOf(SceneObject o) => Resolve(o);
+
     static RectF Resolve(SceneObject o)
     {
         if (o.GetComponent<Canvas>() is { } canvas)

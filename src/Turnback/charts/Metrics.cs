@@ -154,7 +154,7 @@ public sealed class Metrics : Component
 
     void Init()
     {
-        graphContainer = Object.Child("graph") ?? Object.Child("window_graph")?.Child("graph")
+        graphContainer = Object.Child("graph") ?? Object.Child("window_graph")?.Child("graph") ?? Object.Child("window_graph")?.Child("strip")?.Child("graph")
             ?? throw new InvalidOperationException("the line graph has no \"graph\" container");
         var size = WindowSize();
         W = size.X;
@@ -168,8 +168,8 @@ public sealed class Metrics : Component
         dash.Rect!.Size = new Vector2(W / Columns * 0.5f, dash.Rect.Size.Y);
     }
 
-    /// <summary>The graph window (the container's parent) sets the room of 25 columns.</summary>
-    Vector2 WindowSize() => ChartSpace.SizeOf(graphContainer.Parent ?? graphContainer);
+    /// <summary>The plot sets the room of 25 columns.</summary>
+    Vector2 WindowSize() => ChartSpace.SizeOf(Object);
 
     void Clear()
     {
@@ -268,7 +268,16 @@ public sealed class Metrics : Component
         float width = W * DrawnColumns / Columns;
         var rect = graphContainer.Rect!;
         rect.Size = new Vector2(width, rect.Size.Y);
-        rect.Position = new Vector2(W - width, rect.Position.Y);
+        // In a scrolling window the strip around the graph is what scrolls; it opens at its far end.
+        var strip = graphContainer.Parent;
+        var scroll = strip?.Parent?.GetComponent<ScrollView>();
+        if (strip?.Rect is null || scroll is null || scroll.Content != strip)
+        {
+            rect.Position = new Vector2(W - width, rect.Position.Y);
+            return;
+        }
+        strip.Rect.Size = new Vector2(width + 2 * rect.Position.X, strip.Rect.Size.Y);
+        scroll.ScrollToEnd();
     }
 
     void Describe(int count)

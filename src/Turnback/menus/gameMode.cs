@@ -33,10 +33,4 @@ public sealed class gameMode : Component
     }
 
     public void graphScene() => SceneLoader.Load(Host, "Metrics");
-
-    // The back key leaves the main menu for the start screen from any of its panels.
-    protected internal override void Frame()
-    {
-        if (Host.Input.BackPressed) SceneLoader.Load(Host, 0);
-    }
 }

@@ -10,6 +10,8 @@ public interface IScreenDevice
     void ToggleFullscreen();
     /// <summary>Hands a checked web address to the desktop's opener.</summary>
     void OpenUrl(Uri url);
+    /// <summary>Hands a checked folder (absolute, existing) to the desktop's file manager.</summary>
+    void OpenFolder(string path);
 }
 
 public sealed class ScreenService(IScreenDevice device, GameLog log)
@@ -21,6 +23,7 @@ public sealed class ScreenService(IScreenDevice device, GameLog log)
     /// <summary>Platform kind, as phones would report "Android" or "IPhonePlayer".</summary>
     public string PlatformKind => OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer";
     public List<string> OpenedUrls { get; } = new();
+    public List<string> OpenedFolders { get; } = new();
 
     public void ToggleFullscreen() => device.ToggleFullscreen();
 
@@ -45,6 +48,37 @@ public sealed class ScreenService(IScreenDevice device, GameLog log)
         }
     }
 
+    /// <summary>Opens a folder in the desktop's file manager. Only an absolute path of a folder that exists is opened.</summary>
+    public bool OpenFolder(string path)
+    {
+        if (!IsSafeFolder(path, out var full))
+        {
+            log.Info($"refused to open the folder \"{path}\": only an absolute path of an existing folder is opened");
+            return false;
+        }
+        OpenedFolders.Add(full);
+        try
+        {
+            device.OpenFolder(full);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Info($"could not open {full}: {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsSafeFolder(string path, out string full)
+    {
+        full = "";
+        if (string.IsNullOrWhiteSpace(path) || path.Length > 4096 || !Path.IsPathFullyQualified(path)) return false;
+        foreach (char c in path) if (char.IsControl(c)) return false;
+        if (!Directory.Exists(path)) return false;
+        full = Path.GetFullPath(path);
+        return true;
+    }
+
     public static bool IsSafeWebAddress(string address, out Uri uri)
     {
         uri = null!;
@@ -63,6 +97,17 @@ public sealed class ScreenService(IScreenDevice device, GameLog log)
         var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("rundll32.exe") : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") : new ProcessStartInfo("xdg-open");
         if (OperatingSystem.IsWindows()) psi.ArgumentList.Add("url.dll,FileProtocolHandler");
         psi.ArgumentList.Add(uri.AbsoluteUri);
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        using var _ = Process.Start(psi);
+    }
+
+    /// <summary>Starts the desktop's file manager directly (no shell), with the folder as its one argument.</summary>
+    public static void LaunchFileManager(string folder)
+    {
+        var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+        psi.ArgumentList.Add(folder);
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;

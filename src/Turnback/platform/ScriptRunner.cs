@@ -4,7 +4,7 @@ namespace Turnback.Platform;
 
 /// <summary>
 /// Drives the game from a text file, one command a line:
-/// <c>click PATH</c>, <c>key NAME</c>, <c>wait FRAMES</c>, <c>wait SECONDSs</c>, <c>waitfor PATH [SECONDS]</c>,
+/// <c>click PATH</c>, <c>key NAME</c>, <c>wait FRAMES</c>, <c>wait SECONDSs</c> (game clock), <c>wait SECONDSrs</c> (wall clock), <c>waitfor PATH [SECONDS]</c>,
 /// <c>screenshot FILE</c>, <c>log TEXT</c>, <c>timewarp FACTOR</c>, <c>quit</c>, and the commands the game registers.
 /// A click waits up to ten seconds until a pointer at its button's centre would reach it; a failing command (a bad or out-of-range value, a
 /// screenshot that was not written, a file that cannot be read) ends the run with exit code 3.
@@ -19,6 +19,7 @@ public sealed class ScriptRunner
     int next;
     int waitFrames;
     double waitUntilReal = -1;
+    double waitUntilWall = -1;
     string? waitForPath;
     double waitForDeadline;
     string? clickPending;
@@ -62,6 +63,11 @@ public sealed class ScriptRunner
         {
             if (now < waitUntilReal) return;
             waitUntilReal = -1;
+        }
+        if (waitUntilWall >= 0)
+        {
+            if (wall.Elapsed.TotalSeconds < waitUntilWall) return;
+            waitUntilWall = -1;
         }
         if (waitForPath is not null)
         {
@@ -122,7 +128,10 @@ public sealed class ScriptRunner
                 return true;
             case "wait":
                 var amount = Need(args, 0, line);
-                if (amount.EndsWith('s') && TrySeconds(amount[..^1], out var secs))
+                // "1.5s" counts the game's clock, which a time warp speeds up; "1.5rs" counts the wall clock.
+                if (amount.EndsWith("rs", StringComparison.Ordinal) && TrySeconds(amount[..^2], out var wallSecs))
+                    waitUntilWall = wall.Elapsed.TotalSeconds + wallSecs;
+                else if (amount.EndsWith('s') && TrySeconds(amount[..^1], out var secs))
                     waitUntilReal = now + secs;
                 else if (int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames <= MaxWaitFrames)
                     waitFrames = Math.Max(0, frames - 1);

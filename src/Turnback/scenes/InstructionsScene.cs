@@ -35,6 +35,7 @@ public static class InstructionsScene
             [1, 3, 0, 1], 3,
             "Keep answering right and the turns get quicker. After 25 counted turns you see your score: the share of turns you got right.");
         guide.text_Types[1]!.SetActive(false);
+        KeyStrip(host, card, 606);
 
         var spinner = Picture(host, canvas, "Spinner", "ui/spinner.png", Bottom(26, 56, 56, -70), Palette.Accent);
         guide.rotator = spinner;
@@ -54,8 +55,26 @@ public static class InstructionsScene
         Text(host, page, "Title", title, 34, Top(26, 440, 44), Palette.Accent);
         Paragraph(host, page, "Intro", intro, Top(82, 444, 170), Palette.Body, Palette.Text, TextAlign.Left);
         MatchPicture(host, page, cards, n, 264);
-        Paragraph(host, page, "Outro", outro, Top(478, 444, 180), Palette.Body, Palette.Text, TextAlign.Left);
+        Paragraph(host, page, "Outro", outro, Top(478, 444, 120), Palette.Body, Palette.Text, TextAlign.Left);
         return page;
+    }
+
+    static readonly string[] KeyRoles = { "TOP", "MIDDLE", "BOTTOM", "PAUSE" };
+
+    /// <summary>The player's keys under both pages: a key cap per Match button, top to bottom, and pause.</summary>
+    static void KeyStrip(GameHost host, SceneObject card, float y)
+    {
+        const float column = 111;
+        var strip = Node(host, card, "Keys", Top(y, 444, 58));
+        for (int slot = 0; slot < KeyBindings.Slots; slot++)
+        {
+            float x = (slot - 1.5f) * column;
+            var colour = slot < 3 ? Palette.Carousel[slot] : Palette.Muted;
+            var cap = Node(host, strip, $"Key{slot}", Top(0, column - 10, 34, x));
+            cap.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.85f), CornerRadius = 10, Outline = colour });
+            Text(host, cap, "Text", KeyBindings.Caption(slot), Palette.Small - 2, UiRect.Stretch());
+            Text(host, strip, $"Role{slot}", KeyRoles[slot], Palette.Small - 4, Top(38, column, 20, x), colour);
+        }
     }
 
     /// <summary>Cards dealt left to right; the last one matches the card <paramref name="n"/> turns back, and both are framed.</summary>

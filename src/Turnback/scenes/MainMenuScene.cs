@@ -7,37 +7,64 @@ namespace Turnback.Scenes;
 
 /// <summary>
 /// Scene 1: the main menu. Its panels, one shown at a time: Menu (Play, the deck, carousel and sky
-/// choices, charts, instructions), Modes (Level, Auto, Practice), the practice and level-mode N
-/// panels, the level-10 notice and the loading panel.
+/// choices, charts, instructions), Modes (Level, Auto, Practice, Quick play), the practice and level-mode
+/// N panels, the three pickers, quick play, the level-10 notice and the loading panel.
 /// </summary>
-public static class MainMenuScene
+public static partial class MainMenuScene
 {
     static readonly string[] ModeNames = { "Level", "Auto", "Manual" };
+    /// <summary>Where the decorative ring turns, well away from the pickers' previews.</summary>
+    static readonly Vector3 RingAt = new(-0.18f, -20f, -0.15f);
 
     public static void Build(SceneBuilder b)
     {
         var host = b.Host;
         RunningTime.Start(host);
-        Camera(b, new Vector3(0, 1, -10), new Vector3(0, 1, 0), 45);
+        // Looking down past the ring puts it at the top of the screen, above the title.
+        Camera(b, RingAt + new Vector3(0, -0.9f, -19.2f), RingAt + new Vector3(0, -4.0f, -4.6f), 44);
         AudioRig.Add(b);
-        host.Render.Sky = Looks.Skies()[Choice(Settings.GetSkybox(), 9)];
+        var theme = Looks.Skies()[0];
+        host.Render.Sky = theme;
+        var ring = DecorativeRing(b);
 
         var canvas = Canvas(b);
+        var lockGroup = canvas.AddComponent(new PanelGroup());
         var control = b.Object("MenuControl");
         var mode = control.AddComponent<gameMode>();
         var n = control.AddComponent<N>();
+        var back = control.AddComponent(new Backbutton { the_Skybox = theme });
+        control.AddComponent(new androidBack { canvas = lockGroup });
 
         var menu = Node(host, canvas, "Menu", UiRect.Stretch());
+        menu.AddComponent<SafeArea>();
+        menu.AddComponent(new ShownWith { Target = ring });
+        // The fader brings the menu up from a faint start: a menu never shows a frame where it cannot be clicked.
+        var menuGroup = menu.AddComponent(new PanelGroup { Alpha = 0.25f });
         var modes = Node(host, canvas, "Modes", UiRect.Stretch());
         var selectN = Node(host, canvas, "SelectN", UiRect.Stretch());
         var selectLevelN = Node(host, canvas, "SelectLevelN", UiRect.Stretch());
+        var deckPanel = PickerKit.Panel(host, canvas, "SelectDeck", "Cards", androidBack.Back);
+        var countPanel = PickerKit.Panel(host, canvas, "SelectCarousels", "Carousels", androidBack.Back);
+        var skyPanel = PickerKit.Panel(host, canvas, "SelectBackground", "Sky", androidBack.Back);
+        var quick = Node(host, canvas, "QuickPlay", UiRect.Stretch());
+        var quickGroup = quick.AddComponent(new PanelGroup());
+        var refused = Toast(host, canvas, "LinkRefused", "That link cannot be opened.");
         var notice = Notice(host, canvas, mode);
         var loader = LoadingScreen.Add(b, canvas, out var loading);
 
-        BuildMenu(host, menu, mode, loader);
-        BuildModes(host, modes, mode, n, menu, selectLevelN);
-        BuildPracticeN(host, selectN, n, modes);
-        BuildLevelN(host, selectLevelN, n, modes);
+        var menuRing = ring.GetComponentInChildren<CreateCarousel1>()!;
+        var deck = DeckPicker(host, deckPanel, menu, control, menuRing);
+        var count = CountPicker(host, countPanel, menu, control);
+        var sky = SkyPicker(host, skyPanel, menu, control, theme);
+        var fader = control.AddComponent(new Fader { UIElement = menuGroup, UIElement2 = quickGroup });
+        var fading = control.AddComponent(new FadingMenu { UIElement = quickGroup, UIElement2 = quickGroup, canvas = canvas });
+        var opener = control.AddComponent(new urlOpener { refused = refused });
+
+        BuildMenu(host, menu, mode, loader, back, deck, count, sky, fader, opener);
+        BuildModes(host, modes, mode, n, back, selectN, selectLevelN, quick);
+        BuildPracticeN(host, selectN, n);
+        BuildLevelN(host, selectLevelN, n);
+        BuildQuickPlay(host, quick, fader, fading, mode, menuRing, androidBack.Back);
 
         mode.gameMods[0] = menu;
         mode.gameMods[1] = modes;
@@ -50,46 +77,89 @@ public static class MainMenuScene
         n.selected_Unselected = [NLook, NChosenLook];
         loader.mainscene_Items = [menu, modes, loading];
         loader.selectN = selectN;
-        foreach (var panel in new[] { modes, selectN, selectLevelN }) panel.SetActive(false);
+        back.main_Menu = menu;
+        back.otherPopuups = [modes, selectN, selectLevelN, deckPanel, countPanel, skyPanel, quick];
+        back.modetoN[0] = modes;
+        foreach (var panel in back.otherPopuups) panel!.SetActive(false);
     }
 
-    static void BuildMenu(GameHost host, SceneObject menu, gameMode mode, levelLoader loader)
+    /// <summary>The menu's turning ring of the saved deck's cards, high on the screen.</summary>
+    static SceneObject DecorativeRing(SceneBuilder b)
     {
-        BackArrow(host, menu, () => SceneLoader.Load(host, 0));
-        Picture(host, menu, "Logo", "icons/app.png", Top(44, 132, 132));
-        Heading(host, menu, "Turnback", 186, 56);
-        Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, Top(254, 480, 32), Palette.Muted, bold: false, outline: true);
-        SpriteButton(host, menu, "Play", "Play", Top(320, 360, 104), mode.offMainmenu, ChosenLook, 40);
+        var root = b.Object("MenuCarousel");
+        var o = b.Host.Instantiate(RingTemplate.Practice(), RingAt, Quaternion.Identity, root);
+        var border = Looks.Borders()[1];
+        foreach (var slot in o.GetComponent<CreateCarousel1>()!.carouselObjects) slot.GetComponent<MeshSlot>()!.Materials[6] = border;
+        root.AddComponent<MainScene>();
+        DealMenuRing(o.GetComponent<CreateCarousel1>()!, Choice(Settings.GetBlock(), DeckSelect.Decks));
+        return root;
+    }
 
-        // The picker buttons show the saved choices; their pickers are on the way, so they wait disabled.
+    /// <summary>Deals a deck round the menu's ring, so a saved deck shows there at once.</summary>
+    static void DealMenuRing(CarouselRing ring, int deck)
+    {
+        var faces = Looks.Deck(deck);
+        for (int i = 0; i < ring.carouselObjects.Count; i++)
+            ring.carouselObjects[i].GetComponent<MeshSlot>()!.Materials[1] = faces[(RingTemplate.Slots - i) % faces.Length];
+    }
+
+    static void BuildMenu(GameHost host, SceneObject menu, gameMode mode, levelLoader loader, Backbutton back,
+        DeckSelect deck, SelectCarousels count, SelectBackground sky, Fader fader, urlOpener opener)
+    {
+        BackArrow(host, menu, androidBack.Back);
+        Heading(host, menu, "Turnback", 226, 56);
+        Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, Top(284, 480, 32), Palette.Muted, bold: false, outline: true);
+        SpriteButton(host, menu, "Play", "Play", Top(330, 360, 100), () =>
+        {
+            mode.offMainmenu();
+            back.back(0);
+        }, ChosenLook, 40);
+
+        // The three buttons show the saved choices and open their pickers.
         var game = Card(host, menu, "YourGame", Top(464, 492, 236));
         Text(host, game, "Caption", "YOUR GAME", Palette.Small, Top(22, 440, 24), Palette.Muted);
-        Choice(host, game, "Deck", $"deck{Choice(Settings.GetBlock(), 10)}", "Cards", -150);
-        Choice(host, game, "Carousels", $"carousels{Choice(Settings.GetCarousel(), 3) + 1}", "Carousels", 0);
-        Choice(host, game, "Sky", $"sky{Choice(Settings.GetSkybox(), 9)}", "Sky", 150);
+        var deckIcon = Choice(host, game, "Deck", $"deck{Choice(Settings.GetBlock(), 10)}", "Cards", -150, () =>
+        {
+            deck.Deck_Selection();
+            deck.etcetcdeck(0);
+            back.back(0);
+        });
+        deck.deck_Icon = deckIcon;
+        fader.icon = deckIcon;
+        fader.deckss = deck.Deck_icons;
+        count.carousel_Icon = Choice(host, game, "Carousels", $"carousels{Choice(Settings.GetCarousel(), 3) + 1}", "Carousels", 0, () =>
+        {
+            count.Carousel_secection();
+            back.back(0);
+        });
+        sky.skyBox_Icon = Choice(host, game, "Sky", $"sky{Choice(Settings.GetSkybox(), 9)}", "Sky", 150, () =>
+        {
+            sky.Backgroud_Selection();
+            back.back(0);
+        });
 
+        SpriteButton(host, menu, "Video", "Tutorial video", Top(722, 300, 68), opener.Open, textSize: 24, clickSound: false);
         SpriteButton(host, menu, "Charts", "Progress", Bottom(56, 234, 88, -129), mode.graphScene);
         SpriteButton(host, menu, "Instructions", "How to play", Bottom(56, 234, 88, 129), loader.toInstructions);
     }
 
-    static void Choice(GameHost host, SceneObject card, string name, string icon, string caption, float x)
+    static Image Choice(GameHost host, SceneObject card, string name, string icon, string caption, float x, Action open)
     {
-        IconButton(host, card, name, icon, Top(58, 118, 118, x), null).Interactable = false;
+        var button = IconButton(host, card, name, icon, Top(58, 118, 118, x), open, clickSound: false);
         Text(host, card, name + "Caption", caption, Palette.Small + 2, Top(184, 140, 26, x), Palette.Text);
+        return button.Object.GetComponent<Image>()!;
     }
 
-    static void BuildModes(GameHost host, SceneObject modes, gameMode mode, N n, SceneObject menu, SceneObject selectLevelN)
+    static void BuildModes(GameHost host, SceneObject modes, gameMode mode, N n, Backbutton back, SceneObject selectN,
+        SceneObject selectLevelN, SceneObject quick)
     {
-        BackArrow(host, modes, () =>
-        {
-            modes.SetActive(false);
-            menu.SetActive(true);
-        });
+        BackArrow(host, modes, androidBack.Back);
         Heading(host, modes, "Choose a mode", 120);
         ModeCard(host, modes, ModeNames[0], "star", "Level mode", "Climb 64 levels with the N you choose.", 208, () =>
         {
             n.Select_Level_N();
             modes.SetActive(false);
+            OverModes(back, selectLevelN);
         });
         // Open until the level-10 gate is built: the gate will decide here.
         mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", 392, () =>
@@ -102,7 +172,21 @@ public static class MainMenuScene
             {
                 n.Select_N();
                 mode.offN();
+                OverModes(back, selectN);
             });
+        SpriteButton(host, modes, "QuickPlay", "Quick play", Bottom(56, 360, 88), () =>
+        {
+            modes.SetActive(false);
+            quick.SetActive(true);
+            OverModes(back, quick);
+        });
+    }
+
+    /// <summary>A panel opened from the mode panel: back leads to the mode panel first.</summary>
+    static void OverModes(Backbutton back, SceneObject panel)
+    {
+        back.modetoN[1] = panel;
+        back.back(4);
     }
 
     /// <summary>A mode's big button: its icon, name and one line on what it is. The handlers play their own cues.</summary>
@@ -123,13 +207,9 @@ public static class MainMenuScene
         return o;
     }
 
-    static void BuildPracticeN(GameHost host, SceneObject panel, N n, SceneObject modes)
+    static void BuildPracticeN(GameHost host, SceneObject panel, N n)
     {
-        BackArrow(host, panel, () =>
-        {
-            panel.SetActive(false);
-            modes.SetActive(true);
-        });
+        BackArrow(host, panel, androidBack.Back);
         Heading(host, panel, "Practice", 120);
         Paragraph(host, panel, "Hint", "Choose N: press Match when the new card is the one shown N turns earlier.",
             Top(184, 460, 70), outline: true);
@@ -142,13 +222,9 @@ public static class MainMenuScene
         SpriteButton(host, panel, "Start", "Start", Bottom(56, 360, 100), n.Saving_N, ChosenLook, 38, clickSound: false);
     }
 
-    static void BuildLevelN(GameHost host, SceneObject panel, N n, SceneObject modes)
+    static void BuildLevelN(GameHost host, SceneObject panel, N n)
     {
-        BackArrow(host, panel, () =>
-        {
-            panel.SetActive(false);
-            modes.SetActive(true);
-        });
+        BackArrow(host, panel, androidBack.Back);
         Heading(host, panel, "Level mode", 120);
         Paragraph(host, panel, "Hint", "Choose the N you climb with. Every N keeps its own 64 levels.",
             Top(184, 460, 70), outline: true);
@@ -190,8 +266,20 @@ public static class MainMenuScene
         Picture(host, card, "Lock", "icons/lock.png", Top(30, 96, 96));
         mode.text10 = Paragraph(host, card, "text10", "", Top(140, 400, 80), Palette.Body, Palette.Text);
         SpriteButton(host, card, "OK", "OK", Bottom(30, 200, 80), () => shade.SetActive(false), ChosenLook);
+        // Escape closes the notice and goes no further: the panel beneath stays.
+        shade.AddComponent(new BackKey { OnBack = () => shade.SetActive(false) });
         shade.SetActive(false);
         return shade;
+    }
+
+    /// <summary>A short notice near the foot of the screen; its owner hides it again.</summary>
+    static SceneObject Toast(GameHost host, SceneObject canvas, string name, string text)
+    {
+        var o = Node(host, canvas, name, Bottom(170, 440, 64));
+        o.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.92f), CornerRadius = 32, Outline = Palette.PanelEdge });
+        Text(host, o, "Text", text, Palette.Body, UiRect.Stretch(), Palette.Text, bold: false);
+        o.SetActive(false);
+        return o;
     }
 
     /// <summary>A stored choice, or the first one when the store holds something out of range.</summary>

@@ -44,19 +44,6 @@ public static class MenuKit
     public static Button BackArrow(GameHost host, SceneObject parent, Action onClick) =>
         IconButton(host, parent, "Back", "back", UiRect.At(0, 0, 20, 20, 76, 76), onClick);
 
-    public static Button Clickable(SceneObject o, Action? onClick, bool clickSound = true)
-    {
-        var button = o.AddComponent(new Button());
-        button.OnClick = onClick;
-        if (clickSound)
-            button.OnClick = () =>
-            {
-                Soundcheck2.Cue(button, static s => s.buttonPress());
-                onClick?.Invoke();
-            };
-        return button;
-    }
-
     /// <summary>
     /// A raised navy card that stops clicks from reaching what lies under it. An opaque card hides the
     /// screen beneath it, for panels that open over buttons.

@@ -41,12 +41,24 @@ public static partial class MetricsScene
             if (k == 2) nButton.GetComponent<Image>()!.Outline = Rgba.White;
         }
 
-        // The graph window shows 25 games; its content, "graph", grows with the history and scrolls sideways.
-        var window = Node(host, plot, "window_graph", UiRect.Stretch());
-        var graph = Node(host, window, "graph", new UiRect
+        // The graph window shows 25 games and scrolls sideways over the rest. Its viewport reaches a little past
+        // the plot on every side, so edge dots and the x labels under the axis are not cut; the strip it scrolls
+        // holds "graph", which grows with the history.
+        var window = Node(host, plot, "window_graph", new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Size = new(0, 0),
+            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
+            Size = new(2 * ViewMargin, ViewTop + ViewBottom), Position = new(0, (ViewBottom - ViewTop) / 2),
         });
+        var strip = Node(host, window, "strip", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Size = new(2 * ViewMargin, 0),
+        });
+        var graph = Node(host, strip, "graph", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f),
+            Position = new(ViewMargin, (ViewTop - ViewBottom) / 2), Size = new(0, -(ViewTop + ViewBottom)),
+        });
+        window.AddComponent(new ScrollView { Content = strip, Horizontal = true, Vertical = false });
         Template(host, graph, "dash", new UiRect { Pivot = new(0, 0.5f), Size = new(8, 1.5f) }).AddComponent(new Image { Color = Grid });
         Template(host, graph, "circle", new UiRect { Size = new(11, 11) })
             .AddComponent(new Image { Color = Dot, CornerRadius = 5.5f, Outline = Palette.Night });
@@ -59,6 +71,9 @@ public static partial class MetricsScene
         metrics.emptyNote = EmptyNote(host, plot);
         return metrics;
     }
+
+    // How far the graph's viewport reaches past the plot: sideways, above, and below (room for the x labels).
+    const float ViewMargin = 8, ViewTop = 8, ViewBottom = 26;
 
     static SceneObject Template(GameHost host, SceneObject parent, string name, UiRect rect)
     {

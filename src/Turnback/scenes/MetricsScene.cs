@@ -38,15 +38,19 @@ public static partial class MetricsScene
         Picture(host, back.Object, "Icon", "icons/back.png", UiRect.Stretch(6));
 
         // The two views sit in one track, which tells them apart from the choices below.
-        var switcher = Panel(host, canvas, "views", Top(94, 452, 64), Palette.Night.WithAlpha(0.8f), 32, blocks: false);
-        views.lineTab = Toggle(host, switcher, "line", "Line graph", 0, 2, views.ShowLine, Chosen);
-        views.barTab = Toggle(host, switcher, "bars", "Bar charts", 1, 2, views.ShowBars, Palette.ButtonAlt);
+        var switcher = Panel(host, canvas, "views", Top(94, 492, 64), Palette.Night.WithAlpha(0.8f), 32, blocks: false);
+        views.lineTab = Toggle(host, switcher, "line", "Line graph", 0, 3, views.ShowLine, Chosen);
+        views.barTab = Toggle(host, switcher, "bars", "Bar charts", 1, 3, views.ShowBars, Palette.ButtonAlt);
+        views.dailyTab = Toggle(host, switcher, "daily", "Daily", 2, 3, views.ShowDaily, Palette.ButtonAlt);
 
         views.lineView = Node(host, canvas, "interface", UiRect.Stretch());
         views.metrics = LineGraph(host, views.lineView);
         views.barView = Node(host, canvas, "bars", UiRect.Stretch());
         views.bars = BarCharts(host, views.barView);
         views.barView.SetActive(false);
+        views.dailyView = Node(host, canvas, "daily", UiRect.Stretch());
+        Daily(host, views.dailyView);
+        views.dailyView.SetActive(false);
 
         var loading = Panel(host, canvas, "Loading", UiRect.Stretch(), Rgba.Hex(0x03050f, 0.7f), 0);
         Text(host, loading, "Text", "Loading…", Palette.Body, new UiRect { Position = new(0, 80), Size = new(300, 40) });
@@ -57,7 +61,43 @@ public static partial class MetricsScene
         views.metrics.rotator = rotator;
         views.metrics.loadingText = loading;
 
+        // The notice puts itself on top when it opens, so the button can come after it.
+        var export = ExportNotice(host, canvas);
+        Button(host, canvas, "Export", "CSV", new UiRect
+        {
+            AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-Margin, 18), Size = new(76, 64),
+        }, export.Export, Palette.ButtonAlt, Palette.Body);
         canvas.AddComponent(new BackKey { OnBack = views.Back });
+    }
+
+    /// <summary>The export button's notice: where the CSV files went, and a way to open that folder.</summary>
+    static DataExport ExportNotice(GameHost host, SceneObject canvas)
+    {
+        var shade = Node(host, canvas, "ExportNotice", UiRect.Stretch());
+        shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.7f), BlocksClicks = true });
+        shade.AddComponent(new PanelGroup { Modal = true });
+        var card = Panel(host, shade, "Card", new UiRect { Size = new(470, 300) }, Palette.Panel, 30);
+        Text(host, card, "Title", "Your data", Palette.Heading, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 22), Size = new(-40, 50),
+        });
+        var message = Text(host, card, "Message", "", Palette.Small, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 84), Size = new(-48, 110),
+        }, Palette.Text, bold: false);
+        message.Wrap = true;
+        var export = canvas.AddComponent(new DataExport { notice = shade, message = message });
+        export.openButton = Button(host, card, "Open", "Open folder", new UiRect
+        {
+            AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(-104, -24), Size = new(196, 64),
+        }, export.OpenFolder, Palette.Accent.Scale(0.7f), Palette.Body).Object;
+        Button(host, card, "Done", "Done", new UiRect
+        {
+            AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(104, -24), Size = new(196, 64),
+        }, export.Close, Palette.ButtonAlt, Palette.Body);
+        shade.AddComponent(new BackKey { OnBack = export.Close });
+        shade.SetActive(false);
+        return export;
     }
 
     /// <summary>A fixed-size box centred at the top, <paramref name="y"/> below the top edge.</summary>

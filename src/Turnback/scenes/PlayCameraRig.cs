@@ -4,31 +4,50 @@ using Turnback.Platform;
 namespace Turnback.Scenes;
 
 /// <summary>
-/// Frames the play camera on the rings in play, so one carousel is seen large and three still fit
-/// between the top bar and the Match buttons.
+/// Frames the play camera on the rings in play, so one carousel is seen large and three still fit between the
+/// top bar and the Match buttons, and a narrow window still shows the facing card whole beside the buttons.
+/// It frames again when the window changes size.
 /// </summary>
 public sealed class PlayCameraRig : Component
 {
-    // Screen band left for the rings, as fractions of the height from the top.
-    const float BandTop = 0.23f, BandBottom = 0.84f;
+    // Screen band left for the rings, as fractions of the height from the top: above the Match button of one
+    // ring, or down to the bottom when the buttons stand beside two or three rings.
+    const float BandTop = 0.22f, BandBottom = 0.84f, RailBandBottom = 0.97f;
+    // A facing card takes at most this share of the window's width, leaving room for the buttons beside it.
+    const float MaxCardWidth = 0.3f;
     const float Pitch = 7f, MinDistance = 6.8f, FrontZ = -0.15f - RingTemplate.Radius;
 
     public PlaySession? Session;
     public Camera? Camera;
+    int framedWidth, framedHeight;
 
     // The sessions know their carousel count once they are created.
-    protected internal override void SceneStarted()
+    protected internal override void SceneStarted() => Frame();
+
+    protected internal override void Frame()
+    {
+        int w = Host.Screen.Width, h = Host.Screen.Height;
+        if (w == framedWidth && h == framedHeight) return;
+        framedWidth = w;
+        framedHeight = h;
+        Place(w / (float)Math.Max(1, h));
+    }
+
+    void Place(float aspect)
     {
         var camera = Camera;
         if (camera is null) return;
         int carousels = Session?.CarouselIndex ?? 0;
+        float bandBottom = carousels == 0 ? BandBottom : RailBandBottom;
         float half = RingTemplate.CardSize.Y / 2 + 0.12f;
         float top = carousels switch { 0 => 1.2f, 1 => 2.2f, _ => 2.75f } + half;
         float bottom = carousels switch { 0 => 1.2f, 1 => 0.7f, _ => -0.45f } - half;
         float t = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
-        float d = MathF.Max(MinDistance, (top - bottom) / ((BandBottom - BandTop) * 2 * t));
+        float tall = (top - bottom) / ((bandBottom - BandTop) * 2 * t);
+        float narrow = carousels == 0 ? 0 : (RingTemplate.CardSize.X + 2 * RingTemplate.FrameWidth) * RingStage.FacingScale / (2 * MaxCardWidth * t * MathF.Max(0.1f, aspect));
+        float d = MathF.Max(MinDistance, MathF.Max(tall, narrow));
         // Centre of the band sits this far below the middle of the screen.
-        float shift = ((BandTop + BandBottom) / 2 - 0.5f) * 2 * d * t;
+        float shift = ((BandTop + bandBottom) / 2 - 0.5f) * 2 * d * t;
         float centre = (top + bottom) / 2 + shift;
         float lift = d * MathF.Tan(Pitch * Angles.Deg2Rad);
         var target = new Vector3(-0.18f, centre, FrontZ);

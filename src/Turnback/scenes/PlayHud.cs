@@ -20,12 +20,10 @@ public static class PlayHud
     {
         public SceneObject Panel = null!, Continue = null!, Restart = null!;
         public Label Score = null!, Grade = null!, PassFail = null!, Title = null!;
+        public Label? Note;
         public Image Ring = null!;
     }
 
-    static readonly string[] KeyHints = { "SPACE · J", "K", "L" };
-    static readonly Key[] Keys = { Key.Space, Key.K, Key.L };
-    static readonly Key[] AltKeys = { Key.J, Key.None, Key.None };
     static readonly float[] ButtonX = { -178, 0, 178 };
 
     /// <summary>The play camera; its rig frames the rings of the session it is handed.</summary>
@@ -36,7 +34,7 @@ public static class PlayHud
     }
 
     /// <summary>The HUD of <paramref name="session"/>: its texts, the verdict strip and the Match buttons bound to its presses.</summary>
-    public static Hud Build(GameHost host, SceneObject canvas, PlaySession session)
+    public static Hud Build(GameHost host, SceneObject canvas, PlaySession session, PlayCameraRig rig)
     {
         var hud = new Hud();
         var top = Panel(host, canvas, "TopBar", new UiRect
@@ -53,18 +51,18 @@ public static class PlayHud
         });
         hud.Caption = Text(host, progress, "Caption", "", Palette.Small, new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(0.7f, 0), Pivot = new(0, 0), Size = new(0, 22),
+            AnchorMin = new(0, 0), AnchorMax = new(0.64f, 0), Pivot = new(0, 0), Size = new(0, 22),
         }, Palette.Muted, align: TextAlign.Left, outline: true);
         hud.Caption.Object.AddComponent(new SessionCaption { Session = session, Label = hud.Caption });
         hud.Progress = Text(host, progress, "progressText", "0%", Palette.Small, new UiRect
         {
-            AnchorMin = new(0.7f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Size = new(0, 22),
+            AnchorMin = new(0.86f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Size = new(0, 22),
         }, Palette.Text, align: TextAlign.Right, outline: true);
         var feedback = Text(host, progress, "Feedback", "", Palette.Small, new UiRect
         {
-            AnchorMin = new(0.3f, 0), AnchorMax = new(0.7f, 0), Pivot = new(0.5f, 0), Size = new(0, 22),
-        }, outline: true);
-        feedback.Object.AddComponent(new TurnFeedback { Session = session, Label = feedback });
+            AnchorMin = new(0.64f, 0), AnchorMax = new(0.86f, 0), Pivot = new(0.5f, 0), Size = new(0, 22),
+        }, align: TextAlign.Right, outline: true);
+        var verdicts = new TurnFeedback { Session = session, Label = feedback, Camera = rig.Camera, Canvas = canvas.GetComponent<Canvas>() };
         var track = Node(host, progress, "Track", new UiRect
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 12),
@@ -87,7 +85,12 @@ public static class PlayHud
             var colour = Palette.Carousel[i];
             var o = Node(host, canvas, $"Match{i}", rect);
             o.AddComponent(new Image { Color = colour.Scale(0.42f).WithAlpha(0.95f), CornerRadius = 26, Outline = colour });
-            var button = o.AddComponent(new Button { OnClick = () => session.press_Match(carousel), Shortcut = Keys[i], AltShortcut = AltKeys[i] });
+            var button = o.AddComponent(new Button { OnClick = () => session.press_Match(carousel), Shortcut = KeyBindings.Match(i), AltShortcut = KeyBindings.MatchAlt(i) });
+            var glow = Node(host, o, "Glow", UiRect.Stretch()).AddComponent(new Image
+            {
+                Color = Mix(colour, Rgba.White, 0.45f).WithAlpha(0), CornerRadius = 26, Outline = Rgba.White,
+            });
+            o.AddComponent(new PressFlash { Session = session, Carousel = carousel, Button = button, Glow = glow });
             var swatch = Node(host, o, "Swatch", new UiRect
             {
                 AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 12), Size = new(120, 14),
@@ -97,7 +100,7 @@ public static class PlayHud
             {
                 AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), Position = new(0, 2), Size = new(0, 40),
             });
-            Text(host, o, "Key", KeyHints[i], Palette.Small, new UiRect
+            Text(host, o, "Key", KeyBindings.Caption(i), Palette.Small, new UiRect
             {
                 AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -10), Size = new(0, 24),
             }, colour);
@@ -105,13 +108,30 @@ public static class PlayHud
             hud.Buttons[i] = o;
             hud.Match[i] = button;
         }
+        for (int i = 0; i < 3; i++) verdicts.Badges[i] = Badge(host, canvas, i);
+        feedback.Object.AddComponent(verdicts);
+        canvas.AddComponent(new MatchRail { Session = session, Camera = rig.Camera, Canvas = canvas.GetComponent<Canvas>(), Buttons = hud.Buttons });
+        canvas.AddComponent(new RingStage { Session = session });
         return hud;
+    }
+
+    /// <summary>The verdict badge of carousel <paramref name="i"/>; its feedback places it on the judged card.</summary>
+    static SceneObject Badge(GameHost host, SceneObject canvas, int i)
+    {
+        var o = Node(host, canvas, $"Verdict{i}", new UiRect { Size = new(214, 56) });
+        o.AddComponent(new PanelGroup());
+        o.AddComponent(new Image { Color = Rgba.Hex(0x070b1f, 0.88f), CornerRadius = 28, Outline = Rgba.White });
+        Text(host, o, "Text", "", 31, UiRect.Stretch());
+        o.SetActive(false);
+        return o;
     }
 
     static UiRect BottomRect(float x) => new()
     {
         AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(x, -26), Size = new(164, 112),
     };
+
+    static Rgba Mix(Rgba a, Rgba b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
 
     static void Stat(GameHost host, SceneObject bar, string name, string caption, float from, float to, out Label value)
     {
@@ -126,23 +146,54 @@ public static class PlayHud
         });
     }
 
-    /// <summary>A result panel over a dimmed screen: title, grade ring, score line, pass/fail and buttons.</summary>
-    public static Results ResultPanel(GameHost host, SceneObject canvas, string name, string title)
+    /// <summary>What a result panel shows below its score line.</summary>
+    public enum ResultKind
+    {
+        /// <summary>Score only (practice).</summary>
+        Score,
+        /// <summary>A line of text (auto: the N reached).</summary>
+        Line,
+        /// <summary>The PASS!/FAIL! stamp and a note on what passing takes (level).</summary>
+        Verdict,
+    }
+
+    // Rows of a result card, from its top edge, in canvas units; the card stands below the progress row.
+    const float CardTop = 212, CardWidth = 470, RingSize = 232, RingTop = 96, ScoreTop = 342, BandTop = 398, ButtonsGap = 24;
+
+    /// <summary>A result panel over a dimmed screen: title, grade ring, score line, what <paramref name="kind"/> adds, and buttons.</summary>
+    public static Results ResultPanel(GameHost host, SceneObject canvas, string name, string title, ResultKind kind = ResultKind.Verdict)
     {
         var r = new Results();
         var shade = Node(host, canvas, name, UiRect.Stretch());
         shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.62f), BlocksClicks = true });
         shade.AddComponent(new PanelGroup { Modal = true }); // nothing of the play beneath takes a key or the focus
         r.Panel = shade;
-        var card = Panel(host, shade, "Card", new UiRect { Size = new(470, 640) }, Palette.Panel, 34);
-        r.Title = Text(host, card, "Title", title, Palette.Heading, TopRect(34, 52));
-        Picture(host, card, "RingTrack", "ui/rounder_track.png", new UiRect { Position = new(0, -92), Size = new(250, 250) });
-        var ring = Node(host, card, "rounder", new UiRect { Position = new(0, -92), Size = new(250, 250) });
+        float band = kind switch { ResultKind.Verdict => 116, ResultKind.Line => 58, _ => 0 };
+        float height = BandTop + band + ButtonsGap + 78 + 30;
+        var card = Panel(host, shade, "Card", UiRect.At(0.5f, 0, 0, CardTop, CardWidth, height), Palette.Panel, 34);
+        r.Title = Text(host, card, "Title", title, Palette.Heading, TopRect(30, 52));
+        Picture(host, card, "RingTrack", "ui/rounder_track.png", UiRect.At(0.5f, 0, 0, RingTop, RingSize, RingSize));
+        var ring = Node(host, card, "rounder", UiRect.At(0.5f, 0, 0, RingTop, RingSize, RingSize));
         r.Ring = ring.AddComponent(new Image { Sprite = new Sprite("ui/rounder.png"), Color = Palette.Accent, Fill = FillMethod.Radial, FillAmount = 0 });
-        r.Grade = Text(host, card, "grade", "", 92, new UiRect { Position = new(0, -92), Size = new(220, 120) });
-        r.Score = Text(host, card, "score", "", Palette.Body + 4, new UiRect { Position = new(0, 70), Size = new(420, 40) }, Palette.Text, bold: false);
-        r.PassFail = Text(host, card, "PassFail", "", 54, new UiRect { Position = new(0, 130), Size = new(420, 64) }, outline: true);
-        r.PassFail.OutlineWidth = 3;
+        r.Grade = Text(host, card, "grade", "", 88, UiRect.At(0.5f, 0, 0, RingTop + RingSize / 2 - 60, 220, 120));
+        r.Score = Text(host, card, "score", "", Palette.Body + 4, UiRect.At(0.5f, 0, 0, ScoreTop, 420, 40), Palette.Text, bold: false);
+        switch (kind)
+        {
+            case ResultKind.Verdict:
+                var stamp = Node(host, card, "Stamp", UiRect.At(0.5f, 0, 0, BandTop, 236, 70));
+                var pill = stamp.AddComponent(new Image { Color = Rgba.Clear, CornerRadius = 35 });
+                r.PassFail = Text(host, stamp, "PassFail", "", 50, UiRect.Stretch());
+                stamp.AddComponent(new ResultStamp { Label = r.PassFail, Pill = pill });
+                r.Note = Text(host, card, "Note", "", Palette.Body, UiRect.At(0.5f, 0, 0, BandTop + 80, 420, 34), Palette.Muted, bold: false);
+                break;
+            case ResultKind.Line:
+                r.PassFail = Text(host, card, "PassFail", "", 36, UiRect.At(0.5f, 0, 0, BandTop, 420, 50));
+                break;
+            default:
+                r.PassFail = Text(host, card, "PassFail", "", 36, UiRect.At(0.5f, 0, 0, BandTop, 420, 0));
+                r.PassFail.Object.SetActive(false);
+                break;
+        }
         shade.SetActive(false);
         return r;
     }

@@ -20,10 +20,12 @@ public static class PlayScene
         var canvas = Canvas(b);
         var sessionObject = b.Object("Session");
         var session = sessionObject.AddComponent<carrt>();
-        var hud = PlayHud.Build(host, canvas, session);
+        var recorder = sessionObject.AddComponent(new TurnRecorder { Session = session });
+        var hud = PlayHud.Build(host, canvas, session, camera);
         camera.Session = session;
 
         session.bux = RingTemplate.Timed();
+        session.CardBack = Looks.BlankCard;
         for (int i = 0; i < 3; i++)
         {
             session.match[i] = hud.Match[i];
@@ -50,7 +52,7 @@ public static class PlayScene
         session.progressBar = hud.Bar;
 
         var level = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "RESULT");
-        var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE");
+        var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE", PlayHud.ResultKind.Line);
         level.Title.Object.AddComponent<ResultTitle>();
         level.Continue = PlayHud.CardButton(host, level, "ContnueButton", "Continue", -112, 200, () =>
         {
@@ -78,6 +80,9 @@ public static class PlayScene
         results.gradeAuto = auto.Grade;
         results.PassFail = level.PassFail;
         results.nReached = auto.PassFail;
+        results.passNote = level.Note;
+        ScoringCard.Attach(host, level, recorder);
+        ScoringCard.Attach(host, auto, recorder);
 
         LoadingScreen.Add(b, canvas, out _);
     }

@@ -17,10 +17,12 @@ public static class PracticeScene
 
         var canvas = Canvas(b);
         var session = b.Object("Session").AddComponent<ManualCarouselScript>();
-        var hud = PlayHud.Build(host, canvas, session);
+        var recorder = session.Object.AddComponent(new TurnRecorder { Session = session });
+        var hud = PlayHud.Build(host, canvas, session, camera);
         camera.Session = session;
 
         session.carousel = RingTemplate.Practice();
+        session.CardBack = Looks.BlankCard;
         for (int i = 0; i < 3; i++)
         {
             session.match_Buttons[i] = hud.Buttons[i];
@@ -44,7 +46,7 @@ public static class PracticeScene
         session.progressText = hud.Progress;
         session.progressBar = hud.Bar;
 
-        var panel = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "PRACTICE");
+        var panel = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "PRACTICE", PlayHud.ResultKind.Score);
         PlayHud.CardButton(host, panel, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(2), Palette.Accent.Scale(0.7f));
         PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
 
@@ -55,6 +57,7 @@ public static class PracticeScene
         results.rounder = panel.Ring;
         results.grade = panel.Grade;
         results.PassFail = panel.PassFail;
+        ScoringCard.Attach(host, panel, recorder);
 
         LoadingScreen.Add(b, canvas, out _);
     }

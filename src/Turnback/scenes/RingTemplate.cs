@@ -9,6 +9,8 @@ public static class RingTemplate
     public const int Slots = 20;
     public const float Radius = 4.6f;
     public static readonly Vector2 CardSize = new(1.12f, 1.12f);
+    /// <summary>Width of the border frame round each card.</summary>
+    public const float FrameWidth = 0.09f;
 
     public static Template Timed() => Make<CreateCarousel>("Carousel");
     public static Template Practice() => Make<CreateCarousel1>("Carousel");
@@ -23,8 +25,8 @@ public static class RingTemplate
             var mesh = slot.AddComponent(new MeshSlot
             {
                 Size = CardSize,
-                BorderWidth = 0.09f,
-                PickHalfExtents = new Vector3(CardSize.X / 2 + 0.09f, CardSize.Y / 2 + 0.09f, 0.05f),
+                BorderWidth = FrameWidth,
+                PickHalfExtents = new Vector3(CardSize.X / 2 + FrameWidth, CardSize.Y / 2 + FrameWidth, 0.05f),
             });
             mesh.Materials[1] = Looks.BlankCard;
             ring.carouselObjects.Add(slot);

@@ -52,17 +52,22 @@ public static class SceneKit
     {
         var o = Node(host, parent, name, rect);
         o.AddComponent(new Image { Color = colour ?? Palette.Button, CornerRadius = 24, Outline = Rgba.White.WithAlpha(0.18f) });
+        var button = Clickable(o, onClick, clickSound);
+        Text(host, o, "Text", text, textSize, UiRect.Stretch());
+        return button;
+    }
+
+    /// <summary>Makes an object a button; its click plays the button cue unless <paramref name="clickSound"/> is off.</summary>
+    public static Button Clickable(SceneObject o, Action? onClick, bool clickSound = true)
+    {
         var button = o.AddComponent(new Button());
         button.OnClick = onClick;
         if (clickSound)
-        {
             button.OnClick = () =>
             {
                 Soundcheck2.Cue(button, static s => s.buttonPress());
                 onClick?.Invoke();
             };
-        }
-        Text(host, o, "Text", text, textSize, UiRect.Stretch());
         return button;
     }
 

@@ -2,7 +2,11 @@ using Turnback.Platform;
 
 namespace Turnback.Scenes;
 
-/// <summary>Names the session above the progress bar: "LEVEL 7 · 8 MATCHES", "AUTO · 25 MATCHES" or "PRACTICE · 25 MATCHES".</summary>
+/// <summary>
+/// Names the session above the progress bar and how long it runs: "LEVEL 7 · 8 COUNTED TURNS", "AUTO · 25 COUNTED TURNS"
+/// or "PRACTICE · 25 COUNTED TURNS". A turn counts when a card matched in it or a press was wrong, so "matches" would
+/// promise fewer turns than the game plays.
+/// </summary>
 public sealed class SessionCaption : Component
 {
     public PlaySession? Session;
@@ -14,9 +18,9 @@ public sealed class SessionCaption : Component
         if (Label is null) return;
         if (Session is carrt timed)
         {
-            string matches = PlayTexts.Whole((int)timed.appleValue) + " MATCHES";
+            string matches = PlayTexts.Whole((int)timed.appleValue) + " COUNTED TURNS";
             Label.Text = timed.infiormance == 3 ? "LEVEL " + PlayTexts.Whole(timed.level) + " · " + matches : "AUTO · " + matches;
         }
-        else if (Session is not null) Label.Text = "PRACTICE · 25 MATCHES";
+        else if (Session is not null) Label.Text = "PRACTICE · 25 COUNTED TURNS";
     }
 }

@@ -28,7 +28,9 @@ public static class StartScene
         SpriteButton(host, menu, "Options", "Options", Top(120, 360, 88), extras.set);
         SpriteButton(host, menu, "Quit", "Quit", Top(224, 360, 88), host.Quit);
 
-        extras.settings = OptionsPanel(host, canvas, extras, audio);
+        var keys = KeysPanel.Build(host, canvas);
+        extras.settings = OptionsPanel(host, canvas, extras, audio, keys);
+        keys.Object.SetAsLastSibling(); // over the options panel it opens from
         canvas.AddComponent(new BackKey
         {
             OnBack = () =>
@@ -39,17 +41,19 @@ public static class StartScene
         });
     }
 
-    /// <summary>The options panel over the start screen: the sound and music switches and Done.</summary>
-    static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio)
+    /// <summary>The options panel over the start screen: the sound and music switches, the keys, where the data lives, and Done.</summary>
+    static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio, KeyChooser keys)
     {
         var shade = Shade(host, canvas, "Options");
-        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 470) }, opaque: true);
+        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 668) }, opaque: true);
         Text(host, card, "Title", "Options", Palette.Heading, Top(34, 400, 52));
         var display = shade.AddComponent(new SoundCheck { gaana = audio.gaana, gaaaana = audio.gaaaana });
         display.soundoff = [new Sprite("icons/sound_on.png"), new Sprite("icons/sound_off.png")];
         display.musicoff = [new Sprite("icons/music_on.png"), new Sprite("icons/music_off.png")];
         display.soundddd = Switch(host, card, "Sound", "Sound effects", 112, extras.soundd, out display.shapes[0], out display.shapes[1]);
         display.musicccc = Switch(host, card, "Music", "Music", 236, extras.mujic, out display.shapes[2], out display.shapes[3]);
+        KeysRow(host, card, 360, keys.open);
+        DataFolder(host, card, 482);
         SpriteButton(host, card, "Done", "Done", Bottom(34, 240, 84), extras.exitset, ChosenLook);
         shade.AddComponent(new BackKey { OnBack = extras.exitset }); // the shade is modal: Escape closes it from here
         shade.SetActive(false);
@@ -70,6 +74,31 @@ public static class StartScene
         on = Marker(host, row, "On", "ON", Palette.Accent);
         off = Marker(host, row, "Off", "OFF", Palette.Muted.Scale(0.7f));
         return icon;
+    }
+
+    /// <summary>The row that opens the keys panel, with a key cap where the switches have their icon.</summary>
+    static void KeysRow(GameHost host, SceneObject card, float y, Action open)
+    {
+        var row = Node(host, card, "Keys", Top(y, 396, 108));
+        row.AddComponent(new Image { Sprite = ButtonLook });
+        Clickable(row, open);
+        var cap = Node(host, row, "Icon", UiRect.At(0, 0.5f, 22, 0, 64, 64));
+        cap.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.85f), CornerRadius = 14, Outline = Palette.Text.WithAlpha(0.7f) });
+        Text(host, cap, "Letter", "K", Palette.ButtonText, UiRect.Stretch());
+        Text(host, row, "Caption", "Keys", Palette.ButtonText, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Position = new(10, 0), Size = new(-220, 0),
+        }, align: TextAlign.Left);
+        Text(host, row, "Change", "Change", Palette.Small + 2, UiRect.At(1, 0.5f, -20, 0, 110, 44), Palette.Muted);
+    }
+
+    /// <summary>Where the preferences and records are kept, shortened to the width of the card.</summary>
+    static void DataFolder(GameHost host, SceneObject card, float y)
+    {
+        Text(host, card, "DataCaption", "Your data is kept in", Palette.Small, Top(y, 396, 24), Palette.Muted, bold: false);
+        string home = OperatingSystem.IsWindows() ? "" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string shown = DataFolderText.Shorten(Path.GetFullPath(host.DataDir), home, 38);
+        Text(host, card, "DataFolder", shown, Palette.Small, Top(y + 28, 396, 26), Palette.Text, bold: false);
     }
 
     static SceneObject Marker(GameHost host, SceneObject row, string name, string text, Rgba colour)

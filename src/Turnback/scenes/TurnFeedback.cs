@@ -1,19 +1,28 @@
+using System.Numerics;
 using Turnback.Platform;
 
 namespace Turnback.Scenes;
 
 /// <summary>
-/// Says how the last turn went ("✓ CORRECT", "MISSED", "✗ WRONG") for a moment, so the result is
-/// seen as well as heard. It hears the verdicts from the session.
+/// Says how each judged turn went ("✓ CORRECT", "MISSED", "✗ WRONG"): in the strip above the progress bar, and
+/// on a badge that rides on the card it concerns, at the bottom edge of that card, so the verdict is read where
+/// the eyes are and cannot be taken for the new card's. It hears the verdicts from the session.
 /// </summary>
 public sealed class TurnFeedback : Component
 {
-    static readonly Rgba Good = new(0.3f, 0.95f, 0.5f), Missed = new(1f, 0.75f, 0.3f), Wrong = new(1f, 0.4f, 0.4f);
-    const float ShowSeconds = 0.9f;
+    public static readonly Rgba Good = new(0.3f, 0.95f, 0.5f), Missed = new(1f, 0.75f, 0.3f), Wrong = new(1f, 0.4f, 0.4f);
+    const float ShowSeconds = 0.9f, BadgeSeconds = 1.1f, PopSeconds = 0.14f, FadeSeconds = 0.3f, Pop = 1.35f;
 
     public PlaySession? Session;
     public Label? Label;
+    public Camera? Camera;
+    public Canvas? Canvas;
+    /// <summary>One badge a carousel: an object with a panel group and an image, and a label child.</summary>
+    public SceneObject[] Badges = new SceneObject[3];
+
     float left;
+    readonly float[] badgeLeft = new float[3];
+    readonly SceneObject?[] subject = new SceneObject?[3];
 
     protected internal override void Created()
     {
@@ -27,21 +36,71 @@ public sealed class TurnFeedback : Component
 
     protected internal override void Frame()
     {
-        if (left <= 0 || Label is null) return;
-        left -= Host.Time.DeltaTime;
-        if (left <= 0) Label.Text = "";
-        else Host.FrameRate.DueIn(left);
+        if (left > 0 && Label is not null)
+        {
+            left -= Host.Time.DeltaTime;
+            if (left <= 0) Label.Text = "";
+            else Host.FrameRate.DueIn(left);
+        }
+        float dt = Host.Time.UnscaledDeltaTime;
+        for (int c = 0; c < 3; c++)
+        {
+            var badge = Badges[c];
+            if (badge is null || badgeLeft[c] <= 0) continue;
+            badgeLeft[c] -= dt;
+            if (badgeLeft[c] <= 0 || subject[c] is not { IsDestroyed: false } slot || !slot.ActiveInHierarchy)
+            {
+                badgeLeft[c] = 0;
+                badge.SetActive(false);
+                continue;
+            }
+            Place(badge, slot, BadgeSeconds - badgeLeft[c], badgeLeft[c]);
+        }
     }
 
     void Show(TurnJudgement turn)
     {
-        if (Label is null) return;
-        (Label.Text, Label.Color) = turn.Verdict switch
+        var (text, colour) = turn.Verdict switch
         {
             TurnVerdict.Correct => ("✓ CORRECT", Good),
             TurnVerdict.Missed => ("MISSED", Missed),
             _ => ("✗ WRONG", Wrong),
         };
-        left = ShowSeconds;
+        if (Label is not null)
+        {
+            (Label.Text, Label.Color) = (text, colour);
+            left = ShowSeconds;
+        }
+        var session = Session;
+        if (session is null) return;
+        for (int c = 0; c <= session.CarouselIndex && c < 3; c++)
+        {
+            var badge = Badges[c];
+            // The card judged is the one facing now: turn-end verdicts come before the ring turns.
+            if (badge is null || !turn.Concerns(c) || session.Ring(c) is not { } ring) continue;
+            subject[c] = ring.ChosenSlot;
+            badgeLeft[c] = BadgeSeconds;
+            if (badge.GetComponent<Image>() is { } pill) pill.Outline = colour;
+            if (badge.Child("Text")?.GetComponent<Label>() is { } words) (words.Text, words.Color) = (text, colour);
+            badge.SetActive(true);
+            Place(badge, ring.ChosenSlot, 0, BadgeSeconds);
+        }
+    }
+
+    /// <summary>Stands the badge on the bottom edge of its card, popping in and fading out.</summary>
+    void Place(SceneObject badge, SceneObject slot, float age, float remaining)
+    {
+        var rect = badge.Rect;
+        if (rect is null || Camera is null || Canvas is null) return;
+        float half = RingTemplate.CardSize.Y / 2 * slot.LocalScale.Y;
+        if (PlayView.ToCanvas(Camera, Canvas, Host.Screen.Width, Host.Screen.Height, slot.Position - new Vector3(0, half, 0), out var at))
+        {
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.Position = at;
+        }
+        float pop = Math.Clamp(age / PopSeconds, 0, 1);
+        rect.Scale = Pop + (1 - Pop) * (1 - (1 - pop) * (1 - pop));
+        if (badge.GetComponent<PanelGroup>() is { } group) group.Alpha = Math.Clamp(remaining / FadeSeconds, 0, 1);
     }
 }

@@ -69,7 +69,8 @@ public sealed class ManualCarouselScript : PlaySession
         material_Names[3] = "MaterialFour";
         material_Names[4] = "MaterialFive";
         if (N_Text is not null) N_Text.Text = PlayTexts.Whole(N_value);
-        PlayTexts.Starting(efficency, progressText);
+        // The timed session shows 0/0 from its first frame; practice says the same rather than leave the column blank.
+        PlayTexts.Starting(efficency, progressText, timer_or_answers);
     }
 
     protected internal override void SceneStarted()
@@ -164,6 +165,7 @@ public sealed class ManualCarouselScript : PlaySession
     {
         if (apple < Target) return;
         Host.Time.TimeScale = 0;
+        AnnounceFinish();
         if (PerformanceMde.instance is { IsDestroyed: false } results) results.performanceMenu();
         LockButtons();
         int score = (int)(preformance_Correct / apple * 100f);

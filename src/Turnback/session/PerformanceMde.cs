@@ -29,6 +29,8 @@ public sealed class PerformanceMde : Component
     public int levelPLaying;
     /// <summary>The N reached, on the auto panel (auto mode's result is its N).</summary>
     public Label? nReached;
+    /// <summary>Under PASS!/FAIL!: what passing takes, or what passing opened.</summary>
+    public Label? passNote;
 
     protected internal override void SceneStarted()
     {
@@ -66,6 +68,7 @@ public sealed class PerformanceMde : Component
         if (infiormance != 3)
         {
             if (nReached is not null) nReached.Text = "N reached: " + session.nBack.ToString(CultureInfo.InvariantCulture);
+            Soundcheck2.Cue(this, static s => s.AutoFinished());
             return;
         }
 
@@ -78,6 +81,9 @@ public sealed class PerformanceMde : Component
                 PassFail.Color = Rgba.Green;
                 PassFail.Text = "PASS!";
             }
+            if (passNote is not null)
+                passNote.Text = session.level < 64 ? "Level " + (session.level + 1).ToString(CultureInfo.InvariantCulture) + " is open" : "The last level is passed";
+            Soundcheck2.Cue(this, static s => s.LevelPassed());
             LevelModePassFail();
         }
         else
@@ -89,6 +95,8 @@ public sealed class PerformanceMde : Component
                 PassFail.Color = Rgba.Red;
                 PassFail.Text = "FAIL!";
             }
+            if (passNote is not null) passNote.Text = "Passing needs more than 90%";
+            Soundcheck2.Cue(this, static s => s.LevelFailed());
         }
 
         var grades = Grade_lvlScr.instance;
@@ -116,6 +124,7 @@ public sealed class PerformanceMde : Component
         if (rounder is not null) rounder.FillAmount = percentage / 100f;
         var g = PracticeGrade(percentage);
         if (g is not null && grade is not null) grade.Text = g;
+        Soundcheck2.Cue(this, static s => s.PracticeFinished());
     }
 
     /// <summary>Marks the played level passed in the level progress file.</summary>

@@ -13,8 +13,23 @@ public abstract class PlaySession : Component
     // Carousels as bits, for the notice: those matching at this turn end, and those pressed rightly in this turn.
     int matched, pressedRight, lastPressed;
 
+    /// <summary>
+    /// The card back shown on the arriving half of every ring. Without it the slots coming round show the faces
+    /// dealt a lap earlier, which reads as a card the player should remember.
+    /// </summary>
+    public Material? CardBack;
+
+    /// <summary>Raised at every press of a Match button, right or wrong, with its carousel, as the press is handled.</summary>
+    public event Action<int>? Pressed;
+
     /// <summary>Raised when a turn is judged: at its end when correct or missed, at its first wrong press when wrong.</summary>
     public event Action<TurnJudgement>? TurnJudged;
+    /// <summary>Raised at every press of a Match button once it is checked, with the carousel and what the press was.</summary>
+    public event Action<int, PressResult>? PressChecked;
+    /// <summary>Raised at every turn end once the cards are recorded and the matches found, before the turn is judged.</summary>
+    public event Action<TurnEnd>? TurnEnded;
+    /// <summary>Raised once, when the session reaches its target and stops: before the results are shown.</summary>
+    public event Action? Finished;
 
     /// <summary>The carousel index in play: 0, 1 or 2 for one, two or three carousels.</summary>
     public abstract int CarouselIndex { get; }
@@ -87,6 +102,24 @@ public abstract class PlaySession : Component
             slot.Name = names[a];
             var mesh = slot.GetComponent<MeshSlot>();
             if (mesh is not null && a < faces.Length) mesh.Materials[1] = faces[a];
+            CoverArrivingHalf(Ring(c)!);
+        }
+    }
+
+    /// <summary>
+    /// Turns the faces on the half of the ring behind the facing slot (the slots that come to the front next)
+    /// to card backs, as they were in the first lap. Only the look changes: each slot keeps its card's name.
+    /// </summary>
+    void CoverArrivingHalf(CarouselRing ring)
+    {
+        if (CardBack is null) return;
+        var slots = ring.carouselObjects;
+        int n = slots.Count;
+        // Slot ChosenObject + d was dealt d turns ago; from half a lap on it is behind the ring or arriving.
+        for (int d = n / 2; d < n; d++)
+        {
+            var mesh = slots[(ring.ChosenObject + d) % n].GetComponent<MeshSlot>();
+            if (mesh is not null) mesh.Materials[1] = CardBack;
         }
     }
 
@@ -103,14 +136,17 @@ public abstract class PlaySession : Component
     protected void CheckMatches(ref int selfChecker, ref bool vv, ref float apple)
     {
         int turns = Turns, n = N;
-        if (turns <= n) return;
-        for (int c = 0; c <= CarouselIndex; c++)
+        if (turns > n)
         {
-            if (!ShowsAgain(c, turns - n - 1)) continue;
-            matched |= 1 << c;
-            selfChecker += 1;
+            for (int c = 0; c <= CarouselIndex; c++)
+            {
+                if (!ShowsAgain(c, turns - n - 1)) continue;
+                matched |= 1 << c;
+                selfChecker += 1;
+            }
+            if (selfChecker >= 1) CountEvent(ref vv, ref apple);
         }
-        if (selfChecker >= 1) CountEvent(ref vv, ref apple);
+        TurnEnded?.Invoke(new TurnEnd(turns - 1, n, matched));
     }
 
     /// <summary>The verdict at a turn end; null when a wrong press judged it already, nothing matched, or it is turn N or earlier.</summary>
@@ -129,14 +165,21 @@ public abstract class PlaySession : Component
         Soundcheck2.Cue(this, static s => s.inGameMatch());
         if (MatchButton(b) is { } button) button.Interactable = false;
         lastPressed = b;
+        Pressed?.Invoke(b);
+        PressResult result;
         if (ShowsAgain(b, Turns - N))
         {
             pressedRight |= 1 << b;
             player_Answer += 1;
-            return PressResult.Right;
+            result = PressResult.Right;
         }
-        er = true;
-        return CountEvent(ref vv, ref apple) ? PressResult.Wrong : PressResult.WrongAgain;
+        else
+        {
+            er = true;
+            result = CountEvent(ref vv, ref apple) ? PressResult.Wrong : PressResult.WrongAgain;
+        }
+        PressChecked?.Invoke(b, result);
+        return result;
     }
 
     /// <summary>Plays the verdict's cue and tells the listeners, once the session has applied its own rules.</summary>
@@ -169,6 +212,9 @@ public abstract class PlaySession : Component
         matched = 0;
         pressedRight = 0;
     }
+
+    /// <summary>Tells the listeners that the session has reached its target; called once, before the results panel.</summary>
+    protected void AnnounceFinish() => Finished?.Invoke();
 
     /// <summary>Locks the Match buttons in play: the session is over.</summary>
     protected void LockButtons()

@@ -6,9 +6,10 @@ namespace Turnback;
 /// <summary>The running texts of both play sessions: accuracy, correct turns of match events, and progress.</summary>
 public static class PlayTexts
 {
-    /// <summary>Before the first judged turn: no accuracy yet and no progress.</summary>
-    public static void Starting(Label? accuracy, Label? progress)
+    /// <summary>Before the first judged turn: no accuracy yet, no progress and, where given, nothing counted.</summary>
+    public static void Starting(Label? accuracy, Label? progress, Label? counter = null)
     {
+        if (counter is not null) counter.Text = "0/0";
         if (accuracy is not null) accuracy.Text = "-";
         if (progress is not null) progress.Text = "0%";
     }

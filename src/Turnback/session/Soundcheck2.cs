@@ -12,6 +12,8 @@ public sealed class Soundcheck2 : Component
     public static Soundcheck2? instance;
 
     public SceneObject[] allsounds = new SceneObject[9];
+    /// <summary>The results panels' sounds, under the same parent as the cues: level passed, level failed, auto and practice finished.</summary>
+    public SceneObject?[] results = new SceneObject?[4];
     public SceneObject? gaana;
     public SceneObject? gaaaana;
     public int sa;
@@ -57,9 +59,16 @@ public sealed class Soundcheck2 : Component
     public IEnumerator MissedANswer() => Play(7, 1f);
     public IEnumerator Levellingup() => Play(8, 1f);
 
-    IEnumerator Play(int k, float wait)
+    public IEnumerator LevelPassed() => Play(results[0], 1.5f);
+    public IEnumerator LevelFailed() => Play(results[1], 1.3f);
+    public IEnumerator AutoFinished() => Play(results[2], 1.3f);
+    public IEnumerator PracticeFinished() => Play(results[3], 1f);
+
+    IEnumerator Play(int k, float wait) => Play(allsounds[k], wait);
+
+    static IEnumerator Play(SceneObject? source, float wait)
     {
-        var source = allsounds[k];
+        if (source is null) yield break;
         source.SetActive(true);
         yield return Wait.RealSeconds(wait);
         if (!source.IsDestroyed) source.SetActive(false);

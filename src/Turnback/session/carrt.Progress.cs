@@ -80,6 +80,7 @@ public sealed partial class carrt
     {
         if (apple < appleValue) return;
         Host.Time.TimeScale = 0;
+        AnnounceFinish();
         if (PerformanceMde.instance is { IsDestroyed: false } results) results.performanceauto();
         LockButtons();
         if (infiormance == 2)

@@ -177,15 +177,18 @@ public sealed class MetricsTests
         var xLabels = Shown(m.graphContainer, "labelTemplateX");
         Assert.Equal(40, xLabels.Count);
         Assert.Equal("40", xLabels[^1].GetComponent<Label>()!.Text);
-        // The content is shifted so that the newest 25 games fill the window.
-        float shift = m.graphContainer.Rect!.Position.X;
+        // The window scrolls sideways and opens on the newest 25 games.
+        g.Host.Step();
+        var scroll = m.graphContainer.Parent!.Parent!.GetComponent<ScrollView>()!;
+        Assert.Equal(scroll.MaxOffset.X, scroll.Offset.X);
+        float shift = -scroll.Offset.X;
         var dots = Shown(m.graphContainer, "circle");
         for (int i = 0; i < dots.Count; i++)
         {
             float x = ChartSpace.PointOf(dots[i].Rect!).X + shift;
             Assert.Equal(i >= 15, x >= 0 && x <= m.W);
         }
-        Assert.Equal(m.W * 40 / 25, m.graphContainer.Rect.Size.X, 3);
+        Assert.Equal(m.W * 40 / 25, m.graphContainer.Rect!.Size.X, 3);
     }
 
     [Fact]

@@ -161,17 +161,26 @@ public class MainMenuTests
         Assert.Equal(4, game.Timed.nBack);
     }
 
+    // Escape walks back as a phone's back key does: an N panel to the mode panel, any panel to the menu,
+    // the menu to the start screen.
     [Theory]
-    [InlineData("")]
-    [InlineData("Modes")]
-    [InlineData("SelectN")]
-    [InlineData("SelectLevelN")]
-    public void The_back_key_leaves_the_main_menu_for_the_start_screen_from_any_panel(string panel)
+    [InlineData("", 1)]
+    [InlineData("Modes", 2)]
+    [InlineData("SelectN", 3)]
+    [InlineData("SelectLevelN", 3)]
+    public void The_back_key_walks_back_from_any_panel_to_the_menu_and_then_the_start_screen(string panel, int presses)
     {
         using var game = Menu();
         if (panel is "Modes" or "SelectN") game.Host.Click("/Canvas/Menu/Play");
         if (panel == "SelectN") game.Host.Click("/Canvas/Modes/Manual");
         if (panel == "SelectLevelN") OpenLevel(game);
+        for (int i = 1; i < presses; i++)
+        {
+            game.Host.PressKey(Key.Back);
+            game.Host.Step(2);
+            Assert.Equal(1, Loaded(game));
+        }
+        Assert.True(game.Host.Find("/Canvas/Menu")!.ActiveInHierarchy);
         game.Host.PressKey(Key.Back);
         game.Host.Step(2);
         Assert.Equal(0, Loaded(game));

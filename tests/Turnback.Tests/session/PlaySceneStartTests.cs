@@ -17,14 +17,26 @@ public class PlaySceneStartTests
     }
 
     [Theory]
-    [InlineData(3, "LEVEL 7 · 8 MATCHES")]
-    [InlineData(2, "AUTO · 25 MATCHES")]
-    [InlineData(0, "PRACTICE · 25 MATCHES")]
+    [InlineData(3, "LEVEL 7 · 8 COUNTED TURNS")]
+    [InlineData(2, "AUTO · 25 COUNTED TURNS")]
+    [InlineData(0, "PRACTICE · 25 COUNTED TURNS")]
     public void The_caption_is_there_before_the_first_frame(int mode, string caption)
     {
         using var game = new TestGame();
         Start(game, mode, 0);
         Assert.Equal(caption, game.Host.Find("/Canvas/Progress/Caption")!.GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void The_correct_column_reads_0_of_0_from_the_first_frame(int mode)
+    {
+        using var game = new TestGame();
+        Start(game, mode, 0);
+        game.Host.Step();
+        Assert.Equal("0/0", game.Host.Find("/Canvas/TopBar/Correct/Value")!.GetComponent<Label>()!.Text);
     }
 
     [Theory]

@@ -19,6 +19,8 @@ public sealed class InputService
     ScrollView? pressScroll, hoveredScroll;
     Button? focused, focusBeneath;
     bool focusVisible;
+    Component? captureOwner;
+    Action<Key>? capture;
 
     internal InputService(IInputDevice device) => this.device = device;
 
@@ -52,6 +54,27 @@ public sealed class InputService
         SetFocus(button);
     }
 
+    /// <summary>
+    /// Hands the next key that goes down (Escape too, as <see cref="Key.Back"/>) to <paramref name="onKey"/>
+    /// instead of routing it: no shortcut, focus move or back handler sees the keys of that frame. Once
+    /// only; call again to wait for another key. Dropped when <paramref name="owner"/> goes or is hidden.
+    /// </summary>
+    public void CaptureNextKey(Component owner, Action<Key> onKey)
+    {
+        captureOwner = owner;
+        capture = onKey;
+    }
+
+    /// <summary>Stops waiting for a key, if a capture was waiting.</summary>
+    public void CancelCapture()
+    {
+        captureOwner = null;
+        capture = null;
+    }
+
+    /// <summary>True while a <see cref="CaptureNextKey"/> waits for its key.</summary>
+    public bool Capturing => capture is not null && captureOwner is { IsDestroyed: false, Object.ActiveInHierarchy: true };
+
     internal void QueueKey(Key key, bool shift = false) => scriptedKeys.Enqueue((key, shift));
 
     internal void Poll()
@@ -83,6 +106,13 @@ public sealed class InputService
         KeepFocus(fresh);
         var top = ui.TopAt(frame.Pointer);
         hoveredScroll = UiService.ScrollFor(top);
+        if (frame.anyKey && TakeCapturedKey())
+        {
+            ui.Layout();
+            KeepFocus(fresh: true);
+            top = ui.TopAt(frame.Pointer);
+            hoveredScroll = UiService.ScrollFor(top);
+        }
         if (frame.anyKey)
         {
             for (int k = 1; k < frame.down.Length; k++)
@@ -99,6 +129,24 @@ public sealed class InputService
     }
 
     // Keys.
+
+    /// <summary>Gives this frame's first key to a waiting capture and hides all of the frame's keys; true if it did.</summary>
+    bool TakeCapturedKey()
+    {
+        if (capture is null) return false;
+        var owner = captureOwner!;
+        var onKey = capture;
+        CancelCapture();
+        if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy) return false;
+        var key = Key.None;
+        for (int k = 1; k < frame.down.Length && key == Key.None; k++)
+            if (frame.down[k]) key = (Key)k;
+        Array.Clear(frame.down);
+        frame.anyKey = false;
+        try { onKey(key); }
+        catch (Exception e) when (host.Lifecycle.Contain(owner, e)) { }
+        return true;
+    }
 
     /// <summary>Handles one key; true when something ran that may have changed the screen.</summary>
     bool OnKey(Key key)

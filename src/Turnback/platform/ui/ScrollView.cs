@@ -19,6 +19,7 @@ public sealed class ScrollView : Component
     ScrollBar? linkedBar;
     bool barLeads;
     bool laidOut;
+    bool toEnd;
 
     /// <summary>The child object that scrolls.</summary>
     public SceneObject? Content;
@@ -64,6 +65,13 @@ public sealed class ScrollView : Component
     }
 
     public void ScrollBy(Vector2 delta, bool smooth) => ScrollTo(goal + delta, smooth);
+
+    /// <summary>Shows the far end of the content at the next layout, however much the content grows or shrinks meanwhile.</summary>
+    public void ScrollToEnd()
+    {
+        toEnd = true;
+        barLeads = false;
+    }
 
     /// <summary>Scrolls the least distance that brings <paramref name="child"/> (a descendant of the content) into view.</summary>
     public void Reveal(SceneObject child, bool smooth = true)
@@ -119,6 +127,11 @@ public sealed class ScrollView : Component
             }
         }
         if (barLeads) FromBar();
+        if (toEnd)
+        {
+            offset = goal = MaxOffset;
+            toEnd = false;
+        }
         offset = Clamp(offset);
         goal = Clamp(goal);
         PushToBar();

@@ -44,6 +44,7 @@ public sealed class HeadlessBackend : IBackend, IScreenDevice, IInputDevice, IAu
 
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
     public void OpenUrl(Uri url) { }
+    public void OpenFolder(string path) { }
     public void Poll(InputFrame frame) => Pointer.Poll(frame);
 
     bool IAudioDevice.Available => true;

@@ -78,10 +78,15 @@ internal sealed unsafe class FontSet(GameHost host) : IDisposable
 
     static string? Existing(string path) => File.Exists(path) ? path : null;
 
-    static int[] BuildCodepoints()
+    /// <summary>
+    /// The glyphs the game's texts use: printable ASCII, Latin-1 and a few symbols. The bar '|' is left out:
+    /// in Inter it stands taller than the face's line, which raylib warns of at every load, and no text uses it.
+    /// </summary>
+    internal static int[] BuildCodepoints()
     {
         var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 32; c < 127; c++)
+            if (c != '|') list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         foreach (char c in "•–—…←→↑↓★✓✗") list.Add(c);
         return list.ToArray();

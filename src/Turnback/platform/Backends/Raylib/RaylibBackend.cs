@@ -126,6 +126,11 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Attach(GameHost host)
     {
         this.host = host;
+        if (!DisplayProbe.Available())
+        {
+            host.Log.Info(DisplayProbe.Missing);
+            throw new InvalidOperationException(DisplayProbe.Missing);
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: it would cost every pixel of every frame four times over. Slot pictures carry a
         // transparent margin and rounded boxes are drawn from smooth-edged pictures, so edges stay soft anyway.
@@ -275,6 +280,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     }
 
     public void OpenUrl(Uri url) => ScreenService.LaunchBrowser(url);
+    public void OpenFolder(string path) => ScreenService.LaunchFileManager(path);
 
     public void Poll(InputFrame frame)
     {
@@ -303,15 +309,11 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (IsMouseButtonPressed(MouseButton.Side) || IsMouseButtonPressed(MouseButton.Back)) frame.KeyDown(Key.Back);
     }
 
-    static Key ToKey(KeyboardKey k) => k switch
+    internal static Key ToKey(KeyboardKey k) => k switch
     {
         KeyboardKey.Escape => Key.Back,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
-        KeyboardKey.J => Key.J,
-        KeyboardKey.K => Key.K,
-        KeyboardKey.L => Key.L,
-        KeyboardKey.P => Key.P,
         KeyboardKey.F11 => Key.F11,
         KeyboardKey.Left => Key.Left,
         KeyboardKey.Right => Key.Right,
@@ -322,8 +324,47 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         KeyboardKey.PageDown => Key.PageDown,
         KeyboardKey.Home => Key.Home,
         KeyboardKey.End => Key.End,
+        KeyboardKey.J => Key.J,
+        KeyboardKey.K => Key.K,
+        KeyboardKey.L => Key.L,
+        KeyboardKey.P => Key.P,
+        >= KeyboardKey.A and <= KeyboardKey.Z => Letter(k),
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => Key.D0 + (k - KeyboardKey.Zero),
+        >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => Key.Numpad0 + (k - KeyboardKey.Kp0),
+        >= KeyboardKey.F1 and <= KeyboardKey.F10 => Key.F1 + (k - KeyboardKey.F1),
+        KeyboardKey.F12 => Key.F12,
+        KeyboardKey.Minus => Key.Minus,
+        KeyboardKey.Equal => Key.Equals,
+        KeyboardKey.LeftBracket => Key.LeftBracket,
+        KeyboardKey.RightBracket => Key.RightBracket,
+        KeyboardKey.Backslash => Key.Backslash,
+        KeyboardKey.Semicolon => Key.Semicolon,
+        KeyboardKey.Apostrophe => Key.Apostrophe,
+        KeyboardKey.Comma => Key.Comma,
+        KeyboardKey.Period => Key.Period,
+        KeyboardKey.Slash => Key.Slash,
+        KeyboardKey.Grave => Key.Grave,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Insert => Key.Insert,
+        KeyboardKey.Delete => Key.Delete,
         _ => Key.None,
     };
+
+    /// <summary>The letters other than J, K, L and P follow their own run of the key list.</summary>
+    static Key Letter(KeyboardKey k)
+    {
+        char c = (char)('A' + (k - KeyboardKey.A));
+        return c switch
+        {
+            'J' => Key.J,
+            'K' => Key.K,
+            'L' => Key.L,
+            'P' => Key.P,
+            < 'J' => Key.A + (c - 'A'),
+            < 'P' => Key.M + (c - 'M'),
+            _ => Key.Q + (c - 'Q'),
+        };
+    }
 
     public bool Available => audio?.Ready ?? false;
     public void Play(AudioSource source) => audio?.Play(source);

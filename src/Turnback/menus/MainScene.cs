@@ -1,0 +1,33 @@
+using Turnback.Platform;
+
+namespace Turnback;
+
+/// <summary>The main menu's decorative ring: every two seconds it turns one or six slots, either way, at random.</summary>
+public sealed class MainScene : Component
+{
+    public const float TurnSeconds = 2f;
+
+    public CreateCarousel1? cc;
+    public float currtime;
+    public int ra;
+
+    protected internal override void SceneStarted() => cc = CreateCarousel1.instance;
+
+    public void Changecurtime() => currtime = TurnSeconds;
+
+    protected internal override void Frame()
+    {
+        currtime -= Time.DeltaTime;
+        if (currtime > 0) return;
+        ra = Host.Random.Range(0, 4);
+        currtime = TurnSeconds;
+        if (cc is null || cc.IsDestroyed) return;
+        switch (ra)
+        {
+            case 0: cc.rotateTheCarouselLeft(); break;
+            case 1: cc.rotateTheCarouselRight(); break;
+            case 2: for (int i = 0; i < 6; i++) cc.rotateTheCarouselRight(); break;
+            default: for (int i = 0; i < 6; i++) cc.rotateTheCarouselLeft(); break;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Turnback.Platform;
+using static Turnback.Scenes.MenuKit;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+// Quick play: one of the first four decks, a practice N, and a game started straight away behind a fade.
+public static partial class MainMenuScene
+{
+    static void BuildQuickPlay(GameHost host, SceneObject panel, Fader fader, FadingMenu fading, gameMode mode, CarouselRing menuRing, Action back)
+    {
+        BackArrow(host, panel, back);
+        Heading(host, panel, "Quick play", 30);
+        Paragraph(host, panel, "Hint", "Pick cards and an N, then start at once.", Top(98, 460, 34), outline: true);
+
+        var cards = Card(host, panel, "Cards", Top(146, 492, 300));
+        Text(host, cards, "Caption", "CARDS", Palette.Small, Top(20, 440, 24), Palette.Muted);
+        for (int k = 0; k < fader.decks.Length; k++)
+        {
+            var deck = Node(host, cards, $"Deck{k}", UiRect.Stretch());
+            Picture(host, deck, "Icon", $"icons/deck{k}.png", Top(50, 110, 110));
+            Text(host, deck, "Name", DeckNames[k], Palette.ButtonText, Top(164, 300, 40));
+            deck.SetActive(k == 0);
+            fader.decks[k] = deck;
+        }
+        PickerKit.Arrows(host, cards, fader.previous, fader.next);
+        var use = SpriteButton(host, cards, "Use", "Use these cards", Bottom(20, 260, 64), () =>
+        {
+            fader.save();
+            DealMenuRing(menuRing, fader.buttonvalue);
+        }, ChosenLook, 24, clickSound: false);
+        use.Shortcut = Key.Enter;
+
+        var row = Card(host, panel, "NRow", Top(466, 492, 140));
+        Text(host, row, "Caption", "N FOR PRACTICE", Palette.Small, Top(20, 440, 24), Palette.Muted);
+        for (int k = 2; k <= 10; k++)
+        {
+            int value = k;
+            var o = Node(host, row, $"N{k}", Top(58, 46, 46, (k - 6) * 51));
+            o.AddComponent(new Image { Sprite = k == fader.nvalue ? NChosenLook : NLook });
+            Clickable(o, () => fader.onbuttonclick(value), clickSound: false);
+            Text(host, o, "Text", k.ToString(CultureInfo.InvariantCulture), 24, UiRect.Stretch(), outline: true);
+            fader.nbuttons[k] = o;
+        }
+        fader.pictures = [NLook, NChosenLook];
+
+        SpriteButton(host, panel, "Auto", "Play auto", Bottom(164, 360, 96), () =>
+        {
+            mode.gameSelect(2);
+            fader.auto();
+            fading.Fade_On_Auto();
+        }, ChosenLook, 36, clickSound: false);
+        SpriteButton(host, panel, "Practice", "Play practice", Bottom(48, 360, 96), () =>
+        {
+            fader.saving();
+            fader.Man();
+            fading.Fade_On_Manual();
+        }, textSize: 34, clickSound: false);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Turnback.Platform;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+public static partial class MetricsScene
+{
+    static readonly Rgba MinutesLook = Palette.Accent, DPrimeLook = Palette.Teal, ReactionLook = Palette.Amber;
+    const float TilesTop = 172, TilesHeight = 88, MinutesTop = 272, MinutesHeight = 300, TrendTop = 584;
+
+    /// <summary>The daily view: streak, minutes and games over 30 days, and the trends of d' and reaction time.</summary>
+    static DailyRecord Daily(GameHost host, SceneObject view)
+    {
+        var daily = view.AddComponent(new DailyRecord { rising = Rgba.Hex(0x4ade80), falling = Rgba.Hex(0xff7a85), steady = Palette.Muted });
+
+        var tiles = Node(host, view, "tiles", Band(TilesTop, TilesHeight));
+        daily.streakValue = Tile(host, tiles, "streak", 0, "Streak", out daily.streakCaption);
+        daily.minutesValue = Tile(host, tiles, "minutes", 1, "Last 30 days", out _);
+        daily.gamesValue = Tile(host, tiles, "games", 2, "Games, 30 days", out _);
+
+        var minutesCard = Panel(host, view, "minutes", Band(MinutesTop, MinutesHeight), Palette.Panel, 28);
+        Text(host, minutesCard, "Title", "Minutes per day", Palette.Body, CardTitle(), align: TextAlign.Left);
+        Text(host, minutesCard, "Legend", "number above a bar: games", 14, CardLegend(), Palette.Muted, bold: false, align: TextAlign.Right);
+        var plot = Node(host, minutesCard, "Plot", Inset(56, 56, 20, 40));
+        daily.minutesPlot = plot;
+        daily.minuteLabels = new Label[4];
+        for (int k = 0; k < 4; k++)
+        {
+            float at = 1 - k / 3f;
+            if (k > 0) Line(host, plot, "rule", new UiRect { AnchorMin = new(0, at), AnchorMax = new(1, at), Size = new(0, 1.5f) }, Grid);
+            daily.minuteLabels[k] = DailyLabel(host, plot, "m" + Number(k), new Vector2(1, 0.5f), 48, Palette.Muted);
+        }
+        Line(host, plot, "xAxis", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Size = new(0, 2) }, Palette.Muted);
+        daily.bars = new Image[DailyHistory.Days];
+        daily.gameCounts = new Label[DailyHistory.Days];
+        for (int i = 0; i < DailyHistory.Days; i++)
+        {
+            var bar = Node(host, plot, "day" + Number(i), new UiRect { Pivot = new(0.5f, 1), Size = new(8, 0) });
+            daily.bars[i] = bar.AddComponent(new Image { Color = MinutesLook, CornerRadius = 3 });
+            daily.gameCounts[i] = DailyLabel(host, plot, "games" + Number(i), new Vector2(0.5f, 1), 24, Palette.Text, 13);
+        }
+        daily.dateLabels = new Label[5];
+        for (int k = 0; k < 5; k++) daily.dateLabels[k] = DailyLabel(host, plot, "date" + Number(k), new Vector2(0.5f, 0), 70, Palette.Muted, 14);
+
+        var trendCard = Panel(host, view, "trend", Inset(Margin, TrendTop, Margin, 20), Palette.Panel, 28);
+        Text(host, trendCard, "Title", "Trend per day", Palette.Body, CardTitle(), align: TextAlign.Left);
+        Text(host, trendCard, "Legend", "mean of the day's games", 14, CardLegend(), Palette.Muted, bold: false, align: TextAlign.Right);
+        var dHalf = Node(host, trendCard, "dprime", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.5f), Position = new(0, 24), Size = new(0, -24) });
+        var rtHalf = Node(host, trendCard, "reaction", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 1), Position = new(0, -2), Size = new(0, -4) });
+        daily.dPrimePlot = TrendPlot(host, dHalf, DPrimeLook, out daily.dPrimeDots, out daily.dPrimeLines, out daily.dPrimeLabels, out daily.dPrimeTrend);
+        daily.reactionPlot = TrendPlot(host, rtHalf, ReactionLook, out daily.reactionDots, out daily.reactionLines, out daily.reactionLabels, out daily.reactionTrend);
+
+        daily.emptyNote = Text(host, view, "Empty", "", Palette.Body, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, MinutesTop + 100), Size = new(-2 * Margin - 60, 96),
+        }, Palette.Text, bold: false);
+        daily.emptyNote.Wrap = true;
+        daily.emptyNote.Object.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.94f), CornerRadius = 20, Outline = Palette.PanelEdge });
+        return daily;
+    }
+
+    /// <summary>A band across the view, <paramref name="y"/> below its top, inside the screen's margins.</summary>
+    static UiRect Band(float y, float h) => new()
+    {
+        AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, y), Size = new(-2 * Margin, h),
+    };
+
+    static UiRect CardTitle() => new()
+    {
+        AnchorMin = new(0, 0), AnchorMax = new(0.6f, 0), Pivot = new(0, 0), Position = new(20, 14), Size = new(-20, 30),
+    };
+
+    static UiRect CardLegend() => new()
+    {
+        AnchorMin = new(0.5f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-20, 20), Size = new(-20, 20),
+    };
+
+    static Label Tile(GameHost host, SceneObject row, string name, int i, string caption, out Label captionLabel)
+    {
+        var tile = Panel(host, row, name, Cell(i, 3, 12), Palette.Panel, 22);
+        var value = Text(host, tile, "Value", "", 34, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 10), Size = new(-12, 42),
+        });
+        captionLabel = Text(host, tile, "Caption", caption, 15, new UiRect
+        {
+            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -10), Size = new(-12, 20),
+        }, Palette.Muted, bold: false);
+        return value;
+    }
+
+    /// <summary>A small label that the daily view places by its <paramref name="pivot"/>.</summary>
+    static Label DailyLabel(GameHost host, SceneObject plot, string name, Vector2 pivot, float width, Rgba colour, float size = 15) =>
+        Text(host, plot, name, "", size, new UiRect
+        {
+            AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = pivot, Size = new(width, 20),
+        }, colour, bold: false, align: pivot.X >= 1 ? TextAlign.Right : TextAlign.Center);
+
+    /// <summary>One trend: its caption with the change per week, the plot with its low and high labels, 30 dots and the lines.</summary>
+    static SceneObject TrendPlot(GameHost host, SceneObject half, Rgba look, out Image[] dots, out Image[] lines, out Label[] ends, out Label trend)
+    {
+        trend = Text(host, half, "Trend", "", Palette.Small, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(20, 30), Size = new(-40, 24),
+        }, Palette.Muted, align: TextAlign.Left);
+        var swatch = Node(host, half, "Swatch", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(8, 36), Size = new(8, 12),
+        });
+        swatch.AddComponent(new Image { Color = look, CornerRadius = 3 });
+        var plot = Node(host, half, "Plot", Inset(56, 64, 20, 22));
+        Line(host, plot, "low", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Size = new(0, 1.5f) }, Grid);
+        Line(host, plot, "high", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 1), Size = new(0, 1.5f) }, Grid);
+        ends = new Label[2];
+        ends[0] = DailyLabel(host, plot, "lowLabel", new Vector2(1, 0.5f), 60, Palette.Muted, 13);
+        ends[0].Object.Rect!.Position = new(-8, 0);
+        ends[1] = DailyLabel(host, plot, "highLabel", new Vector2(1, 0.5f), 60, Palette.Muted, 13);
+        ends[1].Object.Rect!.AnchorMin = ends[1].Object.Rect!.AnchorMax = new(0, 0);
+        ends[1].Object.Rect!.Position = new(-8, 0);
+        lines = new Image[DailyHistory.Days - 1];
+        for (int i = 0; i < lines.Length; i++)
+            lines[i] = Node(host, plot, "line" + Number(i), new UiRect()).AddComponent(new Image { Color = look.WithAlpha(0.85f) });
+        dots = new Image[DailyHistory.Days];
+        for (int i = 0; i < dots.Length; i++)
+            dots[i] = Node(host, plot, "dot" + Number(i), new UiRect { Size = new(9, 9) }).AddComponent(new Image { Color = look, CornerRadius = 4.5f, Outline = Palette.Night });
+        return plot;
+    }
+}

@@ -1,0 +1,132 @@
+using Turnback.Platform;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+/// <summary>The turn-by-turn review over a result panel: a filter, the scrolling list of turns and a way back.</summary>
+public static class ReviewPanel
+{
+    const float RowHeight = 64, TurnColumn = 64;
+    static readonly Rgba Hit = Rgba.Hex(0x4ade80), Miss = Rgba.Hex(0xffb347), FalseAlarm = Rgba.Hex(0xff5c6c);
+
+    public static TurnReview Build(GameHost host, SceneObject parent, TurnRecorder recorder)
+    {
+        var shade = Node(host, parent, "Review", UiRect.Stretch());
+        shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.78f), BlocksClicks = true });
+        shade.AddComponent(new PanelGroup { Modal = true });
+        // As wide as a portrait screen, full height: rows stay readable in a wide window too.
+        var card = Panel(host, shade, "Card", new UiRect
+        {
+            AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), Size = new(508, -32),
+        }, Palette.Night.WithAlpha(0.97f), 30);
+
+        Text(host, card, "Title", "Turn by turn", Palette.Heading, PlayHud.TopRect(18, 50));
+        var summary = Text(host, card, "Summary", "", 16, PlayHud.TopRect(68, 38), Palette.Muted, bold: false);
+
+        var tabs = Node(host, card, "tabs", new UiRect
+        {
+            AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 106), Size = new(360, 52),
+        });
+        var review = shade.AddComponent(new TurnReview
+        {
+            Recorder = recorder, RowHeight = RowHeight, Summary = summary,
+            ChosenLook = Palette.Accent.Scale(0.75f), OtherLook = Palette.ButtonAlt,
+            HitLook = Hit, MissLook = Miss, FalseAlarmLook = FalseAlarm, QuietLook = Palette.Muted,
+            Text = Palette.Text, Muted = Palette.Muted,
+            CardSprite = static (deck, card) => new Sprite($"cards/{Looks.DeckFolders[deck is >= 0 and < 10 ? deck : 0]}/card{card}.png"),
+        });
+        review.AllTab = Button(host, tabs, "all", "All turns", Half(0), review.ShowAll, review.ChosenLook, Palette.Body).Object.GetComponent<Image>();
+        review.MistakesTab = Button(host, tabs, "mistakes", "Mistakes", Half(1), review.ShowMistakes, review.OtherLook, Palette.Body).Object.GetComponent<Image>();
+
+        var viewport = Node(host, card, "List", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Position = new(0, 172), Size = new(-28, -172 - 108),
+        });
+        var content = Node(host, viewport, "Content", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, 0),
+        });
+        content.AddComponent(new VerticalLayout());
+        review.Scroll = viewport.AddComponent(new ScrollView { Content = content, Vertical = true });
+        review.Content = content;
+        review.BuildRow = (into, carousels) => Row(host, into, carousels);
+        review.EmptyNote = Text(host, viewport, "Empty", "", Palette.Body, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 40), Size = new(-40, 80),
+        }, Palette.Muted, bold: false);
+        review.EmptyNote.Wrap = true;
+
+        Text(host, card, "Hint", "Scroll with the wheel, a drag or Page Up and Page Down", 14, new UiRect
+        {
+            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -82), Size = new(-40, 18),
+        }, Palette.Muted, bold: false);
+        Button(host, card, "Close", "Back to result", new UiRect
+        {
+            AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(0, -16), Size = new(260, 58),
+        }, review.Close, Palette.ButtonAlt, Palette.Body);
+        shade.AddComponent(new BackKey { OnBack = review.Close });
+        shade.SetActive(false);
+        return review;
+    }
+
+    static UiRect Half(int i) => new()
+    {
+        AnchorMin = new(i * 0.5f, 0), AnchorMax = new((i + 1) * 0.5f, 1), Size = new(-10, 0),
+    };
+
+    /// <summary>One turn: its number and N on the left, then a cell per carousel with the card and what happened.</summary>
+    static ReviewRow Row(GameHost host, SceneObject content, int carousels)
+    {
+        var row = Node(host, content, "Turn", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, RowHeight),
+        });
+        var r = new ReviewRow
+        {
+            Row = row,
+            Cell = new Image[carousels], Card = new Image[carousels], Outcome = new Label[carousels], Detail = new Label[carousels],
+        };
+        var verdict = Node(host, row, "Verdict", new UiRect
+        {
+            AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(2, 0), Size = new(6, RowHeight - 16),
+        });
+        r.Verdict = verdict.AddComponent(new Image { CornerRadius = 3 });
+        r.Turn = Text(host, row, "Number", "", Palette.Body, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(10, 8), Size = new(TurnColumn - 12, 28),
+        });
+        r.N = Text(host, row, "N", "", 14, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(10, 36), Size = new(TurnColumn - 12, 18),
+        }, Palette.Muted, bold: false);
+        for (int c = 0; c < carousels; c++)
+        {
+            float from = (float)c / carousels, to = (float)(c + 1) / carousels;
+            var cell = Node(host, row, "Carousel" + c, new UiRect
+            {
+                AnchorMin = new(from, 0), AnchorMax = new(to, 1),
+                Position = new(TurnColumn * (1 - (from + to) / 2) + 0, 0), Size = new(-TurnColumn / carousels - 8, -8),
+            });
+            r.Cell[c] = cell.AddComponent(new Image { CornerRadius = 12 });
+            var edge = Node(host, cell, "Edge", new UiRect
+            {
+                AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Size = new(4, -16), Position = new(4, 0),
+            });
+            edge.AddComponent(new Image { Color = Palette.Carousel[c], CornerRadius = 2 });
+            var face = Node(host, cell, "Card", new UiRect
+            {
+                AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(12, 0), Size = new(44, 44),
+            });
+            r.Card[c] = face.AddComponent(new Image { PreserveAspect = true });
+            r.Outcome[c] = Text(host, cell, "Outcome", "", carousels == 3 ? 16 : Palette.Small, new UiRect
+            {
+                AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(62, 6), Size = new(-66, 24),
+            }, align: TextAlign.Left);
+            r.Detail[c] = Text(host, cell, "Detail", "", 14, new UiRect
+            {
+                AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(62, 30), Size = new(-66, 20),
+            }, Palette.Muted, bold: false, align: TextAlign.Left);
+        }
+        return r;
+    }
+}

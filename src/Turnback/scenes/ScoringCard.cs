@@ -1,0 +1,74 @@
+using Turnback.Platform;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+/// <summary>
+/// The card of the fair score, set just under a result card, with the way into the turn-by-turn review.
+/// The result panels call <see cref="Attach"/> once each; everything here stands beside what they build.
+/// </summary>
+public static class ScoringCard
+{
+    const float Width = 470, Side = 16, NameColumn = 52, CountColumn = 46, ValueColumn = 45, ReviewWidth = 104;
+    static readonly string[] Heads = { "Hits", "Misses", "False alarms", "Correct rejects", "d'", "c" };
+
+    public static void Attach(GameHost host, PlayHud.Results results, TurnRecorder recorder)
+    {
+        var card = Panel(host, results.Panel, "Scoring", UiRect.At(0.5f, 0, 0, 0, Width, 100), Palette.Panel, 24);
+        var table = card.AddComponent(new ScoringTable
+        {
+            Recorder = recorder, ResultCard = results.Panel.Child("Card")!, CarouselLooks = Palette.Carousel, AllLook = Palette.Text,
+        });
+
+        var head = Node(host, card, "Head", Band(table.Padding, table.HeadHeight));
+        for (int k = 0; k < Heads.Length; k++)
+        {
+            var label = Text(host, head, Heads[k], Heads[k], k < 4 ? 12 : 17, Column(k), Palette.Muted, bold: k >= 4);
+            label.Wrap = true;
+        }
+
+        table.Rows = new SceneObject[4];
+        table.Cells = new Label[4][];
+        table.RowNames = new Label[4];
+        table.Swatches = new Image[4];
+        for (int r = 0; r < 4; r++)
+        {
+            var row = Node(host, card, "Row" + r, Band(table.Padding + table.HeadHeight + r * table.RowHeight, table.RowHeight));
+            var swatch = Node(host, row, "Swatch", new UiRect
+            {
+                AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(0, 0), Size = new(6, 16),
+            });
+            table.Swatches[r] = swatch.AddComponent(new Image { CornerRadius = 3 });
+            table.RowNames[r] = Text(host, row, "Name", "", 15, new UiRect
+            {
+                AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Position = new(11, 0), Size = new(NameColumn - 11, 0),
+            }, align: TextAlign.Left);
+            table.Cells[r] = new Label[Heads.Length];
+            for (int k = 0; k < Heads.Length; k++)
+                table.Cells[r][k] = Text(host, row, Heads[k], "", 17, Column(k), Palette.Text, bold: k >= 4);
+            table.Rows[r] = row;
+        }
+
+        var review = ReviewPanel.Build(host, results.Panel, recorder);
+        Button(host, card, "ReviewButton", "Review turns", new UiRect
+        {
+            AnchorMin = new(1, 0.5f), AnchorMax = new(1, 0.5f), Pivot = new(1, 0.5f), Position = new(-12, 0), Size = new(ReviewWidth, 52),
+        }, review.Open, Palette.Button, 17);
+        card.Child("ReviewButton")!.Child("Text")!.GetComponent<Label>()!.Wrap = true;
+    }
+
+    /// <summary>A band across the card left of the review button, <paramref name="y"/> below the card's top.</summary>
+    static UiRect Band(float y, float h) => new()
+    {
+        AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(Side, y), Size = new(-(Side + ReviewWidth + 22), h),
+    };
+
+    /// <summary>Column <paramref name="k"/> of the table, after the row names.</summary>
+    static UiRect Column(int k)
+    {
+        float x = NameColumn;
+        for (int i = 0; i < k; i++) x += i < 4 ? CountColumn : ValueColumn;
+        float w = k < 4 ? CountColumn : ValueColumn;
+        return new UiRect { AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Position = new(x, 0), Size = new(w, 0) };
+    }
+}
