@@ -82,7 +82,10 @@ static class GameWindow
             FrameProbe.PrintFirstFrame([new("main_ms", 0), new("window_ms", windowOpen), new("scene_ms", sceneBuilt), new("first_frame_ms", SinceMain())]);
             if (startupOnly) return 0;
 
-            for (int i = 1; i < warmup && !host.QuitRequested; i++)
+            // At least 1.5 s as well: the one-off work of a scene's first seconds (background uploads, the first
+            // log flush, texts laid out at the first turn) is not a frame's cost, however quick the frames are.
+            var warm = Stopwatch.StartNew();
+            for (int i = 1; (i < warmup || warm.Elapsed.TotalSeconds < 1.5) && !host.QuitRequested; i++)
             {
                 if (i == warmup - 1 && shot is not null) host.Screenshot(shot);
                 Drag(view, i);

@@ -119,7 +119,7 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
     /// <summary>Reads, pads, bleeds and mipmaps the pixels; only CPU work, so it runs on any thread.</summary>
     void Decode(Entry e, bool handOver)
     {
-        if (Interlocked.CompareExchange(ref e.State, Decoding, Queued) != Queued) return;
+        if (disposed || Interlocked.CompareExchange(ref e.State, Decoding, Queued) != Queued) return;
         try
         {
             string full = Path.Combine(host.AssetsDir, e.Path);
@@ -149,8 +149,9 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
             ImageMipmaps(&img);
             e.Image = img;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception ex)
         {
+            // Off the main thread nothing may escape; the picture becomes a stand-in like any unreadable one.
             e.Problem = " (" + ex.Message + ")";
         }
         finally

@@ -15,6 +15,9 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
     /// <param name="focused">The button that gets the focus ring, if any.</param>
     public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null)
     {
+        // Pictures not loaded yet are decoded side by side rather than one by one as they are drawn.
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].GetComponent<Image>() is { Sprite: { } wanted }) textures.WantSprite(wanted.Path);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // fans and mirrored transforms may wind either way
         clipOn = false;
