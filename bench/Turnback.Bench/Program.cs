@@ -23,6 +23,7 @@ if (what is "headless" or "all")
     Headless.Scene("menu, sky picker open", 1, _ => { }, h => h.Click("/Canvas/Menu/YourGame/Sky"));
     Headless.Scene("play, ring preview panel", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); }, Turnback.Bench.PreviewPanel.Add);
     Headless.DraggedScroll();
+    Headless.LevelMap();
 }
 if (what is "charts" or "all") Turnback.Bench.ChartsBench.Run();
 if (what is "sim" or "all")
@@ -93,6 +94,60 @@ static class Headless
         var view = Turnback.Bench.ScrollScene.View(host);
         if (!view.Dragging) throw new InvalidOperationException("the scroll view was not being dragged");
         Console.WriteLine($"{"scroll view, 64, dragged",-26} {frames / sw.Elapsed.TotalSeconds,9:0}   {(double)bytes / frames,12:0.0}                {max}");
+        Directory.Delete(dir, true);
+    }
+
+    /// <summary>The level map scene: the time to build it (ten levels passed), and the bytes per frame while it is dragged.</summary>
+    public static void LevelMap()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
+        using var host = GameHost.Headless(dir, 1);
+        host.Prefs.SetInt("Carousel", 0);
+        host.Prefs.SetInt("Nlvl", 2);
+        host.Prefs.SetInt("pauselevel", 1);
+        var builds = new List<double>();
+        for (int i = 0; i < 25; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            host.LoadScene(6); // built, created and started: files read, 64 levels laid out, scrolled
+            host.Step();       // the first frame lays it out and applies the scroll value
+            sw.Stop();
+            if (i >= 5) builds.Add(sw.Elapsed.TotalMilliseconds); // the first ones pay for the jit
+            if (i == 0)
+            {
+                // Ten passed levels for the rest, so the grades, fills and labels are all at work.
+                var lines = File.ReadAllLines(dir + "/Log_Level.txt");
+                lines[0] = "0,2*" + string.Join("/", Enumerable.Range(0, 64).Select(k => k < 10 ? 1 : 0));
+                File.WriteAllLines(dir + "/Log_Level.txt", lines);
+            }
+        }
+        builds.Sort();
+        Console.WriteLine($"{"level map scene built",-26} median {builds[builds.Count / 2]:0.00} ms (best {builds[0]:0.00}, worst {builds[^1]:0.00})");
+
+        var at = host.CenterOf("/Map/Scroll");
+        host.PointerDown(at);
+        System.Numerics.Vector2 Pointer(int i) => at + new System.Numerics.Vector2(0, 600 * (MathF.Abs(i % 120 - 60) / 60f - 0.5f));
+        for (int i = 0; i < 600; i++)
+        {
+            host.PointerMove(Pointer(i));
+            host.Step();
+        }
+        const int frames = 6000;
+        long bytes = 0, max = 0;
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            host.PointerMove(Pointer(i));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += used;
+            max = Math.Max(max, used);
+        }
+        watch.Stop();
+        var view = host.Find("/Map/Scroll")!.GetComponent<ScrollView>()!;
+        if (!view.Dragging) throw new InvalidOperationException("the level map was not being dragged");
+        Console.WriteLine($"{"level map, dragged",-26} {frames / watch.Elapsed.TotalSeconds,9:0}   {(double)bytes / frames,12:0.0}                {max}");
         Directory.Delete(dir, true);
     }
 

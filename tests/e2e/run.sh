@@ -14,12 +14,26 @@ game="$art/bin/Turnback"
 
 export LIBGL_ALWAYS_SOFTWARE=1
 
-# run NAME SECONDS SCRIPT [extra args...]: runs the game with a script in a fresh data directory.
+# ten_passed DIR: a level progress file with levels 1 to 10 passed (one carousel, N 2), which opens
+# Auto and Practice; a new player's modes are closed.
+ten_passed() {
+  local k n line
+  for k in 0 1 2; do for n in 2 3 4 5 6 7 8 9 10; do
+    line="$k,$n*"
+    if [ "$k,$n" = "0,2" ]; then line+="1/1/1/1/1/1/1/1/1/1"; else line+="0/0/0/0/0/0/0/0/0/0"; fi
+    for _ in $(seq 11 64); do line+="/0"; done
+    echo "$line"
+  done; done >"$1/Log_Level.txt"
+}
+
+# run NAME SECONDS SCRIPT [extra args...]: runs the game with a script in a fresh data directory
+# (OPEN_MODES=1: with ten levels passed).
 run() {
   local name=$1 limit=$2 script=$3; shift 3
   local data="$art/$name-data"
   rm -rf "$data"; mkdir -p "$data"
   [ -n "${PREFS:-}" ] && printf '%s' "$PREFS" >"$data/preferences.json"
+  [ -n "${OPEN_MODES:-}" ] && ten_passed "$data"
   timeout --kill-after=5 "$limit" xvfb-run -a -s "-screen 0 1280x1024x24" \
     "$game" --data-dir "$data" --seed 7 --script "$script" "$@" >"$art/$name.out" 2>&1
   local rc=$?
@@ -72,7 +86,7 @@ wait 10
 screenshot auto-review.png
 quit
 S
-  run auto 240 "$art/auto.txt" || return 1
+  OPEN_MODES=1 run auto 240 "$art/auto.txt" || return 1
   not_blank "$art/auto-play.png" && not_blank "$art/auto-end.png" && not_blank "$art/auto-review.png" || return 1
   [ "$(grep -c '^{"when":".*","mode":"auto",' "$art/auto-data/sessions.jsonl" 2>/dev/null)" = 1 ] || { echo "session record holds: $(head -c 200 "$art/auto-data/sessions.jsonl" 2>/dev/null)"; return 1; }
   "$game" --data-dir "$art/auto-data" --export-csv "$art/auto-csv" >/dev/null || { echo "--export-csv failed"; return 1; }
@@ -92,7 +106,7 @@ click /Canvas/Menu/Play
 click /Canvas/Menu/Play
 click /Canvas/Modes/Level
 click /Canvas/SelectLevelN/Start
-click /Canvas/Card/Onward
+click /Map/Scroll/Content/Row0/Level1
 waitfor /Session
 timewarp 8
 autoplay
@@ -124,7 +138,7 @@ wait 1s
 screenshot practice-end.png
 quit
 S
-  run practice 300 "$art/practice.txt" || return 1
+  OPEN_MODES=1 run practice 300 "$art/practice.txt" || return 1
   not_blank "$art/practice-end.png" || return 1
   [ "$(cat "$art/practice-data/Log_man.txt")" = "{2025}" ] || { echo "practice log holds: $(cat "$art/practice-data/Log_man.txt")"; return 1; }
   grep -q '"Mode":2,"Carousel":1,"N":2,"PointsScored":100' "$art/practice-data/points_data.txt" || { echo "no practice record"; return 1; }
@@ -142,7 +156,7 @@ click /Canvas/Menu/Play
 click /Canvas/Menu/Play
 click /Canvas/Modes/Level
 click /Canvas/SelectLevelN/Start
-click /Canvas/Card/Onward
+click /Map/Scroll/Content/Row0/Level1
 waitfor /Session
 wait 4s
 screenshot broken.png
@@ -165,6 +179,7 @@ xdotool_road() {
   local name=$1; shift
   local data="$art/$name-data"
   rm -rf "$data"; mkdir -p "$data"
+  [ -n "${OPEN_MODES:-}" ] && ten_passed "$data"
   cat >"$art/$name.txt" <<'S'
 waitfor /Session 40
 wait 11s
@@ -208,11 +223,11 @@ D
 }
 
 # Start screen Play, main menu Play, then the mode and its start.
-t_xdotool_auto() { xdotool_road xdotool-auto 270,636 270,372 270,474 || return 1
+t_xdotool_auto() { OPEN_MODES=1 xdotool_road xdotool-auto 270,636 270,372 270,474 || return 1
   grep -q '"infinity": *2' "$art/xdotool-auto-data/preferences.json" || { echo "auto mode was not stored"; return 1; }; }
-t_xdotool_level() { xdotool_road xdotool-level 270,636 270,372 270,290 270,854 270,534 || return 1
+t_xdotool_level() { xdotool_road xdotool-level 270,636 270,372 270,290 270,854 120,695 || return 1
   grep -q '"Nlvl": *2' "$art/xdotool-level-data/preferences.json" || { echo "the level N was not stored"; return 1; }; }
-t_xdotool_practice() { xdotool_road xdotool-practice 270,636 270,372 270,658 270,854 || return 1
+t_xdotool_practice() { OPEN_MODES=1 xdotool_road xdotool-practice 270,636 270,372 270,658 270,854 || return 1
   grep -q '"NBack": *2' "$art/xdotool-practice-data/preferences.json" || { echo "the practice N was not stored"; return 1; }; }
 
 # Own keys from a real keyboard: the top carousel's Match key becomes A in the options, and A then
@@ -220,6 +235,7 @@ t_xdotool_practice() { xdotool_road xdotool-practice 270,636 270,372 270,658 270
 t_xdotool_keys() {
   local name=xdotool-keys data="$art/xdotool-keys-data"
   rm -rf "$data"; mkdir -p "$data"
+  ten_passed "$data" # it plays auto, which ten passed levels open
   cat >"$art/$name.txt" <<'S'
 click /Canvas/Menu/Options
 click /Canvas/Options/Card/Keys
@@ -266,6 +282,118 @@ D
   grep -q 'click /Canvas/Match0' "$data/turnback.log" || { echo "the A key did not reach the Match button"; return 1; }
 }
 
+# The road of a level game by real input: xdotool clicks the menus, the map, Continue, the pause
+# button's key, the pause panel's map button and the map's Back; the script only waits, plays the
+# matches (autoplay) and takes the screenshots, and tells the driver by "@marker" lines on its output
+# when the screen it waited for is up. Window pixels are those of the 540x960 layout.
+t_level_road() {
+  local name=level-road data="$art/level-road-data"
+  rm -rf "$data"; mkdir -p "$data"
+  cat >"$art/$name.txt" <<'S'
+waitfor /Map/Scroll 60
+wait 1s
+screenshot road-map1.png
+log @map1
+waitfor /Session 60
+timewarp 8
+autoplay
+waitfor /Canvas/EndpanelLevel/Card/ContnueButton 120
+timewarp 1
+wait 1s
+screenshot road-pass.png
+log @pass
+waitfor /Map/Scroll 60
+wait 1s
+screenshot road-map2.png
+log @map2
+waitfor /Session 60
+wait 4s
+screenshot road-level2.png
+log @playing2
+waitfor /Canvas/PauseMenu/PausePanelLevelMode 30
+wait 0.5s
+screenshot road-pause.png
+log @paused
+waitfor /Map/Scroll 60
+wait 1s
+screenshot road-map-over.png
+log @mapover
+waitfor /Canvas/Match0 30
+wait 15s
+screenshot road-resumed.png
+quit
+S
+  cat >"$art/$name-driver.sh" <<D
+set -u
+out="$art/$name.out"
+D
+  cat >>"$art/$name-driver.sh" <<'D'
+for i in $(seq 1 100); do
+  wid=$(xdotool search --name '^Turnback$' 2>/dev/null | head -n 1)
+  [ -n "$wid" ] && break; sleep 0.2
+done
+[ -n "$wid" ] || { echo "no window"; exit 1; }
+sleep 1.5
+press() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.8; }
+upto() { for i in $(seq 1 900); do grep -q "^$1" "$out" 2>/dev/null && return 0; sleep 0.2; done; echo "never saw $1"; exit 1; }
+press 270 636; press 270 372; press 270 290; press 270 854
+upto @map1; press 120 695           # level 1, highlighted: one tap plays it
+upto @pass; press 158 789           # Continue
+upto @map2; press 420 595           # level 2, now open and highlighted
+upto @playing2; xdotool key --window "$wid" p
+upto @paused; press 270 473         # the pause panel's Level map
+upto @mapover; press 58 58          # the map's Back arrow
+D
+  cat >"$art/$name-run.sh" <<D
+set -u
+"$game" --data-dir "$data" --seed 7 --windowed 540x960 --script "$art/$name.txt" >"$art/$name.out" 2>&1 &
+pid=\$!
+bash "$art/$name-driver.sh" >"$art/$name-driver.out" 2>&1
+wait \$pid
+D
+  timeout --kill-after=5 240 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$art/$name-run.sh"
+  local rc=$?
+  [ $rc -eq 0 ] || { echo "exit code $rc: $(tail -n 2 "$art/$name.out" "$art/$name-driver.out" | tr '\n' ' ')"; return 1; }
+  for shot in road-map1 road-pass road-map2 road-level2 road-pause road-map-over road-resumed; do
+    not_blank "$art/$shot.png" || return 1
+  done
+  local log="$data/turnback.log"
+  grep -q ' error in ' "$log" && { echo "a component failed: $(grep -m1 ' error in ' "$log")"; return 1; }
+  grep -q '^0,2\*1/0/' "$data/Log_Level.txt" || { echo "level 1 not marked passed"; return 1; }
+  grep -q '^0,2\*100/0/' "$data/Log_Level_Grade.txt" || { echo "level 1 grade not stored"; return 1; }
+  grep -q 'level map: playing level 2' "$log" || { echo "level 2 was not started from the map"; return 1; }
+  grep -q 'click /Map/Header/Back' "$log" || { echo "Back on the map over the pause was not clicked"; return 1; }
+  # The game went on where it was: turn numbers after the resume continue those before the pause.
+  local before after
+  # Level 2's own lines: from its scene load to the pause, and after the resume.
+  before=$(awk '/scene 3 "Play" loaded/ {n++} n == 2' "$log" | sed -n '/game paused/q;p' | grep -o 'turn [0-9]*:' | tail -n 1 | tr -dc 0-9)
+  after=$(sed -n '/game resumed/,$p' "$log" | grep -o 'turn [0-9]*:' | head -n 1 | tr -dc 0-9)
+  before=${before:-0}
+  [ -n "$after" ] || { echo "no judged turn after the resume"; return 1; }
+  [ "$after" -gt "$before" ] || { echo "turn $after after the resume does not follow turn $before"; return 1; }
+  [ "$(grep -c 'scene 3 "Play" loaded' "$log")" -eq 2 ] || { echo "the play scene was loaded again: $(grep -c 'scene 3 "Play" loaded' "$log") loads"; return 1; }
+}
+
+# The level-10 notice: Auto and Practice stay closed for a new player and open after ten passes.
+t_gate() {
+  cat >"$art/gate.txt" <<'S'
+wait 10
+click /Canvas/Menu/Play
+click /Canvas/Menu/Play
+click /Canvas/Modes/Auto
+waitfor /Canvas/Notice 10
+wait 10
+screenshot gate-notice.png
+click /Canvas/Notice/Card/OK
+click /Canvas/Modes/Manual
+waitfor /Canvas/Notice 10
+quit
+S
+  run gate 60 "$art/gate.txt" --windowed 540x960 || return 1
+  not_blank "$art/gate-notice.png" || return 1
+  grep -q 'mode gate: closed, notice shown' "$art/gate-data/turnback.log" || { echo "no notice"; return 1; }
+}
+
 # Hears the game: PulseAudio with a null sink, recorded from its monitor while a level is played.
 t_audio() {
   command -v pulseaudio >/dev/null && command -v parec >/dev/null || { echo "no pulseaudio"; return 1; }
@@ -282,7 +410,7 @@ click /Canvas/Menu/Play
 click /Canvas/Menu/Play
 click /Canvas/Modes/Level
 click /Canvas/SelectLevelN/Start
-click /Canvas/Card/Onward
+click /Map/Scroll/Content/Row0/Level1
 waitfor /Session
 autoplay
 wait 30s
@@ -303,7 +431,7 @@ S
 }
 
 tests=("$@")
-[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice missing xdotool keys audio)
+[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice missing xdotool keys road gate audio)
 for t in "${tests[@]}"; do
   case $t in
     smoke) check window-smoke t_smoke ;;
@@ -313,6 +441,8 @@ for t in "${tests[@]}"; do
     missing) check missing-assets t_missing_assets ;;
     xdotool) check real-input-auto t_xdotool_auto; check real-input-level t_xdotool_level; check real-input-practice t_xdotool_practice ;;
     keys) check real-input-keys t_xdotool_keys ;;
+    road) check level-road-real-input t_level_road ;;
+    gate) check mode-gate-notice t_gate ;;
     audio) check hears-the-game t_audio ;;
   esac
 done

@@ -2,10 +2,10 @@ using ArtGen;
 
 // Regenerates every bundled picture of the game. Run from anywhere inside the repository:
 //   dotnet run --project tools/ArtGen            (everything)
-//   dotnet run --project tools/ArtGen -- cards   (only some groups: cards borders skies icons ui fonts)
+//   dotnet run --project tools/ArtGen -- cards   (only some groups: cards borders skies icons ui map fonts)
 string root = FindRepoRoot();
 Art.AssetsDir = Path.Combine(root, "src", "Turnback", "assets");
-var groups = args.Length == 0 ? new[] { "cards", "borders", "skies", "icons", "ui", "fonts" } : args;
+var groups = args.Length == 0 ? new[] { "cards", "borders", "skies", "icons", "ui", "map", "fonts" } : args;
 var watch = System.Diagnostics.Stopwatch.StartNew();
 foreach (var g in groups)
 {
@@ -16,6 +16,7 @@ foreach (var g in groups)
         case "skies": Skies.Generate(); break;
         case "icons": Icons.Generate(); break;
         case "ui": Ui.Generate(); break;
+        case "map": MapArt.Generate(); break;
         case "fonts": Fonts.Generate(); break;
         default: Console.WriteLine($"unknown group '{g}'"); return 2;
     }

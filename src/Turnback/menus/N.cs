@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Globalization;
 using Turnback.Platform;
 
 namespace Turnback;
@@ -20,10 +22,20 @@ public sealed class N : Component
     /// <summary>The passed-level labels under the level-mode N buttons; label k belongs to N = k + 2.</summary>
     public Label?[] levelText = new Label?[9];
     public string path = "";
+    public int no_of_carousles;
+    public string no_of_carousels_str = "";
+    public string[] AllLines = [];
+    public List<string> SubstringsNlvlCar = new();
+    public List<string> Substrings0Levels = new();
+    public int[] stringToInt0 = new int[64];
+    public int p;
+    public int noOfLevelsPassed;
 
     protected internal override void SceneStarted()
     {
         instance = this;
+        SubstringsNlvlCar.Clear();
+        Substrings0Levels.Clear();
         path = Host.DataDir + "/Log_Level.txt";
         nvalue = 2;
     }
@@ -65,6 +77,7 @@ public sealed class N : Component
         int stored = Settings.getNLevel();
         if (stored < 2 || stored > 10) Settings.setNLevel(2);
         Sekect_Vakue_Level(Settings.getNLevel());
+        GetnoOfCarousels();
     }
 
     public void Sekect_Vakue_Level(int valuen)
@@ -81,6 +94,69 @@ public sealed class N : Component
         Settings.setMapViewEnt(0);
         Settings.SetPauseLevel(1);
         SceneLoader.Load(Host, 6);
+    }
+
+    /// <summary>Refreshes the passed-level labels for the carousel count chosen now.</summary>
+    public void GetnoOfCarousels()
+    {
+        no_of_carousles = Settings.GetCarousel();
+        Log.Info($"level N panel: labels for carousel index {no_of_carousles}");
+        no_of_carousels_str = no_of_carousles.ToString(CultureInfo.InvariantCulture);
+        StartTask(abc(no_of_carousels_str));
+    }
+
+    public IEnumerator abc(string str)
+    {
+        yield return Wait.Seconds(0.01f);
+        setLevelText(str);
+    }
+
+    /// <summary>Each level-mode N button tells how many levels its row holds as passed, for carousel index <paramref name="no"/>.</summary>
+    public void setLevelText(string no)
+    {
+        if (!ReadProgress())
+        {
+            // No level played yet (or the file cannot be read): nothing is passed anywhere.
+            for (int k = 0; k < levelText.Length; k++)
+                if (levelText[k] is { } empty) empty.Text = "lvl -";
+            return;
+        }
+        for (int i = 0; i < 27 && i < AllLines.Length; i++)
+        {
+            SubstringsNlvlCar.Clear();
+            Substrings0Levels.Clear();
+            Array.Clear(stringToInt0);
+            var line = AllLines[i];
+            bool ours = no.Length == 1 && line.Length > 0 && line[0] == no[0];
+            if (ours)
+            {
+                int star = line.IndexOf('*', StringComparison.Ordinal);
+                SubstringsNlvlCar.Add(star < 0 ? line : line[..star]);
+                Substrings0Levels.Add(star < 0 ? "" : line[(star + 1)..]);
+                LevelFile.ParseFields(Substrings0Levels[0], stringToInt0);
+                foreach (var v in stringToInt0)
+                    if (v == 1) noOfLevelsPassed++;
+            }
+            p = i < 9 ? i : i < 18 ? i - 9 : i - 18;
+            if (ours && p < levelText.Length && levelText[p] is { } label)
+                label.Text = noOfLevelsPassed == 0 ? "lvl -" : "lvl " + noOfLevelsPassed.ToString(CultureInfo.InvariantCulture);
+            noOfLevelsPassed = 0;
+        }
+    }
+
+    bool ReadProgress()
+    {
+        if (!Host.Files.Exists(path)) return false;
+        try
+        {
+            AllLines = Host.Files.ReadAllLines(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"level N panel: cannot read {path} ({e.Message})");
+            return false;
+        }
     }
 
     void MarkPractice(int valuen)

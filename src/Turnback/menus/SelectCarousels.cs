@@ -121,6 +121,7 @@ public sealed class SelectCarousels : Component
         main_Menu?.SetActive(true);
         selectNo_Carousels?.SetActive(false);
         Settings.SetCarousel(carouzels);
+        N.instance?.GetnoOfCarousels(); // the level-mode N panel counts the passed levels of the new count
         if (carousel_Icon is not null) carousel_Icon.Sprite = carousel_Icons[carouzels];
     }
 

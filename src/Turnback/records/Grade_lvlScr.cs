@@ -14,10 +14,5 @@ public sealed class Grade_lvlScr : LevelRecord
         Load("/Log_Level_Grade.txt");
     }
 
-    protected internal override void Destroyed()
-    {
-        if (instance == this) instance = null;
-    }
-
     protected override void RowWritten(string line) => Log.Info($"level grades: {line}");
 }

@@ -4,7 +4,9 @@ namespace Turnback;
 
 /// <summary>
 /// A level file's component: the 27-row file (see <see cref="LevelFile"/>), created when missing, and the
-/// row of the current carousel index and level N as 64 numbers, written back when they change.
+/// row of the current carousel index and level N as 64 numbers, written back when they change. The
+/// newest one stays its kind's <c>instance</c> after its scene has gone, until another is created: a level
+/// played on after the map was laid over it and closed is recorded through the map's.
 /// </summary>
 public abstract class LevelRecord : Component
 {

@@ -15,11 +15,6 @@ public sealed class levelScr : LevelRecord
         Load("/Log_Level.txt");
     }
 
-    protected internal override void Destroyed()
-    {
-        if (instance == this) instance = null;
-    }
-
     // The count of 1s anywhere in the row, taken once at load.
     protected override void RowLoaded()
     {

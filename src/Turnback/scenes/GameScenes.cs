@@ -14,12 +14,7 @@ public static class GameScenes
         c.Add(2, "Practice", PracticeScene.Build);
         c.Add(3, "Play", PlayScene.Build);
         c.Add(4, "Instructions", InstructionsScene.Build);
-        // Until the map is built it plays the first level of the chosen N, as its highlighted level would.
-        c.Add(6, "LevelMap", PlaceholderScene.Make("Level map", backTo: 1, onward: "Play level 1", goOn: host =>
-        {
-            Settings.setLevelVal(1);
-            host.Scenes.LoadScene(3);
-        }));
+        c.Add(6, "LevelMap", LevelMapScene.Build);
         c.Add(7, "Metrics", MetricsScene.Build);
         return c;
     }

@@ -30,6 +30,7 @@ public static partial class MainMenuScene
         var canvas = Canvas(b);
         var lockGroup = canvas.AddComponent(new PanelGroup());
         var control = b.Object("MenuControl");
+        control.AddComponent<autoManLock>();
         var mode = control.AddComponent<gameMode>();
         var n = control.AddComponent<N>();
         var back = control.AddComponent(new Backbutton { the_Skybox = theme });
@@ -161,19 +162,18 @@ public static partial class MainMenuScene
             modes.SetActive(false);
             OverModes(back, selectLevelN);
         });
-        // Open until the level-10 gate is built: the gate will decide here.
-        mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", 392, () =>
-        {
-            mode.gameSelect(2);
-            SceneLoader.Load(host, 3);
-        });
+        // Dimmed until ten levels are passed; the gate opens them, or shows its notice on a tap.
+        mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", 392, mode.AutoButtonLockCheck);
         mode.manualButton = ModeCard(host, modes, ModeNames[2], $"deck{Choice(Settings.GetBlock(), 10)}", "Practice",
             "Your own N, five cards, turns that speed up.", 576, () =>
             {
-                n.Select_N();
+                mode.ManualButtonLockCheck();
+                if (!selectN.ActiveSelf) return;
                 mode.offN();
                 OverModes(back, selectN);
             });
+        mode.autoButton.GetComponent<Image>()!.Color = gameMode.ClosedColour;
+        mode.manualButton.GetComponent<Image>()!.Color = gameMode.ClosedColour;
         SpriteButton(host, modes, "QuickPlay", "Quick play", Bottom(56, 360, 88), () =>
         {
             modes.SetActive(false);
@@ -262,12 +262,14 @@ public static partial class MainMenuScene
     static SceneObject Notice(GameHost host, SceneObject canvas, gameMode mode)
     {
         var shade = Shade(host, canvas, "Notice");
+        // A tap anywhere on the cover closes it, as OK does.
+        Clickable(shade, mode.closePopupLvl10, clickSound: false).Focusable = false;
         var card = Card(host, shade, "Card", new UiRect { Size = new(460, 330) }, opaque: true);
         Picture(host, card, "Lock", "icons/lock.png", Top(30, 96, 96));
         mode.text10 = Paragraph(host, card, "text10", "", Top(140, 400, 80), Palette.Body, Palette.Text);
-        SpriteButton(host, card, "OK", "OK", Bottom(30, 200, 80), () => shade.SetActive(false), ChosenLook);
+        SpriteButton(host, card, "OK", "OK", Bottom(30, 200, 80), mode.closePopupLvl10, ChosenLook);
         // Escape closes the notice and goes no further: the panel beneath stays.
-        shade.AddComponent(new BackKey { OnBack = () => shade.SetActive(false) });
+        shade.AddComponent(new BackKey { OnBack = mode.closePopupLvl10 });
         shade.SetActive(false);
         return shade;
     }

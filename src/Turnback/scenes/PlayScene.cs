@@ -51,24 +51,46 @@ public static class PlayScene
         session.progressText = hud.Progress;
         session.progressBar = hud.Bar;
 
+        var pause = PauseMenu.Add(b, canvas, camera.Object, hud, timed: true);
+        pause.carrp = session;
+
         var level = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "RESULT");
         var auto = PlayHud.ResultPanel(host, canvas, "EndpanelAuto", "AUTO MODE", PlayHud.ResultKind.Line);
         level.Title.Object.AddComponent<ResultTitle>();
+        var levelEnd = level.Panel.AddComponent<EndPanelDetection>();
+        var autoEnd = auto.Panel.AddComponent<EndPanelDetection>();
         level.Continue = PlayHud.CardButton(host, level, "ContnueButton", "Continue", -112, 200, () =>
         {
-            Settings.setMapViewEnt(0);
-            host.Scenes.LoadScene(6);
+            levelEnd.OnClickLevel();
+            pause.ContinueButton();
         }, Palette.Accent.Scale(0.7f), clickSound: false);
-        level.Restart = PlayHud.CardButton(host, level, "RestartButton", "Restart", -112, 200, () => host.Scenes.LoadScene(3));
-        PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
-        PlayHud.CardButton(host, auto, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(3), Palette.Accent.Scale(0.7f));
-        PlayHud.CardButton(host, auto, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
+        level.Restart = PlayHud.CardButton(host, level, "RestartButton", "Restart", -112, 200, () =>
+        {
+            levelEnd.OnClickLevel();
+            pause.resetGameAuto();
+        }, clickSound: false);
+        PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, pause.mainMenuManual, Palette.ButtonAlt, clickSound: false);
+        PlayHud.CardButton(host, auto, "AgainButton", "Play again", -148, 136, () =>
+        {
+            autoEnd.OnClickAuto();
+            pause.resetGameAuto();
+        }, Palette.Accent.Scale(0.7f), clickSound: false);
+        PlayHud.CardButton(host, auto, "MenuButton", "Menu", 148, 136, pause.mainMenuManual, Palette.ButtonAlt, clickSound: false);
+        // For a player who came from the level map: back to it from an auto result.
+        var toMap = PlayHud.CardButton(host, auto, "LevelButton", "Map", 0, 136, () =>
+        {
+            autoEnd.OnClickLevel();
+            pause.ContinueButton();
+        }, Palette.Button, clickSound: false);
+        toMap.SetActive(false);
+        autoEnd.m_LevelButton = toMap;
         level.Continue.SetActive(false);
         level.Restart.SetActive(false);
         auto.Ring.Object.AddComponent(new FillMirror { Source = level.Ring });
 
         var results = b.Object("Results").AddComponent<PerformanceMde>();
         results.match = hud.Buttons;
+        results.pauseButton = pause.pauser;
         results.EndpanelLevel = level.Panel;
         results.EndpanelAuto = auto.Panel;
         results.ContnueButton = level.Continue;
@@ -84,6 +106,7 @@ public static class PlayScene
         ScoringCard.Attach(host, level, recorder);
         ScoringCard.Attach(host, auto, recorder);
 
-        LoadingScreen.Add(b, canvas, out _);
+        LoadingScreen.Add(b, canvas, out var loading);
+        pause.loading_UI = loading;
     }
 }

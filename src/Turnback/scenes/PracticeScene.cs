@@ -46,12 +46,21 @@ public static class PracticeScene
         session.progressText = hud.Progress;
         session.progressBar = hud.Bar;
 
+        var pause = PauseMenu.Add(b, canvas, camera.Object, hud, timed: false);
+        pause.threeCar = session;
+
         var panel = PlayHud.ResultPanel(host, canvas, "EndpanelLevel", "PRACTICE", PlayHud.ResultKind.Score);
-        PlayHud.CardButton(host, panel, "AgainButton", "Play again", -112, 200, () => host.Scenes.LoadScene(2), Palette.Accent.Scale(0.7f));
-        PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, () => LoadingScreen.Open(1), Palette.ButtonAlt);
+        var end = panel.Panel.AddComponent<EndPanelDetection>();
+        PlayHud.CardButton(host, panel, "AgainButton", "Play again", -112, 200, () =>
+        {
+            end.OnClickManual();
+            pause.resetGame();
+        }, Palette.Accent.Scale(0.7f), clickSound: false);
+        PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, pause.mainMenuManual, Palette.ButtonAlt, clickSound: false);
 
         var results = b.Object("Results").AddComponent<PerformanceMde>();
         results.match = hud.Buttons;
+        results.pauseButton = pause.pauser;
         results.EndpanelLevel = panel.Panel;
         results.score = panel.Score;
         results.rounder = panel.Ring;
@@ -59,6 +68,7 @@ public static class PracticeScene
         results.PassFail = panel.PassFail;
         ScoringCard.Attach(host, panel, recorder);
 
-        LoadingScreen.Add(b, canvas, out _);
+        LoadingScreen.Add(b, canvas, out var loading);
+        pause.loading_UI = loading;
     }
 }

@@ -92,13 +92,15 @@ public static class StartScene
         Text(host, row, "Change", "Change", Palette.Small + 2, UiRect.At(1, 0.5f, -20, 0, 110, 44), Palette.Muted);
     }
 
-    /// <summary>Where the preferences and records are kept, shortened to the width of the card.</summary>
+    /// <summary>Where the preferences and records are kept, shortened to fit beside the button that opens the folder.</summary>
     static void DataFolder(GameHost host, SceneObject card, float y)
     {
-        Text(host, card, "DataCaption", "Your data is kept in", Palette.Small, Top(y, 396, 24), Palette.Muted, bold: false);
+        Text(host, card, "DataCaption", "Your data is kept in", Palette.Small, Top(y, 396, 24, -52), Palette.Muted, bold: false);
+        string full = Path.GetFullPath(host.DataDir);
         string home = OperatingSystem.IsWindows() ? "" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string shown = DataFolderText.Shorten(Path.GetFullPath(host.DataDir), home, 38);
-        Text(host, card, "DataFolder", shown, Palette.Small, Top(y + 28, 396, 26), Palette.Text, bold: false);
+        string shown = DataFolderText.Shorten(full, home, 34);
+        Text(host, card, "DataFolder", shown, Palette.Small, Top(y + 28, 292, 26, -52), Palette.Text, bold: false);
+        Button(host, card, "OpenData", "Open", Top(y + 2, 92, 50, 152), () => host.Screen.OpenFolder(full), Palette.ButtonAlt, Palette.Small + 2);
     }
 
     static SceneObject Marker(GameHost host, SceneObject row, string name, string text, Rgba colour)

@@ -99,8 +99,9 @@ public sealed class PerformanceMde : Component
             Soundcheck2.Cue(this, static s => s.LevelFailed());
         }
 
+        // The level played, as for the pass: a damaged stored number plays level 1 and is recorded as level 1.
         var grades = Grade_lvlScr.instance;
-        int slot = levelPLaying - 1;
+        int slot = session.level - 1;
         if (grades is not null && slot is >= 0 and < 64)
         {
             int whole = (int)percentage;

@@ -48,7 +48,7 @@ public class KeyboardPlayTests
             inside.Add(Focus()!);
             Press(Key.Tab);
         }
-        Assert.Equal(new HashSet<string> { "Sound", "Music", "Keys", "Done" }, inside);
+        Assert.Equal(new HashSet<string> { "Sound", "Music", "Keys", "OpenData", "Done" }, inside);
         Assert.Throws<InvalidOperationException>(() => game.Host.Click("/Canvas/Menu/Quit"));
 
         Press(Key.Back);

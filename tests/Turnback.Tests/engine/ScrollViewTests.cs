@@ -21,7 +21,7 @@ public class ScrollViewTests
         public UiRect RowRect(int i) => Host.Find(Row(i))!.Rect!;
     }
 
-    static List Build(float barValue = 0)
+    static List Build(float barValue = 0, bool bottomToTop = false)
     {
         ScrollView view = null!;
         ScrollBar bar = null!;
@@ -36,7 +36,7 @@ public class ScrollViewTests
                 row.Object.Rect = new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Size = new(0, 80) };
             }
             var track = f.Node(f.Canvas, "Bar", UiFixture.Box(480, Top, 12, 500));
-            bar = track.AddComponent(new ScrollBar { Value = barValue, Handle = f.Node(track, "Thumb", new UiRect()) });
+            bar = track.AddComponent(new ScrollBar { Value = barValue, BottomToTop = bottomToTop, Handle = f.Node(track, "Thumb", new UiRect()) });
             view = viewport.AddComponent(new ScrollView { Content = content, Bar = bar });
         });
         return new List(f, view, bar);
@@ -144,6 +144,24 @@ public class ScrollViewTests
         using var _ = l.F;
         Assert.Equal(offset, l.View.Offset.Y, 3);
         Assert.Equal(value, l.Bar.Value, 5);
+    }
+
+    // A map that climbs from the bottom: value 0 shows the last rows, the thumb sits at the bottom.
+    [Theory]
+    [InlineData(0f, MaxScroll)]
+    [InlineData(0.0625f, MaxScroll * 0.9375f)]
+    [InlineData(1f, 0f)]
+    public void A_bottom_to_top_bar_counts_from_the_bottom_both_ways(float value, float offset)
+    {
+        var l = Build(barValue: value, bottomToTop: true);
+        using var _ = l.F;
+        Assert.Equal(offset, l.View.Offset.Y, 2);
+        var thumb = l.Host.Find("/Canvas/Bar/Thumb")!.Rect!.Computed;
+        Assert.Equal(Top + (1 - value) * (1 - 500f / 1810) * 500, thumb.Y, 2);
+        l.View.Offset = new Vector2(0, MaxScroll * 0.25f);
+        Assert.Equal(0.75f, l.Bar.Value, 5);
+        l.Bar.Value = 0.5f;
+        Assert.Equal(MaxScroll * 0.5f, l.View.Offset.Y, 2);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ public class BackNavigationTests
     static TestGame Menu()
     {
         var game = new TestGame();
+        LevelMaps.WriteProgress(game, ("0,2", 10)); // ten levels passed: Practice is open
         game.Host.LoadScene(1);
         game.Host.Step();
         return game;

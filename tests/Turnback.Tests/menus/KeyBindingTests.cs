@@ -229,7 +229,7 @@ public class KeyBindingTests
     }
 
     [Fact]
-    public void The_options_panel_shows_where_the_data_lives()
+    public void The_options_panel_shows_where_the_data_lives_and_opens_it()
     {
         using var game = new TestGame();
         game.Host.LoadScene(0);
@@ -238,5 +238,9 @@ public class KeyBindingTests
         string shown = game.Host.Find("/Canvas/Options/Card/DataFolder")!.GetComponent<Label>()!.Text;
         Assert.EndsWith(Path.GetFileName(game.DataDir), shown);
         Assert.True(shown.Length <= 38);
+
+        game.Host.Step();
+        game.Host.Click("/Canvas/Options/Card/OpenData");
+        Assert.Equal([Path.GetFullPath(game.DataDir)], game.Host.Screen.OpenedFolders);
     }
 }

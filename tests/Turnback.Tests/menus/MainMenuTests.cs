@@ -6,9 +6,11 @@ public class MainMenuTests
 {
     static int Loaded(TestGame game) => game.Host.Scenes.Loaded[0].BuildIndex;
 
-    static TestGame Menu(Action<TestGame>? arrange = null)
+    /// <summary>The main menu; unless <paramref name="gateOpen"/> is off the player has passed ten levels, so Auto and Practice are open.</summary>
+    static TestGame Menu(Action<TestGame>? arrange = null, bool gateOpen = true)
     {
         var game = new TestGame();
+        if (gateOpen) LevelMaps.WriteProgress(game, ("0,2", 10));
         arrange?.Invoke(game);
         game.Host.LoadScene(1);
         game.Host.Step();
@@ -141,20 +143,20 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_level_map_stand_in_plays_level_1_of_the_chosen_N_and_goes_back_to_the_menu()
+    public void The_level_map_plays_level_1_of_the_chosen_N_and_goes_back_to_the_menu()
     {
         using var game = Menu();
         OpenLevel(game);
         game.Host.Click("/Canvas/SelectLevelN/Numbers/N4");
         game.Host.Click("/Canvas/SelectLevelN/Start");
         game.Host.Step();
-        game.Host.Click("/Canvas/Card/Back");
+        game.Host.Click("/Map/Header/Back");
         game.Host.Step();
         Assert.Equal(1, Loaded(game));
         OpenLevel(game);
         game.Host.Click("/Canvas/SelectLevelN/Start");
         game.Host.Step();
-        game.Host.Click("/Canvas/Card/Onward");
+        game.Host.Click(LevelMaps.Level(1));
         game.Host.Step();
         Assert.Equal(3, Loaded(game));
         Assert.Equal(1, game.Timed.level);

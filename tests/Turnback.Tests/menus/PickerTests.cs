@@ -9,6 +9,7 @@ public class PickerTests
     static TestGame Menu(int deck = 0, int carousel = 0, int sky = 0)
     {
         var game = new TestGame();
+        LevelMaps.WriteProgress(game, ("0,2", 10)); // ten levels passed: Auto is open
         game.Set("BlockSet", deck);
         game.Set("Carousel", carousel);
         game.Set("SKYBOX", sky);

@@ -43,7 +43,7 @@ public class RunningTimeTests
         game.Host.Time.TimeScale = 0; // the finish stops time and shows the result panel
         PerformanceMde.instance!.performanceMenu();
         game.Host.Click("/Canvas/EndpanelLevel/Card/AgainButton");
-        game.Host.Step(2);
+        Assert.True(game.Host.StepUntil(() => ManualCarouselScript.insta is { } p && p != first, 5), "no new practice game");
         var again = game.Practice;
         Assert.NotSame(first, again);
         int at = again.rotation_Number;

@@ -18,6 +18,9 @@ public sealed class ScrollBar : Component
         }
     }
 
+    /// <summary>Value 0 is the bottom end of the content (a list that grows upward); the thumb starts at the bottom too.</summary>
+    public bool BottomToTop;
+
     /// <summary>Optional thumb: the layout sizes it to the visible part and slides it along the bar.</summary>
     public SceneObject? Handle;
     /// <summary>The visible part of the content, 0..1, as of the last layout pass.</summary>
@@ -27,4 +30,7 @@ public sealed class ScrollBar : Component
 
     /// <summary>Follows the view without echoing back to it.</summary>
     internal void Follow(float v) => value = Math.Clamp(v, 0f, 1f);
+
+    /// <summary>The value as a share of the way from the top (0) to the bottom (1) of the content.</summary>
+    internal float FromTop => BottomToTop ? 1f - value : value;
 }

@@ -123,7 +123,7 @@ public sealed class ScrollView : Component
             if (Bar is not null)
             {
                 Bar.Owner = this;
-                barLeads = Bar.Value != 0; // a value set before the first layout wins over offset 0
+                barLeads = Bar.FromTop != 0; // a value set before the first layout wins over offset 0
             }
         }
         if (barLeads) FromBar();
@@ -150,8 +150,8 @@ public sealed class ScrollView : Component
         float max = BarAxis(MaxOffset);
         if (max <= 0 || Bar is null) return; // nothing to scroll yet: keep the value until there is
         var o = offset;
-        if (Vertical) o.Y = Bar.Value * max;
-        else o.X = Bar.Value * max;
+        if (Vertical) o.Y = Bar.FromTop * max;
+        else o.X = Bar.FromTop * max;
         offset = goal = o;
         barLeads = false;
     }
@@ -160,7 +160,7 @@ public sealed class ScrollView : Component
     {
         if (Bar is null || barLeads || !laidOut) return;
         float max = BarAxis(MaxOffset);
-        if (max > 0) Bar.Follow(BarAxis(offset) / max);
+        if (max > 0) Bar.Follow(Bar.BottomToTop ? 1f - BarAxis(offset) / max : BarAxis(offset) / max);
     }
 
     float BarAxis(Vector2 v) => Vertical ? v.Y : v.X;

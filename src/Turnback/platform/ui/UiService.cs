@@ -137,7 +137,7 @@ public sealed class UiService
     static RectF Thumb(ScrollBar bar, RectF track)
     {
         bool vertical = bar.Owner?.Vertical ?? track.H >= track.W;
-        float size = Math.Clamp(bar.HandleSize, 0, 1), at = bar.Value * (1 - size);
+        float size = Math.Clamp(bar.HandleSize, 0, 1), at = bar.FromTop * (1 - size);
         return vertical
             ? new RectF(track.X, track.Y + at * track.H, track.W, size * track.H)
             : new RectF(track.X + at * track.W, track.Y, size * track.W, track.H);

@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Numerics;
+using Turnback.Platform;
+using static Turnback.Scenes.MenuKit;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+/// <summary>
+/// Scene 6: the level map. Sixteen rows of four levels climb from the bottom on a winding road; the
+/// map stands alone (from the menu or a result) or lies over a paused level.
+/// </summary>
+public static class LevelMapScene
+{
+    // One row: 540 wide, 400 tall; the road swings 150 either side and meets the badges at a quarter of a
+    // row apart, the first 0.15 of the way up (the same numbers draw the road in tools/ArtGen/MapArt.cs).
+    public const float RowWidth = 540, RowHeight = 400, Swing = 150, FirstBadge = 0.15f;
+    const float RowImageHeight = RowHeight * 16 / 15;
+    const float Badge = 104, CardWidth = 214, CardHeight = 84, HeaderHeight = 150;
+
+    public static readonly Sprite Normal = new("ui/level_open.png");
+    public static readonly Sprite Glow = new("ui/pink-button2.png");
+    static readonly Sprite Locked = new("ui/level_locked.png");
+    static readonly Sprite Road = new("ui/path_row.png");
+    static readonly Sprite RoadPink = new("ui/path_row_fill.png");
+    static readonly Rgba GradeColour = Rgba.Hex(0xffd84a);
+
+    public static void Build(SceneBuilder b)
+    {
+        var host = b.Host;
+        // Over a paused level the game beneath keeps its clock stopped and its own cue player.
+        bool overPause = Settings.getMapViewEnt() == 1;
+        if (!overPause)
+        {
+            RunningTime.Start(host);
+            AudioRig.Add(b);
+        }
+        var camera = Camera(b, new Vector3(0, 1, -10), new Vector3(0, 1, 0), 45);
+        camera.Name = "MapCamera";
+        int sky = Settings.GetSkybox();
+        camera.GetComponent<Camera>()!.Sky = Looks.Skies()[sky is >= 0 and < 9 ? sky : 0];
+
+        var canvas = Canvas(b, "Map", sortOrder: 5);
+        Node(host, canvas, "Dim", UiRect.Stretch()).AddComponent(new Image { Color = Palette.Night.WithAlpha(0.38f) });
+        var map = b.Object("LevelMap").AddComponent<imageSizer>();
+        var records = b.Object("Records");
+        records.AddComponent<levelScr>();
+        records.AddComponent<Grade_lvlScr>();
+
+        var viewport = Node(host, canvas, "Scroll", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = Vector2.Zero, Size = new(0, -HeaderHeight),
+        });
+        var content = Node(host, viewport, "Content", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Size = Vector2.Zero,
+        });
+        map.content = content;
+        map.PathGrey = RoadTemplate();
+        map.pinkglow = Glow;
+        map.greyDefault = Normal;
+
+        for (int r = 0; r < imageSizer.Rows; r++)
+        {
+            // The map sizes the content to the view plus 15 row images, and scrolls to row R at (R − 1) / 16 of
+            // the way; row images a fifteenth taller than the rows' spacing bring every row to the middle of
+            // the view at its own value, in any window. Rows stand on the content's middle, row 0 half a view
+            // above its bottom.
+            var row = Node(host, content, $"Row{r}", UiRect.At(0.5f, 0.5f, 0, (8 - r) * RowHeight, RowWidth, RowImageHeight));
+            map.imgs[r] = row.AddComponent(new Image { Color = Rgba.White.WithAlpha(0) });
+            for (int k = 0; k < 4; k++) Level(host, map, row, 4 * r + k + 1, k);
+        }
+
+        // Where the road begins, below level 1, and the top it leads to, above level 64.
+        var start = Node(host, content, "Start", UiRect.At(0.5f, 0.5f, 46, 8 * RowHeight + RowHeight / 2 + 34, 150, 48));
+        start.AddComponent(new Image { Color = Palette.Accent.Scale(0.75f), CornerRadius = 24, Outline = Rgba.White.WithAlpha(0.3f) });
+        Text(host, start, "Text", "START", Palette.Small + 2, UiRect.Stretch(), outline: true);
+        var top = Node(host, content, "Top", UiRect.At(0.5f, 0.5f, 46, -7 * RowHeight - RowHeight / 2 - 70, 300, 120));
+        Picture(host, top, "Star", "icons/star.png", UiRect.At(0.5f, 0, 0, 0, 76, 76));
+        Text(host, top, "Text", "THE TOP: ALL 64 LEVELS", Palette.Small + 2, UiRect.At(0.5f, 1, 0, 0, 300, 32), GradeColour, outline: true);
+
+        var track = Node(host, canvas, "Scrollbar", new UiRect
+        {
+            AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0), Position = new(-6, HeaderHeight + 12), Size = new(8, -HeaderHeight - 24),
+        });
+        track.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.55f), CornerRadius = 4 });
+        var thumb = Node(host, track, "Thumb", new UiRect());
+        thumb.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 4 });
+        var bar = track.AddComponent(new ScrollBar { Handle = thumb, BottomToTop = true });
+        viewport.AddComponent(new ScrollView { Content = content, Vertical = true, Bar = bar });
+        map.scrollVertical = track;
+
+        Header(host, canvas, map);
+        canvas.AddComponent(new BackKey { OnBack = map.BackButton });
+    }
+
+    static void Header(GameHost host, SceneObject canvas, imageSizer map)
+    {
+        var header = Node(host, canvas, "Header", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, HeaderHeight),
+        });
+        header.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.86f), BlocksClicks = true });
+        Node(host, header, "Edge", new UiRect
+        {
+            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 2),
+        }).AddComponent(new Image { Color = Palette.PanelEdge });
+        BackArrow(host, header, map.BackButton);
+        var title = Heading(host, header, "LEVEL MAP", 18, Palette.Heading);
+        title.Object.Name = "Title";
+        var caption = Text(host, header, "Caption", "", Palette.Body - 2, Top(76, 420, 30), Palette.Accent);
+        Text(host, header, "Hint", "Tap a level to choose it, tap it again to play", Palette.Small - 1, Top(110, 440, 24), Palette.Muted, bold: false);
+        caption.Object.AddComponent(new MapCaption { Label = caption });
+    }
+
+    /// <summary>One level: its badge on the road and, beside it, the card of its conditions.</summary>
+    static void Level(GameHost host, imageSizer map, SceneObject row, int level, int k)
+    {
+        float t = FirstBadge + 0.25f * k;
+        float y = (0.5f - t) * RowHeight;
+        float x = k % 2 == 0 ? -Swing : Swing;
+
+        var o = Node(host, row, $"Level{level}", UiRect.At(0.5f, 0.5f, x, y, Badge, Badge));
+        var picture = o.AddComponent(new Image { Sprite = Normal });
+        int value = level;
+        var button = Clickable(o, () => map.OnLevelButtonClick(value));
+        map.lvlButtons[level - 1] = button;
+        // The first label is the grade letter, the second the level number; the map makes one of them bold.
+        var grade = Text(host, o, "Grade", "", 26, UiRect.At(0.5f, 0.5f, 38, -36, 60, 34), GradeColour, bold: false, outline: true);
+        grade.OutlineWidth = 3;
+        var number = Text(host, o, "Number", Whole(level), 36, new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Position = new(0, -3), Size = Vector2.Zero },
+            bold: false, outline: true);
+        var lockPicture = Node(host, o, "Lock", UiRect.Stretch());
+        lockPicture.AddComponent(new Image { Sprite = Locked, PreserveAspect = true });
+
+        // The card stands on the inner side of the badge, towards the middle of the road's swing.
+        float cardX = x < 0 ? x + Badge / 2 + 6 + CardWidth / 2 : x - Badge / 2 - 6 - CardWidth / 2;
+        var card = Node(host, row, $"Condition{level}", UiRect.At(0.5f, 0.5f, cardX, y, CardWidth, CardHeight));
+        var cardImage = card.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.82f), CornerRadius = 14, Outline = Palette.PanelEdge });
+        var stripe = Node(host, card, "Stripe", UiRect.At(0, 0.5f, 12, 0, 6, CardHeight - 24))
+            .AddComponent(new Image { Color = Palette.Accent, CornerRadius = 3 });
+        // Authored full width: the map moves the left edge in by 32 as it builds, past the stripe.
+        var label = Text(host, card, "Text", "", 15, new UiRect
+        {
+            AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(-12, -8),
+        }, Palette.Text, bold: false, align: TextAlign.Left);
+        map.TextCondition[level - 1] = label;
+
+        o.AddComponent(new LevelBadge
+        {
+            Button = button, Picture = picture, Highlight = Glow, Lock = lockPicture, Number = number.Object, Card = cardImage, Stripe = stripe, Conditions = label,
+        });
+    }
+
+    /// <summary>The grey road of one row with its pink "fillpath" on top, stood up so the fill climbs the row.</summary>
+    static Template RoadTemplate() => new("pathgrey", host =>
+    {
+        var o = host.CreateObject("pathgrey");
+        o.Rect = new UiRect { Size = new(RowHeight, RowWidth), Rotation = -90 };
+        o.AddComponent(new Image { Sprite = Road });
+        var fill = host.CreateObject("fillpath", o);
+        fill.Rect = UiRect.Stretch();
+        fill.AddComponent(new Image { Sprite = RoadPink, Fill = FillMethod.Horizontal, FillAmount = 0 });
+        return o;
+    });
+
+    static string Whole(int v) => v.ToString(CultureInfo.InvariantCulture);
+}

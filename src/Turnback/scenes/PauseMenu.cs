@@ -1,0 +1,73 @@
+using Turnback.Platform;
+using static Turnback.Scenes.MenuKit;
+using static Turnback.Scenes.SceneKit;
+
+namespace Turnback.Scenes;
+
+/// <summary>
+/// The pause button and pause panels of the two play scenes, bound to the scene's pause controller.
+/// P or Escape pauses; in the panel P, Escape or Resume goes on.
+/// </summary>
+public static class PauseMenu
+{
+    const float ButtonWidth = 340, ButtonHeight = 78, Gap = 16;
+
+    /// <summary>Builds the pause button and the panels; <paramref name="timed"/> is the play scene (auto and level), otherwise practice.</summary>
+    public static mainmenuManual Add(SceneBuilder b, SceneObject canvas, SceneObject camera, PlayHud.Hud hud, bool timed)
+    {
+        var host = b.Host;
+        var pause = b.Object("PauseControl").AddComponent<mainmenuManual>();
+        pause.Canvas = canvas;
+        pause.sampleSceneCamera = camera;
+        pause.match = hud.Buttons[0];
+        pause.match2 = hud.Buttons[1];
+        pause.match3 = hud.Buttons[2];
+
+        var pauser = IconButton(host, canvas, "Pause", "pause", UiRect.At(1, 0, -18, 204, 60, 60), timed ? pause.pauseAuto : pause.PauseManual, clickSound: false);
+        pauser.Shortcut = Key.P;
+        pauser.AltShortcut = Key.Back;
+        Text(host, pauser.Object, "Key", "P", Palette.Small - 4, UiRect.At(0.5f, 1, 0, 18, 40, 18), Palette.Muted, outline: true);
+        pause.pauser = pauser.Object;
+
+        var menu = Node(host, canvas, "PauseMenu", UiRect.Stretch());
+        pause.pausemenu = menu;
+        Action resume = timed ? pause.resumeAuto : pause.ResumeManual;
+        Action restart = timed ? pause.resetGameAuto : pause.resetGame;
+        pause.pausePanel = Panel(host, menu, "PausePanel", timed ? "Auto mode" : "Practice", resume, restart, pause, null);
+        if (timed)
+        {
+            pause.pausePanelLevelMode = Panel(host, menu, "PausePanelLevelMode", "Level mode", resume, restart, pause, pause.LevelMapView);
+            pause.pausePanelLevelMode.Find("Card/What")!.AddComponent<ResultTitle>();
+        }
+        return pause;
+    }
+
+    /// <summary>A modal pause card: Resume, Restart, the level map (level mode), Main menu and Exit.</summary>
+    static SceneObject Panel(GameHost host, SceneObject menu, string name, string what, Action resume, Action restart, mainmenuManual pause, Action? map)
+    {
+        var shade = Shade(host, menu, name, 0.7f);
+        int rows = map is null ? 4 : 5;
+        float height = 150 + rows * ButtonHeight + (rows - 1) * Gap + 40;
+        var card = Card(host, shade, "Card", new UiRect { Size = new(420, height) }, opaque: true);
+        Picture(host, card, "Icon", "icons/pause.png", Top(28, 64, 64));
+        Text(host, card, "Title", "PAUSED", Palette.Heading, Top(96, 380, 44));
+        Text(host, card, "What", what, Palette.Small, Top(140, 380, 24), Palette.Muted);
+        float y = 182;
+        var resumeButton = SpriteButton(host, card, "Resume", "Resume", Top(y, ButtonWidth, ButtonHeight), resume, ChosenLook, clickSound: false);
+        resumeButton.Shortcut = Key.P;
+        y += ButtonHeight + Gap;
+        if (map is not null)
+        {
+            SpriteButton(host, card, "LevelMap", "Level map", Top(y, ButtonWidth, ButtonHeight), map, clickSound: false);
+            y += ButtonHeight + Gap;
+        }
+        SpriteButton(host, card, "Restart", "Restart", Top(y, ButtonWidth, ButtonHeight), restart, clickSound: false);
+        y += ButtonHeight + Gap;
+        SpriteButton(host, card, "MainMenu", "Main menu", Top(y, (ButtonWidth - Gap) / 2, ButtonHeight, -(ButtonWidth + Gap) / 4), pause.mainMenuManual,
+            clickSound: false);
+        SpriteButton(host, card, "Exit", "Exit", Top(y, (ButtonWidth - Gap) / 2, ButtonHeight, (ButtonWidth + Gap) / 4), pause.ExitManual, clickSound: false);
+        shade.AddComponent(new BackKey { OnBack = resume });
+        shade.SetActive(false);
+        return shade;
+    }
+}
