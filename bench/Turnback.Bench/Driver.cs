@@ -69,7 +69,7 @@ static class Driver
         {
             sides.Add(new Side { Name = "game", Program = GameProgram() });
             sides.Add(new Side { Name = "game+preview", Program = GameProgram() with { Args = [.. GameProgram().Args, "--preview"] }, MeasureStartup = false });
-            sides.Add(new Side { Name = "game+map-drag", Program = GameProgram() with { Args = [.. GameProgram().Args, "--scroll"] }, MeasureStartup = false });
+            sides.Add(new Side { Name = "game+map-drag", Program = GameProgram() with { Args = [.. GameProgram().Args, "--map"] }, MeasureStartup = false });
         }
         if (mode is "baseline" or "compare")
         {
@@ -362,7 +362,7 @@ static class Driver
         Console.WriteLine($"{"game / baseline",-34}{"game",12}{"baseline",12}{"ratio",9}{"target",10}   result");
         Line("frame cost (median frame time)", game.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
         Line("frame cost with a preview panel", preview.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
-        Line("frame cost, level map dragged", mapDrag.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms, "(64-button scroll view)");
+        Line("frame cost, level map dragged", mapDrag.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
         Line("card drawing (60 slots)", game.R("part1_med"), baseline.R("part1_med"), CardTarget, Ms);
         Line("start-up (launch to first frame)", game.StartupMedian, baseline.StartupMedian, StartupTarget, Ms);
         Line("peak memory (VmHWM)", game.R("hwm_kb"), baseline.R("hwm_kb"), MemoryTarget, Mb);

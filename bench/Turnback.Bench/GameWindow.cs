@@ -19,7 +19,7 @@ static class GameWindow
     /// </summary>
     public static int Run(long mainStarted, string[] args)
     {
-        bool startupOnly = false, preview = false, skyPreview = false, scroll = false;
+        bool startupOnly = false, preview = false, skyPreview = false, scroll = false, map = false;
         int warmup = 120, frames = 600, width = 540, height = 960;
         string? idle = null;
         double seconds = 8;
@@ -34,6 +34,7 @@ static class GameWindow
                 case "--preview": preview = true; break;
                 case "--sky-preview": skyPreview = true; break;
                 case "--scroll": scroll = true; break;
+                case "--map": map = true; break;
                 case "--idle": idle = next; i++; break;
                 case "--seconds": seconds = double.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--shot": shot = Path.GetFullPath(next); i++; break;
@@ -72,8 +73,14 @@ static class GameWindow
             foreach (var (key, value) in Preferences)
                 if (host.Prefs.GetInt(key) != value) host.Prefs.SetInt(key, value);
             if (idle is not null) return Idle(host, idle == "start" ? 0 : 3, seconds);
-            host.LoadScene(scroll ? 0 : 3);
-            var view = scroll ? ScrollScene.View(host) : null;
+            if (map)
+            {
+                host.Prefs.SetInt("Carousel", 0);
+                host.Prefs.SetInt("Nlvl", 2);
+                host.Prefs.SetInt("pauselevel", 1);
+            }
+            host.LoadScene(scroll ? 0 : map ? 6 : 3);
+            var view = scroll ? ScrollScene.View(host) : map ? host.Find("/Map/Scroll")!.GetComponent<ScrollView>() : null;
             if (preview) PreviewPanel.Add(host);
             if (skyPreview) PreviewPanel.AddSky(host);
             double sceneBuilt = SinceMain();
