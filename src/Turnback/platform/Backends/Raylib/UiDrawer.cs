@@ -10,6 +10,8 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
     const float DisabledAlpha = 0.45f;
     const float HoverLighten = 0.14f;
     const float PressedDarken = 0.8f;
+    /// <summary>How much light a hovered picture gains.</summary>
+    const float HoverGlow = 0.16f;
 
     /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
     /// <param name="focused">The button that gets the focus ring, if any.</param>
@@ -116,14 +118,37 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         Rlgl.Translatef(-c.X, -c.Y, 0);
     }
 
+    static void DrawSprite(Image image, Sprite sprite, Texture2D tex, Rectangle rect, float scale, float fill, Color color)
+    {
+        if (image.Fill == FillMethod.Radial)
+        {
+            Quads.Radial(tex.Id, rect, fill, color);
+            return;
+        }
+        float clipX = image.Fill == FillMethod.Horizontal ? rect.X + rect.Width * fill : float.MaxValue;
+        if (sprite.Border > 0)
+        {
+            Quads.NineSlice(tex, rect, sprite.Border, sprite.Border * scale, color, clipX);
+            return;
+        }
+        Quads.Begin(tex.Id, color);
+        Quads.Rect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, 0, 0, 1, 1, clipX);
+        Quads.End();
+    }
+
     void DrawImage(Image image, Button? button, Rectangle rect, float scale, float alpha, bool snap)
     {
         var tint = image.Color;
+        bool hovered = false;
         if (button is not null)
         {
             if (!button.CanClick) alpha *= DisabledAlpha;
             else if (button.Pressed) tint = tint.Scale(PressedDarken);
-            else if (button.Hovered) tint = RaylibColors.Lighten(tint, HoverLighten);
+            else if (button.Hovered)
+            {
+                tint = RaylibColors.Lighten(tint, HoverLighten);
+                hovered = true;
+            }
         }
         var color = RaylibColors.ToColor(tint, alpha);
         if (color.A == 0) return;
@@ -134,20 +159,14 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         {
             var tex = textures.Get(sprite.Path, 0);
             if (image.PreserveAspect) rect = Fit(rect, tex.Width, tex.Height);
-            if (image.Fill == FillMethod.Radial)
+            DrawSprite(image, sprite, tex, rect, scale, fill, color);
+            if (hovered)
             {
-                Quads.Radial(tex.Id, rect, fill, color);
-                return;
+                // A picture drawn at full white cannot be lightened by its tint: the hover look adds light instead.
+                BeginBlendMode(BlendMode.Additive);
+                DrawSprite(image, sprite, tex, rect, scale, fill, RaylibColors.ToColor(Rgba.White, alpha * HoverGlow));
+                EndBlendMode();
             }
-            float clipX = image.Fill == FillMethod.Horizontal ? rect.X + rect.Width * fill : float.MaxValue;
-            if (sprite.Border > 0)
-            {
-                Quads.NineSlice(tex, rect, sprite.Border, sprite.Border * scale, color, clipX);
-                return;
-            }
-            Quads.Begin(tex.Id, color);
-            Quads.Rect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, 0, 0, 1, 1, clipX);
-            Quads.End();
             return;
         }
 
