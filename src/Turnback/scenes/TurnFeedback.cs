@@ -40,6 +40,7 @@ public sealed class TurnFeedback : Component
         {
             left -= Host.Time.DeltaTime;
             if (left <= 0) Label.Text = "";
+            else Host.FrameRate.DueIn(left);
         }
         float dt = Host.Time.UnscaledDeltaTime;
         for (int c = 0; c < 3; c++)
