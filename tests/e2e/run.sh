@@ -338,7 +338,7 @@ press() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.1; xdotool moused
 upto() { for i in $(seq 1 900); do grep -q "^$1" "$out" 2>/dev/null && return 0; sleep 0.2; done; echo "never saw $1"; exit 1; }
 press 270 636; press 270 372; press 270 290; press 270 854
 upto @map1; press 120 695           # level 1, highlighted: one tap plays it
-upto @pass; press 158 789           # Continue
+upto @pass; press 158 737           # Continue
 upto @map2; press 420 595           # level 2, now open and highlighted
 upto @playing2; xdotool key --window "$wid" p
 upto @paused; press 270 473         # the pause panel's Level map
