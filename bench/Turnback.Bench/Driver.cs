@@ -12,7 +12,8 @@ namespace Turnback.Bench;
 /// </summary>
 static class Driver
 {
-    const double FrameTarget = 1.3, StartupTarget = 1.5, MemoryTarget = 1.5;
+    const double FrameTarget = 1.1, StartupTarget = 1.0, MemoryTarget = 1.1, CardTarget = 1.5;
+    const double IdleSeconds = 8;
     static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(120);
 
     sealed record Options(int Launches, int Runs, int Frames, int Warmup, string Size, string[] BaselineArgs, string? BaselineDir);
@@ -68,6 +69,7 @@ static class Driver
         {
             sides.Add(new Side { Name = "game", Program = GameProgram() });
             sides.Add(new Side { Name = "game+preview", Program = GameProgram() with { Args = [.. GameProgram().Args, "--preview"] }, MeasureStartup = false });
+            sides.Add(new Side { Name = "game+map-drag", Program = GameProgram() with { Args = [.. GameProgram().Args, "--map"] }, MeasureStartup = false });
         }
         if (mode is "baseline" or "compare")
         {
@@ -101,12 +103,49 @@ static class Driver
                 side.Runs.Add(run);
             }
         var realGame = mode is "window" or "compare" ? RealGameStartup(options) : double.NaN;
+        var idle = mode is "window" or "compare" ? IdleCpu(options) : null;
 
         Side Named(string name) => sides.Find(s => s.Name == name)!;
         Console.WriteLine("renderer: " + sides[0].Renderer.Replace('_', ' '));
         Details(sides, realGame);
-        if (mode == "compare") Ratios(Named("game"), Named("baseline"), Named("game+preview"), sides.Find(s => s.Name == "baseline+ui"));
+        if (idle is not null) PrintIdle(idle);
+        if (mode == "compare") Ratios(Named("game"), Named("baseline"), Named("game+preview"), Named("game+map-drag"), sides.Find(s => s.Name == "baseline+ui"));
         return 0;
+    }
+
+    /// <summary>The game with its frame cap and frame-rate policy on, idle on the start screen and in a running game, one run of each in turn.</summary>
+    static Dictionary<string, List<Dictionary<string, double>>> IdleCpu(Options options)
+    {
+        var found = new Dictionary<string, List<Dictionary<string, double>>> { ["start"] = new(), ["play"] = new() };
+        for (int r = 0; r < options.Runs; r++)
+            foreach (var (scene, list) in found)
+            {
+                var data = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
+                GameWindow.WritePreferences(data);
+                try
+                {
+                    var l = Spawn(GameProgram().Path, [.. GameProgram().Args, "--idle", scene, "--seconds", IdleSeconds.ToString(CultureInfo.InvariantCulture), "--size", options.Size, "--data-dir", data], capped: true);
+                    if (l.ExitCode == 0 && l.Result.Count > 0) list.Add(l.Result);
+                }
+                finally
+                {
+                    try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+                }
+            }
+        return found;
+    }
+
+    static void PrintIdle(Dictionary<string, List<Dictionary<string, double>>> idle)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"CPU seconds per wall second, frame cap on (medians of {IdleSeconds:0} s runs)   main thread   process   frames/s");
+        foreach (var (scene, runs) in idle)
+        {
+            double M(string k) => FrameProbe.Median(runs.Select(r => r.GetValueOrDefault(k, double.NaN)).ToList());
+            string name = scene == "start" ? "idle on the start screen" : "a running game (play scene, three rings)";
+            Console.WriteLine($"  {name,-70}{M("cpu_main_per_s"),11:0.000}{M("cpu_process_per_s"),10:0.000}{M("fps"),11:0.0}");
+            Console.WriteLine($"    runs: {string.Join(", ", runs.Select(r => r.GetValueOrDefault("cpu_main_per_s").ToString("0.000", CultureInfo.InvariantCulture) + "/" + r.GetValueOrDefault("cpu_process_per_s").ToString("0.000", CultureInfo.InvariantCulture)))}");
+        }
     }
 
     static Options? Parse(string[] args)
@@ -182,7 +221,7 @@ static class Driver
         }
     }
 
-    static Launch Spawn(string file, IEnumerable<string> args)
+    static Launch Spawn(string file, IEnumerable<string> args, bool capped = false)
     {
         var psi = new ProcessStartInfo(file)
         {
@@ -191,7 +230,7 @@ static class Driver
             RedirectStandardError = true,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["TURNBACK_NO_FPS_CAP"] = "1";
+        if (!capped) psi.Environment["TURNBACK_NO_FPS_CAP"] = "1";
         psi.Environment["DOTNET_gcConcurrent"] = "0"; // as the game's own runtime settings, for every child alike
 
         var launch = new Launch();
@@ -317,12 +356,14 @@ static class Driver
         Console.WriteLine();
     }
 
-    static void Ratios(Side game, Side baseline, Side preview, Side? sameInterface)
+    static void Ratios(Side game, Side baseline, Side preview, Side mapDrag, Side? sameInterface)
     {
         Console.WriteLine();
         Console.WriteLine($"{"game / baseline",-34}{"game",12}{"baseline",12}{"ratio",9}{"target",10}   result");
         Line("frame cost (median frame time)", game.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
         Line("frame cost with a preview panel", preview.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
+        Line("frame cost, level map dragged", mapDrag.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
+        Line("card drawing (60 slots)", game.R("part1_med"), baseline.R("part1_med"), CardTarget, Ms);
         Line("start-up (launch to first frame)", game.StartupMedian, baseline.StartupMedian, StartupTarget, Ms);
         Line("peak memory (VmHWM)", game.R("hwm_kb"), baseline.R("hwm_kb"), MemoryTarget, Mb);
         if (sameInterface is not null)

@@ -19,8 +19,10 @@ static class GameWindow
     /// </summary>
     public static int Run(long mainStarted, string[] args)
     {
-        bool startupOnly = false, preview = false, skyPreview = false;
+        bool startupOnly = false, preview = false, skyPreview = false, scroll = false, map = false;
         int warmup = 120, frames = 600, width = 540, height = 960;
+        string? idle = null;
+        double seconds = 8;
         var omit = new HashSet<string>(StringComparer.Ordinal);
         string? shot = null, given = null;
         for (int i = 0; i < args.Length; i++)
@@ -31,6 +33,10 @@ static class GameWindow
                 case "startup": startupOnly = true; break;
                 case "--preview": preview = true; break;
                 case "--sky-preview": skyPreview = true; break;
+                case "--scroll": scroll = true; break;
+                case "--map": map = true; break;
+                case "--idle": idle = next; i++; break;
+                case "--seconds": seconds = double.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--shot": shot = Path.GetFullPath(next); i++; break;
                 case "--data-dir": given = Path.GetFullPath(next); i++; break;
                 case "--omit": omit = next.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(StringComparer.Ordinal); i++; break;
@@ -53,7 +59,7 @@ static class GameWindow
         GameHost host;
         try
         {
-            host = GameHost.Create(window, dir, 1);
+            host = GameHost.Create(window, dir, 1, scroll ? ScrollScene.Catalogue() : null);
         }
         catch (InvalidOperationException e)
         {
@@ -66,7 +72,15 @@ static class GameWindow
             // The driver hands over a data folder whose preferences already choose this, so no file is written before the first frame.
             foreach (var (key, value) in Preferences)
                 if (host.Prefs.GetInt(key) != value) host.Prefs.SetInt(key, value);
-            host.LoadScene(3);
+            if (idle is not null) return Idle(host, idle == "start" ? 0 : 3, seconds);
+            if (map)
+            {
+                host.Prefs.SetInt("Carousel", 0);
+                host.Prefs.SetInt("Nlvl", 2);
+                host.Prefs.SetInt("pauselevel", 1);
+            }
+            host.LoadScene(scroll ? 0 : map ? 6 : 3);
+            var view = scroll ? ScrollScene.View(host) : map ? host.Find("/Map/Scroll")!.GetComponent<ScrollView>() : null;
             if (preview) PreviewPanel.Add(host);
             if (skyPreview) PreviewPanel.AddSky(host);
             double sceneBuilt = SinceMain();
@@ -75,9 +89,13 @@ static class GameWindow
             FrameProbe.PrintFirstFrame([new("main_ms", 0), new("window_ms", windowOpen), new("scene_ms", sceneBuilt), new("first_frame_ms", SinceMain())]);
             if (startupOnly) return 0;
 
-            for (int i = 1; i < warmup && !host.QuitRequested; i++)
+            // At least 1.5 s as well: the one-off work of a scene's first seconds (background uploads, the first
+            // log flush, texts laid out at the first turn) is not a frame's cost, however quick the frames are.
+            var warm = Stopwatch.StartNew();
+            for (int i = 1; (i < warmup || warm.Elapsed.TotalSeconds < 1.5) && !host.QuitRequested; i++)
             {
                 if (i == warmup - 1 && shot is not null) host.Screenshot(shot);
+                Drag(view, i);
                 Step(host);
             }
             string renderer = ThreadCpu.Renderer();
@@ -93,6 +111,7 @@ static class GameWindow
             {
                 int turnsBefore = carrt.instance?.CarouselRotations ?? 0;
                 long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+                Drag(view, whole.Count);
                 long frameTicks = Step(host);
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
                 turned[whole.Count] = (carrt.instance?.CarouselRotations ?? 0) != turnsBefore;
@@ -129,6 +148,34 @@ static class GameWindow
             if (given is null)
                 try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>The window's own pointer cannot be scripted, so the drag moves the view as a held pointer would.</summary>
+    static void Drag(ScrollView? view, int frame)
+    {
+        if (view is not null) view.Offset = new System.Numerics.Vector2(0, 150 + ScrollScene.Pointer(default, frame).Y);
+    }
+
+    /// <summary>
+    /// CPU seconds per wall second with the frame cap and the frame-rate policy at work: the start screen
+    /// left alone, or the play scene running (its rings turning at every turn end).
+    /// </summary>
+    static int Idle(GameHost host, int scene, double seconds)
+    {
+        host.LoadScene(scene);
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed.TotalSeconds < 3 && !host.QuitRequested) Step(host);
+        long frames0 = host.Time.FrameCount, wall0 = Stopwatch.GetTimestamp(), thread0 = ThreadCpu.Nanoseconds();
+        var process0 = Environment.CpuUsage.TotalTime;
+        while (FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) < seconds * 1000 && !host.QuitRequested) Step(host);
+        double wall = FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) / 1000;
+        FrameProbe.PrintResult(new Dictionary<string, double>
+        {
+            ["cpu_main_per_s"] = (ThreadCpu.Nanoseconds() - thread0) / 1e9 / wall,
+            ["cpu_process_per_s"] = (Environment.CpuUsage.TotalTime - process0).TotalSeconds / wall,
+            ["fps"] = (host.Time.FrameCount - frames0) / wall,
+        });
+        return 0;
     }
 
     /// <summary>The play scene in auto mode with three carousels, under the fourth sky.</summary>

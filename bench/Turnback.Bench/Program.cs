@@ -66,42 +66,13 @@ static class Headless
     /// <summary>A scroll view of 64 labelled buttons, dragged up and down by a held pointer every frame.</summary>
     public static void DraggedScroll()
     {
-        var catalogue = new SceneCatalogue();
-        catalogue.Add(0, "scroll", b =>
-        {
-            var canvas = b.Object("Canvas");
-            canvas.Rect = UiRect.Stretch();
-            canvas.AddComponent<Canvas>();
-            var view = b.Object("View", canvas);
-            view.Rect = UiRect.At(0, 0, 70, 150, 400, 600);
-            view.AddComponent(new Turnback.Platform.Image { Color = Rgba.Hex(0x1b2440) });
-            var content = b.Object("Content", view);
-            content.Rect = new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, 0) };
-            content.AddComponent(new VerticalLayout { Spacing = 10, Padding = new(10, 10) });
-            for (int i = 0; i < 64; i++)
-            {
-                var row = b.Object($"Row{i}", content);
-                row.Rect = new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Size = new(0, 70) };
-                row.AddComponent(new Turnback.Platform.Image { CornerRadius = 16 });
-                row.AddComponent(new Button { OnClick = () => { } });
-                var text = b.Object("Text", row);
-                text.Rect = UiRect.Stretch();
-                text.AddComponent(new Label { Text = $"Level {i + 1}" });
-            }
-            var track = b.Object("Bar", canvas);
-            track.Rect = UiRect.At(0, 0, 480, 150, 14, 600);
-            var thumb = b.Object("Thumb", track);
-            thumb.Rect = new UiRect();
-            thumb.AddComponent(new Turnback.Platform.Image());
-            view.AddComponent(new ScrollView { Content = content, Bar = track.AddComponent(new ScrollBar { Handle = thumb }) });
-        });
+        var catalogue = Turnback.Bench.ScrollScene.Catalogue();
         var dir = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
         using var host = GameHost.Create(new Turnback.Platform.Backends.Headless.HeadlessBackend(), dir, 1, catalogue);
         host.LoadScene(0);
         var at = new System.Numerics.Vector2(270, 450);
         host.PointerDown(at);
-        // Up and down by 300 units over 120 frames, so the content keeps moving and rows keep coming into view.
-        System.Numerics.Vector2 Pointer(int i) => at + new System.Numerics.Vector2(0, 300 * (MathF.Abs(i % 120 - 60) / 60f - 0.5f));
+        System.Numerics.Vector2 Pointer(int i) => Turnback.Bench.ScrollScene.Pointer(at, i);
         for (int i = 0; i < 600; i++)
         {
             host.PointerMove(Pointer(i));
@@ -120,7 +91,7 @@ static class Headless
             max = Math.Max(max, used);
         }
         sw.Stop();
-        var view = host.Find("/Canvas/View")!.GetComponent<ScrollView>()!;
+        var view = Turnback.Bench.ScrollScene.View(host);
         if (!view.Dragging) throw new InvalidOperationException("the scroll view was not being dragged");
         Console.WriteLine($"{"scroll view, 64, dragged",-26} {frames / sw.Elapsed.TotalSeconds,9:0}   {(double)bytes / frames,12:0.0}                {max}");
         Directory.Delete(dir, true);

@@ -43,6 +43,22 @@ run() {
   return 0
 }
 
+# run_with_driver NAME DATA SECONDS: starts the game with the script $art/NAME.txt and the input driver
+# $art/NAME-driver.sh inside one X server, and waits for both.
+run_with_driver() {
+  local name=$1 data=$2 limit=$3
+  cat >"$art/$name-run.sh" <<D
+set -u
+"$game" --data-dir "$data" --seed 7 --windowed 540x960 --script "$art/$name.txt" >"$art/$name.out" 2>&1 &
+pid=\$!
+bash "$art/$name-driver.sh" >"$art/$name-driver.out" 2>&1
+wait \$pid
+D
+  timeout --kill-after=5 "$limit" xvfb-run -a -s "-screen 0 1280x1024x24" bash "$art/$name-run.sh"
+  local rc=$?
+  [ $rc -eq 0 ] || { echo "exit code $rc: $(tail -n 2 "$art/$name.out" "$art/$name-driver.out" | tr '\n' ' ')"; return 1; }
+}
+
 # not_blank FILE: the screenshot exists and holds more than a handful of colours.
 not_blank() {
   [ -s "$1" ] || { echo "no screenshot $1"; return 1; }
@@ -208,16 +224,7 @@ done
 D
   } >"$art/$name-driver.sh"
   # The game starts inside the same X server as the driver.
-  cat >"$art/$name-run.sh" <<D
-set -u
-"$game" --data-dir "$data" --seed 7 --windowed 540x960 --script "$art/$name.txt" >"$art/$name.out" 2>&1 &
-pid=\$!
-bash "$art/$name-driver.sh" >"$art/$name-driver.out" 2>&1
-wait \$pid
-D
-  timeout --kill-after=5 90 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$art/$name-run.sh"
-  local rc=$?
-  [ $rc -eq 0 ] || { echo "exit code $rc: $(tail -n 2 "$art/$name.out" "$art/$name-driver.out" | tr '\n' ' ')"; return 1; }
+  run_with_driver "$name" "$data" 90 || return 1
   not_blank "$art/$name-play.png" || return 1
   grep -q 'click /Canvas/Match0' "$data/turnback.log" || { echo "the Space key did not reach the Match button"; return 1; }
 }
@@ -267,16 +274,7 @@ for i in 1 2 3 4 5; do
   xdotool keydown a; sleep 0.05; xdotool keyup a
 done
 D
-  cat >"$art/$name-run.sh" <<D
-set -u
-"$game" --data-dir "$data" --seed 7 --windowed 540x960 --script "$art/$name.txt" >"$art/$name.out" 2>&1 &
-pid=\$!
-bash "$art/$name-driver.sh" >"$art/$name-driver.out" 2>&1
-wait \$pid
-D
-  timeout --kill-after=5 90 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$art/$name-run.sh"
-  local rc=$?
-  [ $rc -eq 0 ] || { echo "exit code $rc: $(tail -n 2 "$art/$name.out" "$art/$name-driver.out" | tr '\n' ' ')"; return 1; }
+  run_with_driver "$name" "$data" 90 || return 1
   not_blank "$art/xdotool-keys-chosen.png" && not_blank "$art/xdotool-keys-play.png" || return 1
   grep -q '"key_match0": *"A"' "$data/preferences.json" || { echo "the key A was not stored: $(cat "$data/preferences.json")"; return 1; }
   grep -q 'click /Canvas/Match0' "$data/turnback.log" || { echo "the A key did not reach the Match button"; return 1; }
@@ -338,22 +336,13 @@ press() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.1; xdotool moused
 upto() { for i in $(seq 1 900); do grep -q "^$1" "$out" 2>/dev/null && return 0; sleep 0.2; done; echo "never saw $1"; exit 1; }
 press 270 636; press 270 372; press 270 290; press 270 854
 upto @map1; press 120 695           # level 1, highlighted: one tap plays it
-upto @pass; press 158 789           # Continue
+upto @pass; press 158 737           # Continue
 upto @map2; press 420 595           # level 2, now open and highlighted
 upto @playing2; xdotool key --window "$wid" p
 upto @paused; press 270 473         # the pause panel's Level map
 upto @mapover; press 58 58          # the map's Back arrow
 D
-  cat >"$art/$name-run.sh" <<D
-set -u
-"$game" --data-dir "$data" --seed 7 --windowed 540x960 --script "$art/$name.txt" >"$art/$name.out" 2>&1 &
-pid=\$!
-bash "$art/$name-driver.sh" >"$art/$name-driver.out" 2>&1
-wait \$pid
-D
-  timeout --kill-after=5 240 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$art/$name-run.sh"
-  local rc=$?
-  [ $rc -eq 0 ] || { echo "exit code $rc: $(tail -n 2 "$art/$name.out" "$art/$name-driver.out" | tr '\n' ' ')"; return 1; }
+  run_with_driver "$name" "$data" 240 || return 1
   for shot in road-map1 road-pass road-map2 road-level2 road-pause road-map-over road-resumed; do
     not_blank "$art/$shot.png" || return 1
   done

@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
         Screen = new ScreenService(backend.Screen, Log);
         Audio = new AudioService(backend.Audio, Log) { Clock = Time };
         Ui = new UiService(this);
+        FrameRate = new FrameRate(this);
         Scenes = new SceneManager(this) { Catalogue = catalogue ?? SceneCatalogue.Default ?? new SceneCatalogue() };
         AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets");
         backend.Attach(this);
@@ -68,6 +69,8 @@ public sealed class GameHost : IDisposable
     public ScreenService Screen { get; }
     public AudioService Audio { get; }
     public UiService Ui { get; }
+    /// <summary>How soon the window draws the next frame.</summary>
+    public FrameRate FrameRate { get; }
     public string AssetsDir { get; set; }
 
     /// <summary>The persistent data directory in use.</summary>
@@ -141,6 +144,7 @@ public sealed class GameHost : IDisposable
             Ui.Layout();
             Input.AfterLayout(this);
         }
+        FrameRate.Observe(Input.Arrived);
         var shot = screenshotRequest;
         screenshotRequest = null;
         Backend.Draw(shot);

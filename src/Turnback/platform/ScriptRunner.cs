@@ -183,9 +183,16 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>Only the keys' names: a number would make a key the game does not have.</summary>
-    static bool TryKey(string name, out Key key) =>
-        Enum.TryParse(name, ignoreCase: true, out key) && !char.IsAsciiDigit(name[0]) && name[0] is not ('-' or '+') && Enum.IsDefined(key);
+    /// <summary>Only the keys' names (and Escape or Esc for the back key): a number would make a key the game does not have.</summary>
+    static bool TryKey(string name, out Key key)
+    {
+        if (name.Equals("Escape", StringComparison.OrdinalIgnoreCase) || name.Equals("Esc", StringComparison.OrdinalIgnoreCase))
+        {
+            key = Key.Back;
+            return true;
+        }
+        return Enum.TryParse(name, ignoreCase: true, out key) && !char.IsAsciiDigit(name[0]) && name[0] is not ('-' or '+') && Enum.IsDefined(key);
+    }
 
     /// <summary>A finite number of seconds from 0 to <see cref="MaxWaitSeconds"/>.</summary>
     static bool TrySeconds(string text, out double seconds) =>

@@ -29,7 +29,12 @@ public sealed class MenuDisplay : Component
     {
         // Scaled time, so the ring holds still with the sky while the options panel is open.
         next -= Host.Time.DeltaTime;
-        if (next > 0 || ring is null) return;
+        if (ring is null) return;
+        if (next > 0)
+        {
+            Host.FrameRate.DueIn(next);
+            return;
+        }
         next = 2f;
         ring.rotateTheCarouselLeft();
     }

@@ -37,6 +37,7 @@ public static class PlayHud
     public static Hud Build(GameHost host, SceneObject canvas, PlaySession session, PlayCameraRig rig)
     {
         var hud = new Hud();
+        rig.Canvas = canvas.GetComponent<Canvas>();
         var top = Panel(host, canvas, "TopBar", new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 14), Size = new(-28, 124),
@@ -86,9 +87,10 @@ public static class PlayHud
             var o = Node(host, canvas, $"Match{i}", rect);
             o.AddComponent(new Image { Color = colour.Scale(0.42f).WithAlpha(0.95f), CornerRadius = 26, Outline = colour });
             var button = o.AddComponent(new Button { OnClick = () => session.press_Match(carousel), Shortcut = KeyBindings.Match(i), AltShortcut = KeyBindings.MatchAlt(i) });
+            // The light is the ring's own colour, not white, so the words on the button stay readable through it.
             var glow = Node(host, o, "Glow", UiRect.Stretch()).AddComponent(new Image
             {
-                Color = Mix(colour, Rgba.White, 0.45f).WithAlpha(0), CornerRadius = 26, Outline = Rgba.White,
+                Color = colour.Scale(0.85f).WithAlpha(0), CornerRadius = 26, Outline = Rgba.White,
             });
             o.AddComponent(new PressFlash { Session = session, Carousel = carousel, Button = button, Glow = glow });
             var swatch = Node(host, o, "Swatch", new UiRect
@@ -98,12 +100,11 @@ public static class PlayHud
             swatch.AddComponent(new Image { Sprite = new Sprite($"borders/border{i}.png"), Color = Rgba.White });
             Text(host, o, "Text", "MATCH", Palette.ButtonText, new UiRect
             {
-                AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), Position = new(0, 2), Size = new(0, 40),
-            });
-            Text(host, o, "Key", KeyBindings.Caption(i), Palette.Small, new UiRect
-            {
-                AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -10), Size = new(0, 24),
-            }, colour);
+                AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), Position = new(0, 0), Size = new(0, 40),
+            }, outline: true);
+            // The key on a dark chip: white on it reads in every state of the button, whatever its colour.
+            Node(host, o, "KeyChip", KeyRect()).AddComponent(new Image { Color = Rgba.Hex(0x05081a, 0.72f), CornerRadius = 13 });
+            Text(host, o, "Key", KeyBindings.Caption(i), Palette.Small, KeyRect(), Palette.Text);
             o.SetActive(false);
             hud.Buttons[i] = o;
             hud.Match[i] = button;
@@ -131,7 +132,10 @@ public static class PlayHud
         AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(x, -26), Size = new(164, 112),
     };
 
-    static Rgba Mix(Rgba a, Rgba b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
+    static UiRect KeyRect() => new()
+    {
+        AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(0, -9), Size = new(116, 26),
+    };
 
     static void Stat(GameHost host, SceneObject bar, string name, string caption, float from, float to, out Label value)
     {
@@ -158,7 +162,7 @@ public static class PlayHud
     }
 
     // Rows of a result card, from its top edge, in canvas units; the card stands below the progress row.
-    const float CardTop = 212, CardWidth = 470, RingSize = 232, RingTop = 96, ScoreTop = 342, BandTop = 398, ButtonsGap = 24;
+    const float CardTop = 204, CardWidth = 470, RingSize = 204, RingTop = 92, ScoreTop = 306, BandTop = 358, ButtonsGap = 20;
 
     /// <summary>A result panel over a dimmed screen: title, grade ring, score line, what <paramref name="kind"/> adds, and buttons.</summary>
     public static Results ResultPanel(GameHost host, SceneObject canvas, string name, string title, ResultKind kind = ResultKind.Verdict)

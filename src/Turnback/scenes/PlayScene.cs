@@ -69,13 +69,13 @@ public static class PlayScene
             levelEnd.OnClickLevel();
             pause.resetGameAuto();
         }, clickSound: false);
-        PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, pause.mainMenuManual, Palette.ButtonAlt, clickSound: false);
+        var levelMenu = PlayHud.CardButton(host, level, "MenuButton", "Menu", 112, 200, pause.mainMenuManual, Palette.ButtonAlt, clickSound: false);
         PlayHud.CardButton(host, auto, "AgainButton", "Play again", -148, 136, () =>
         {
             autoEnd.OnClickAuto();
             pause.resetGameAuto();
         }, Palette.Accent.Scale(0.7f), clickSound: false);
-        PlayHud.CardButton(host, auto, "MenuButton", "Menu", 148, 136, pause.mainMenuManual, Palette.ButtonAlt, clickSound: false);
+        var autoMenu = PlayHud.CardButton(host, auto, "MenuButton", "Menu", 148, 136, pause.mainMenuManual, Palette.ButtonAlt, clickSound: false);
         // For a player who came from the level map: back to it from an auto result.
         var toMap = PlayHud.CardButton(host, auto, "LevelButton", "Map", 0, 136, () =>
         {
@@ -84,6 +84,8 @@ public static class PlayScene
         }, Palette.Button, clickSound: false);
         toMap.SetActive(false);
         autoEnd.m_LevelButton = toMap;
+        level.Panel.AddComponent(new ResultExit { Ways = [level.Continue, levelMenu], Notice = hud.Change });
+        auto.Panel.AddComponent(new ResultExit { Ways = [autoMenu], Notice = hud.Change });
         level.Continue.SetActive(false);
         level.Restart.SetActive(false);
         auto.Ring.Object.AddComponent(new FillMirror { Source = level.Ring });

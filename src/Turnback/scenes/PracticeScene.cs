@@ -56,7 +56,8 @@ public static class PracticeScene
             end.OnClickManual();
             pause.resetGame();
         }, Palette.Accent.Scale(0.7f), clickSound: false);
-        PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, pause.mainMenuManual, Palette.ButtonAlt, clickSound: false);
+        var menu = PlayHud.CardButton(host, panel, "MenuButton", "Menu", 112, 200, pause.mainMenuManual, Palette.ButtonAlt, clickSound: false);
+        panel.Panel.AddComponent(new ResultExit { Ways = [menu], Notice = hud.Change });
 
         var results = b.Object("Results").AddComponent<PerformanceMde>();
         results.match = hud.Buttons;

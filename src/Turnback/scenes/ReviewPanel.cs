@@ -6,7 +6,7 @@ namespace Turnback.Scenes;
 /// <summary>The turn-by-turn review over a result panel: a filter, the scrolling list of turns and a way back.</summary>
 public static class ReviewPanel
 {
-    const float RowHeight = 64, TurnColumn = 64;
+    const float RowHeight = 68;
     static readonly Rgba Hit = Rgba.Hex(0x4ade80), Miss = Rgba.Hex(0xffb347), FalseAlarm = Rgba.Hex(0xff5c6c);
 
     public static TurnReview Build(GameHost host, SceneObject parent, TurnRecorder recorder)
@@ -18,10 +18,10 @@ public static class ReviewPanel
         var card = Panel(host, shade, "Card", new UiRect
         {
             AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), Size = new(508, -32),
-        }, Palette.Night.WithAlpha(0.97f), 30);
+        }, Palette.Night, 30); // opaque: the result card must not show through the list
 
         Text(host, card, "Title", "Turn by turn", Palette.Heading, PlayHud.TopRect(18, 50));
-        var summary = Text(host, card, "Summary", "", 16, PlayHud.TopRect(68, 38), Palette.Muted, bold: false);
+        var summary = Text(host, card, "Summary", "", 17, PlayHud.TopRect(66, 40), Palette.Muted, bold: false);
 
         var tabs = Node(host, card, "tabs", new UiRect
         {
@@ -56,9 +56,9 @@ public static class ReviewPanel
         }, Palette.Muted, bold: false);
         review.EmptyNote.Wrap = true;
 
-        Text(host, card, "Hint", "Scroll with the wheel, a drag or Page Up and Page Down", 14, new UiRect
+        Text(host, card, "Hint", "Scroll with the wheel, a drag or Page Up and Page Down", 16, new UiRect
         {
-            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -82), Size = new(-40, 18),
+            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -80), Size = new(-40, 20),
         }, Palette.Muted, bold: false);
         Button(host, card, "Close", "Back to result", new UiRect
         {
@@ -77,6 +77,10 @@ public static class ReviewPanel
     /// <summary>One turn: its number and N on the left, then a cell per carousel with the card and what happened.</summary>
     static ReviewRow Row(GameHost host, SceneObject content, int carousels)
     {
+        // Three carousels share the row: a narrower turn column and smaller faces leave their words room.
+        bool three = carousels == 3;
+        float turnColumn = three ? 50 : 64, faceSize = three ? 34 : 44, words = faceSize + 16;
+        float outcomeSize = three ? 16 : 18, detailSize = three ? 15 : 16;
         var row = Node(host, content, "Turn", new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, RowHeight),
@@ -93,11 +97,11 @@ public static class ReviewPanel
         r.Verdict = verdict.AddComponent(new Image { CornerRadius = 3 });
         r.Turn = Text(host, row, "Number", "", Palette.Body, new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(10, 8), Size = new(TurnColumn - 12, 28),
+            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(10, 8), Size = new(turnColumn - 12, 28),
         });
-        r.N = Text(host, row, "N", "", 14, new UiRect
+        r.N = Text(host, row, "N", "", 15, new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(10, 36), Size = new(TurnColumn - 12, 18),
+            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(10, 36), Size = new(turnColumn - 12, 18),
         }, Palette.Muted, bold: false);
         for (int c = 0; c < carousels; c++)
         {
@@ -105,7 +109,7 @@ public static class ReviewPanel
             var cell = Node(host, row, "Carousel" + c, new UiRect
             {
                 AnchorMin = new(from, 0), AnchorMax = new(to, 1),
-                Position = new(TurnColumn * (1 - (from + to) / 2) + 0, 0), Size = new(-TurnColumn / carousels - 8, -8),
+                Position = new(turnColumn * (1 - (from + to) / 2) + 0, 0), Size = new(-turnColumn / carousels - 8, -8),
             });
             r.Cell[c] = cell.AddComponent(new Image { CornerRadius = 12 });
             var edge = Node(host, cell, "Edge", new UiRect
@@ -115,16 +119,16 @@ public static class ReviewPanel
             edge.AddComponent(new Image { Color = Palette.Carousel[c], CornerRadius = 2 });
             var face = Node(host, cell, "Card", new UiRect
             {
-                AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(12, 0), Size = new(44, 44),
+                AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(10, 0), Size = new(faceSize, faceSize),
             });
             r.Card[c] = face.AddComponent(new Image { PreserveAspect = true });
-            r.Outcome[c] = Text(host, cell, "Outcome", "", carousels == 3 ? 16 : Palette.Small, new UiRect
+            r.Outcome[c] = Text(host, cell, "Outcome", "", outcomeSize, new UiRect
             {
-                AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(62, 6), Size = new(-66, 24),
+                AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(words, 6), Size = new(-words - 3, 26),
             }, align: TextAlign.Left);
-            r.Detail[c] = Text(host, cell, "Detail", "", 14, new UiRect
+            r.Detail[c] = Text(host, cell, "Detail", "", detailSize, new UiRect
             {
-                AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(62, 30), Size = new(-66, 20),
+                AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(words, 34), Size = new(-words - 3, 22),
             }, Palette.Muted, bold: false, align: TextAlign.Left);
         }
         return r;

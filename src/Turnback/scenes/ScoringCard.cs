@@ -9,7 +9,7 @@ namespace Turnback.Scenes;
 /// </summary>
 public static class ScoringCard
 {
-    const float Width = 470, Side = 16, NameColumn = 52, CountColumn = 46, ValueColumn = 45, ReviewWidth = 104;
+    const float Width = 508, Side = 14, NameColumn = 52, CountColumn = 58, ValueColumn = 50, ReviewWidth = 96, NoteHeight = 40;
     static readonly string[] Heads = { "Hits", "Misses", "False alarms", "Correct rejects", "d'", "c" };
 
     public static void Attach(GameHost host, PlayHud.Results results, TurnRecorder recorder)
@@ -18,12 +18,13 @@ public static class ScoringCard
         var table = card.AddComponent(new ScoringTable
         {
             Recorder = recorder, ResultCard = results.Panel.Child("Card")!, CarouselLooks = Palette.Carousel, AllLook = Palette.Text,
+            NoteHeight = NoteHeight,
         });
 
         var head = Node(host, card, "Head", Band(table.Padding, table.HeadHeight));
         for (int k = 0; k < Heads.Length; k++)
         {
-            var label = Text(host, head, Heads[k], Heads[k], k < 4 ? 12 : 17, Column(k), Palette.Muted, bold: k >= 4);
+            var label = Text(host, head, Heads[k], Heads[k], k < 4 ? 15 : 19, Column(k), Palette.Muted, bold: k >= 4);
             label.Wrap = true;
         }
 
@@ -39,21 +40,30 @@ public static class ScoringCard
                 AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(0, 0), Size = new(6, 16),
             });
             table.Swatches[r] = swatch.AddComponent(new Image { CornerRadius = 3 });
-            table.RowNames[r] = Text(host, row, "Name", "", 15, new UiRect
+            table.RowNames[r] = Text(host, row, "Name", "", 16, new UiRect
             {
                 AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Position = new(11, 0), Size = new(NameColumn - 11, 0),
             }, align: TextAlign.Left);
             table.Cells[r] = new Label[Heads.Length];
             for (int k = 0; k < Heads.Length; k++)
-                table.Cells[r][k] = Text(host, row, Heads[k], "", 17, Column(k), Palette.Text, bold: k >= 4);
+                table.Cells[r][k] = Text(host, row, Heads[k], "", 18, Column(k), Palette.Text, bold: k >= 4);
             table.Rows[r] = row;
         }
+
+        // What the two scores mean, for a player who never met them.
+        var note = Text(host, card, "Meaning", "d' = how well you tell matches from non-matches; higher is better. c = how ready you are to press; below 0, quick to press.",
+            15, new UiRect
+            {
+                AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6), Size = new(-2 * Side, NoteHeight),
+            }, Palette.Muted, bold: false, align: TextAlign.Left);
+        note.Wrap = true;
 
         var review = ReviewPanel.Build(host, results.Panel, recorder);
         Button(host, card, "ReviewButton", "Review turns", new UiRect
         {
-            AnchorMin = new(1, 0.5f), AnchorMax = new(1, 0.5f), Pivot = new(1, 0.5f), Position = new(-12, 0), Size = new(ReviewWidth, 52),
-        }, review.Open, Palette.Button, 17);
+            // Beside the rows, clear of the line under them.
+            AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-12, 12), Size = new(ReviewWidth, 62),
+        }, review.Open, Palette.Button, 18);
         card.Child("ReviewButton")!.Child("Text")!.GetComponent<Label>()!.Wrap = true;
     }
 

@@ -11,7 +11,7 @@ namespace Turnback.Scenes;
 public sealed class TurnFeedback : Component
 {
     public static readonly Rgba Good = new(0.3f, 0.95f, 0.5f), Missed = new(1f, 0.75f, 0.3f), Wrong = new(1f, 0.4f, 0.4f);
-    const float ShowSeconds = 0.9f, BadgeSeconds = 1.1f, PopSeconds = 0.14f, FadeSeconds = 0.3f, Pop = 1.35f;
+    const float ShowSeconds = 0.9f, BadgeSeconds = 1.1f, PopSeconds = 0.14f, FadeSeconds = 0.3f, Pop = 1.35f, EdgeMargin = 8;
 
     public PlaySession? Session;
     public Label? Label;
@@ -40,6 +40,7 @@ public sealed class TurnFeedback : Component
         {
             left -= Host.Time.DeltaTime;
             if (left <= 0) Label.Text = "";
+            else Host.FrameRate.DueIn(left);
         }
         float dt = Host.Time.UnscaledDeltaTime;
         for (int c = 0; c < 3; c++)
@@ -86,6 +87,9 @@ public sealed class TurnFeedback : Component
         }
     }
 
+    // Centred where the window is too small for the badge.
+    static float Clamp(float v, float min, float max) => min > max ? (min + max) / 2 : Math.Clamp(v, min, max);
+
     /// <summary>Stands the badge on the bottom edge of its card, popping in and fading out.</summary>
     void Place(SceneObject badge, SceneObject slot, float age, float remaining)
     {
@@ -96,7 +100,11 @@ public sealed class TurnFeedback : Component
         {
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
             rect.Pivot = new Vector2(0.5f, 0.5f);
-            rect.Position = at;
+            // The judged card turns away off the window's edge; the badge stays whole inside it.
+            float w = Host.Screen.Width, h = Host.Screen.Height;
+            float canvasWidth = w / PlayView.CanvasScale(Canvas, w, h), canvasHeight = h / PlayView.CanvasScale(Canvas, w, h);
+            float halfW = rect.Size.X * Pop / 2 + EdgeMargin, halfH = rect.Size.Y * Pop / 2 + EdgeMargin;
+            rect.Position = new Vector2(Clamp(at.X, halfW, canvasWidth - halfW), Clamp(at.Y, halfH, canvasHeight - halfH));
         }
         float pop = Math.Clamp(age / PopSeconds, 0, 1);
         rect.Scale = Pop + (1 - Pop) * (1 - (1 - pop) * (1 - pop));

@@ -39,7 +39,11 @@ public sealed class AutoPlayer : Component
         }
         if (back < 0 || back >= history.Count || history[back] != slot.Name) return;
         waited[c] += Host.Time.DeltaTime;
-        if (waited[c] < ReactionSeconds) return;
+        if (waited[c] < ReactionSeconds)
+        {
+            Host.FrameRate.DueIn(ReactionSeconds - waited[c]);
+            return;
+        }
         waited[c] = 0;
         button.Click();
         Log.Info($"auto player pressed carousel {c}");

@@ -105,7 +105,11 @@ public sealed class ManualCarouselScript : PlaySession
         var sky = Host.Render.Sky;
         if (sky is not null) sky.Rotation = (float)(Host.Time.TimeSinceStart * 3);
         currentTime -= Host.Time.DeltaTime;
-        if (currentTime > 0) return;
+        if (currentTime > 0)
+        {
+            Host.FrameRate.DueIn(currentTime); // a turn ends on time at any frame rate
+            return;
+        }
         TurnEnd();
         vv = false;
     }

@@ -21,9 +21,11 @@ public sealed class ScoringTable : Component
     public Rgba AllLook = Rgba.White;
     /// <summary>The result card this table stands under.</summary>
     public SceneObject ResultCard = null!;
-    public float HeadHeight = 38, RowHeight = 24, Padding = 8, Gap = 12, Margin = 8;
+    public float HeadHeight = 40, RowHeight = 26, Padding = 8, Gap = 12, Margin = 8;
+    /// <summary>The line under the rows that says what d' and c mean.</summary>
+    public float NoteHeight;
 
-    static readonly string[][] Names = { new[] { "Game" }, new[] { "Top", "Bottom" }, new[] { "Top", "Middle", "Bottom" } };
+    static readonly string[][] Names = { new[] { "All" }, new[] { "Top", "Bottom" }, new[] { "Top", "Middle", "Bottom" } };
 
     /// <summary>Rows shown: one per carousel and one for all of them, or only the one for all when room is short.</summary>
     public int RowsShown { get; private set; }
@@ -41,7 +43,7 @@ public sealed class ScoringTable : Component
         for (int r = 0; r < Rows.Length; r++) Rows[r].SetActive(r < RowsShown);
         if (RowsShown == 1)
         {
-            Row(0, carousels == 1 ? Names[0][0] : "All", carousels == 1 ? CarouselLooks[0] : AllLook, carousels == 1 ? record.Counts[0] : record.Total);
+            Row(0, "All", carousels == 1 ? CarouselLooks[0] : AllLook, carousels == 1 ? record.Counts[0] : record.Total);
         }
         else
         {
@@ -54,7 +56,7 @@ public sealed class ScoringTable : Component
         rect.Position = new(rect.Position.X, card.Y + card.H + Gap - screen.Y);
     }
 
-    float HeightFor(int rows) => 2 * Padding + HeadHeight + rows * RowHeight;
+    float HeightFor(int rows) => 2 * Padding + HeadHeight + rows * RowHeight + NoteHeight;
 
     void Row(int row, string name, Rgba look, SignalCounts counts)
     {

@@ -68,7 +68,12 @@ public sealed class TurnReview : Component
         }
         if (Summary is not null)
         {
-            var text = $"{r.Turns.Count} turns · {Count(misses, "miss", "misses")} · {Count(falseAlarms, "false alarm", "false alarms")}";
+            int counted = 0;
+            foreach (var t in r.Turns)
+                if (t.Verdict is not null) counted++;
+            // The warm-up and the turns no verdict was given on are listed too, but not scored.
+            string turns = counted == r.Turns.Count ? Count(counted, "turn", "turns") : $"{Count(r.Turns.Count, "turn", "turns")}, {counted} counted";
+            var text = $"{turns} · {Count(misses, "miss", "misses")} · {Count(falseAlarms, "false alarm", "false alarms")}";
             // The result may have had room for all carousels together only; here each one's d' is told.
             if (r.Carousels > 1)
             {
@@ -113,9 +118,9 @@ public sealed class TurnReview : Component
     (string Outcome, string Detail, Rgba Look) Describe(TurnRecord t, int c)
     {
         string time = t.IsPressed(c) && t.ReactionMs[c] >= 0 ? t.ReactionMs[c].ToString(CultureInfo.InvariantCulture) + " ms" : "";
-        if (!t.HasNBack) return ("—", "no card N back", QuietLook);
+        if (!t.HasNBack) return ("—", "warm-up", QuietLook);
         if (t.IsMiss(c)) return ("Missed", "it matched", MissLook);
-        if (t.IsFalseAlarm(c)) return ("False alarm", "pressed " + time, FalseAlarmLook);
+        if (t.IsFalseAlarm(c)) return ("False alarm", time, FalseAlarmLook);
         if (t.IsPressed(c)) return ("Hit", time, HitLook);
         return ("No match", "left alone", QuietLook);
     }

@@ -158,7 +158,11 @@ public sealed partial class carrt : PlaySession
             if (Time_By_Text is not null) Time_By_Text.Text = "0/0";
         }
         currentTime -= Host.Time.DeltaTime;
-        if (currentTime > 0) return;
+        if (currentTime > 0)
+        {
+            Host.FrameRate.DueIn(currentTime); // a turn ends on time at any frame rate
+            return;
+        }
 
         currentTime = StartTime;
         CarouselRotations += 1;

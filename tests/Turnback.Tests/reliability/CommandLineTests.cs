@@ -95,6 +95,8 @@ public class CommandLineTests
     [Theory]
     [InlineData("key Back")]
     [InlineData("key back")]
+    [InlineData("key Escape")]
+    [InlineData("key esc")]
     [InlineData("wait 2")]
     [InlineData("wait 0.5s")]
     [InlineData("timewarp 2")]

@@ -79,6 +79,7 @@ public sealed class InputService
 
     internal void Poll()
     {
+        var was = frame.Pointer;
         frame.Clear();
         device.Poll(frame);
         while (scriptedKeys.Count > 0)
@@ -87,7 +88,11 @@ public sealed class InputService
             frame.KeyDown(key);
             frame.Shift |= shift;
         }
+        Arrived = frame.anyKey || frame.PointerPressed || frame.PointerReleased || frame.PointerHeld || frame.Wheel != 0 || frame.Pointer != was;
     }
+
+    /// <summary>True when this frame brought any key, button, wheel or pointer movement.</summary>
+    internal bool Arrived { get; private set; }
 
     /// <summary>Delivers this frame's clicks, keys and pointer moves.</summary>
     internal void Dispatch(GameHost host)

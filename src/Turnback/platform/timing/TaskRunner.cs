@@ -13,6 +13,10 @@ public sealed class TaskRunner
 
     public int Count => running.Count + fresh.Count;
 
+    /// <summary>The tasks, for the frame rate's look at what they wait for: those resumed before, and those started this frame.</summary>
+    internal List<GameTask> Running => running;
+    internal List<GameTask> Fresh => fresh;
+
     internal void Start(GameTask task)
     {
         // A task runs up to its first wait at once, as the caller expects.

@@ -16,4 +16,8 @@ public sealed class MeshSlot : Component
     public bool Pickable = true;
     /// <summary>Draws the face on both sides; rings show the back of far slots otherwise.</summary>
     public bool DoubleSided = true;
+
+    // Where the frame rate last saw a corner of this slot, relative to its camera.
+    internal Vector3 seenCorner;
+    internal bool seenValid;
 }

@@ -12,7 +12,7 @@ public sealed class RenderSettings
     /// <summary>Materials whose pictures the backend loads before the next frame is drawn.</summary>
     public List<Material> PendingPreloads { get; } = new();
 
-    /// <summary>Loads these pictures now rather than on first sight, so the first turn that shows one does not stall.</summary>
+    /// <summary>Loads these pictures in the background rather than on first sight, so the first turn that shows one does not stall.</summary>
     public void Preload(IEnumerable<Material?> materials)
     {
         foreach (var m in materials)

@@ -11,8 +11,22 @@ internal static class AlphaBleed
     /// <summary>Works on tightly packed 8-bit RGBA pixels.</summary>
     public static unsafe void Apply(byte* rgba, int width, int height)
     {
+        // Native scratch, freed at once: a large picture's masks would otherwise stay in the managed heap.
         int n = width * height;
-        var known = new bool[n];
+        var a = (bool*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)n * 2);
+        try
+        {
+            Apply(rgba, width, height, new Span<bool>(a, n), new Span<bool>(a + n, n));
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(a);
+        }
+    }
+
+    static unsafe void Apply(byte* rgba, int width, int height, Span<bool> known, Span<bool> next)
+    {
+        int n = width * height;
         int unknown = 0;
         long sr = 0, sg = 0, sb = 0, count = 0;
         for (int i = 0; i < n; i++)
@@ -27,10 +41,9 @@ internal static class AlphaBleed
         }
         if (unknown == 0 || count == 0) return;
 
-        var next = new bool[n];
         for (int pass = 0; pass < Passes && unknown > 0; pass++)
         {
-            Array.Copy(known, next, n);
+            known.CopyTo(next);
             for (int y = 0; y < height; y++)
             {
                 for (int x = 0; x < width; x++)
@@ -59,7 +72,9 @@ internal static class AlphaBleed
                     unknown--;
                 }
             }
-            (known, next) = (next, known);
+            var swap = known;
+            known = next;
+            next = swap;
         }
 
         // Pixels far from any edge only show in the smallest mipmaps: the mean colour is close enough.

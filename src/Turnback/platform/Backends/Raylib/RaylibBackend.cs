@@ -23,6 +23,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     FontSet? fonts;
     WorldDrawer? world;
     UiDrawer? ui;
+    RoundedBoxes? boxes;
     AudioPlayer? audio;
     readonly TargetPool targets = new();
     readonly List<SceneObject> uiKept = new();
@@ -43,15 +44,83 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     /// <summary>Parts of the frame left out, for the benchmark's diagnostics.</summary>
     internal DrawParts Skip { get; set; }
 
+    static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Back];
+    readonly int[] heldKeys = new int[32];
+    int heldCount, cap;
+    /// <summary>Longest sleep between input polls while idle: input waits at most about a display refresh.</summary>
+    const int PollMs = 15;
+    long frameStart;
+
+    /// <summary>Waits as the host's frame rate asks, then gives the seconds since the last frame began.</summary>
     public float NextFrameDelta()
     {
-        if (firstDelta || !windowOpen)
+        if (!windowOpen) return 1f / 60;
+        if (firstDelta)
         {
             firstDelta = false;
+            frameStart = Stopwatch.GetTimestamp();
             return 1f / 60;
         }
-        float dt = GetFrameTime();
+        Pace();
+        // Measured here rather than taken from raylib, whose frame time lags a frame behind a wait made here.
+        long now = Stopwatch.GetTimestamp();
+        float dt = (float)((now - frameStart) / (double)Stopwatch.Frequency);
+        frameStart = now;
         return dt > 0 ? dt : 1f / 60;
+    }
+
+    /// <summary>
+    /// Keeps frames at least a display refresh apart by sleeping (raylib's own cap spins through the end
+    /// of every wait). At the idle rate it sleeps in short slices with an input poll after each, so a key,
+    /// a click or a pointer move brings the next frame at once.
+    /// </summary>
+    void Pace()
+    {
+        if (cap <= 0 || host is null) return;
+        long soonest = frameStart + Stopwatch.Frequency / cap;
+        float wait = host.FrameRate.NextWait / Math.Max(host.TimeWarp, 1e-3f);
+        long until = frameStart + (long)(wait * Stopwatch.Frequency);
+        if (until > soonest)
+        {
+            HoldKeys();
+            while (!InputWaiting())
+            {
+                long left = until - Stopwatch.GetTimestamp();
+                if (left <= 0) break;
+                Thread.Sleep(Math.Clamp((int)(left * 1000 / Stopwatch.Frequency), 1, PollMs));
+                PollInputEvents();
+                HoldKeys();
+            }
+        }
+        SleepUntil(soonest);
+    }
+
+    /// <summary>Sleeps whole milliseconds up to <paramref name="until"/>; the frame may begin up to a millisecond early.</summary>
+    static void SleepUntil(long until)
+    {
+        while (true)
+        {
+            int ms = (int)((until - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency);
+            if (ms < 1) return;
+            Thread.Sleep(ms);
+        }
+    }
+
+    /// <summary>Each poll empties raylib's queue of presses, so the presses seen while waiting are kept for the frame.</summary>
+    void HoldKeys()
+    {
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+            if (heldCount < heldKeys.Length) heldKeys[heldCount++] = k;
+    }
+
+    bool InputWaiting()
+    {
+        if (heldCount > 0 || IsWindowResized() || GetMouseWheelMove() != 0) return true;
+        var d = GetMouseDelta();
+        if (d.X != 0 || d.Y != 0) return true;
+        for (int i = 0; i < Buttons.Length; i++)
+            if (IsMouseButtonPressed(Buttons[i]) || IsMouseButtonReleased(Buttons[i])) return true;
+        return false;
     }
 
     public void Attach(GameHost host)
@@ -63,7 +132,9 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
             throw new InvalidOperationException(DisplayProbe.Missing);
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: it would cost every pixel of every frame four times over. Slot pictures carry a
+        // transparent margin and rounded boxes are drawn from smooth-edged pictures, so edges stay soft anyway.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, Title);
         windowOpen = IsWindowReady();
         if (!windowOpen)
@@ -73,12 +144,14 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         }
         SetWindowMinSize(MinWidth, MinHeight);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        SetTargetFPS(FrameCap());
+        cap = FrameCap();
+        SetTargetFPS(0); // paced in NextFrameDelta
 
         textures = new TextureCache(host);
         fonts = new FontSet(host);
         world = new WorldDrawer(host, textures, targets);
-        ui = new UiDrawer(textures, new TextDrawer(fonts));
+        boxes = new RoundedBoxes();
+        ui = new UiDrawer(textures, new TextDrawer(fonts), boxes);
         audio = new AudioPlayer(host);
         audio.Open();
         host.Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, frame cap {FrameCap()}, audio {(audio.Ready ? "on" : "off")}");
@@ -97,9 +170,14 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (!iconTried) SetIcon();
         long start = Stopwatch.GetTimestamp();
 
+        // Preloads decode in the background and go up one a frame; a slot that shows one sooner waits for it then.
         var preloads = host.Render.PendingPreloads;
         for (int i = 0; i < preloads.Count; i++)
-            textures!.Get(preloads[i].MainTexture!, preloads[i] is SkyMaterial ? TextureWrap.Repeat : TextureWrap.Clamp);
+        {
+            bool sky = preloads[i] is SkyMaterial;
+            textures!.Preload(preloads[i].MainTexture!, slot: !sky, sky ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        textures!.Pump();
 
         // Pictures of the target cameras first: the screen frame shows them through their views.
         long t0 = Stopwatch.GetTimestamp();
@@ -215,6 +293,12 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         frame.Shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (int i = 0; i < Watched.Length; i++)
             if (IsKeyPressed(Watched[i])) frame.KeyDown(ToKey(Watched[i]));
+        for (int i = 0; i < heldCount; i++)
+        {
+            var held = ToKey((KeyboardKey)heldKeys[i]);
+            if (held != Key.None) frame.KeyDown(held);
+        }
+        heldCount = 0;
         // A tap that goes down and up between two frames is only in raylib's queue of presses.
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
@@ -296,6 +380,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         targets.ReleaseAll();
         targets.WindowOpen = false;
         fonts?.Dispose();
+        boxes?.Dispose();
         textures?.Dispose();
         CloseWindow();
         windowOpen = false;

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -6,56 +8,190 @@ using RlImage = Raylib_cs.Image;
 namespace Turnback.Platform.Backends.Raylib;
 
 /// <summary>
-/// Pictures by asset path, loaded on first use with mipmaps and trilinear filtering.
-/// A file that cannot be read is reported once and replaced by a numbered magenta stand-in.
+/// Pictures by asset path, with mipmaps and trilinear filtering. Files are decoded off the main thread
+/// (what a frame is about to draw, in parallel; preloads one after another in the background) and
+/// uploaded on it; only a picture needed for drawing now is waited for. No pixels stay in memory
+/// after upload. A file that cannot be read is reported once and replaced by a numbered magenta stand-in.
 /// </summary>
 internal sealed unsafe class TextureCache(GameHost host) : IDisposable
 {
     const int StandInWidth = 256, StandInHeight = 320;
+    /// <summary>Transparent texels round a slot's picture: filtering then blends its edges, so slots need no multisampling.</summary>
+    public const int SlotPad = 4;
+    /// <summary>Preloads uploaded per frame: one keeps every frame's share of the upload small.</summary>
+    const int UploadsPerFrame = 1;
 
-    readonly Dictionary<string, Texture2D> byPath = new(StringComparer.Ordinal);
+    const int Queued = 0, Decoding = 1, Decoded = 2, Ready = 3;
+
+    sealed class Entry(string path, int standIn, bool slot, TextureWrap wrap)
+    {
+        public readonly string Path = path;
+        public readonly int StandIn = standIn;
+        public readonly bool Slot = slot;
+        public readonly TextureWrap Wrap = wrap;
+        public int State;
+        public RlImage Image;
+        public string? Problem;
+        public Texture2D Texture;
+        public float GrowX = 1, GrowY = 1;
+    }
+
+    readonly Dictionary<string, Entry> plain = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Entry> slots = new(StringComparer.Ordinal);
     readonly Dictionary<int, Texture2D> standIns = new();
-    readonly List<Texture2D> loaded = new();
-
+    readonly ConcurrentQueue<Entry> decoded = new();
+    readonly Queue<Entry> background = new();
+    readonly object gate = new();
+    bool backgroundRunning, disposed;
 
     public Texture2D Get(Texture texture, TextureWrap wrap = TextureWrap.Clamp) => Get(texture.Path, texture.StandInIndex, wrap);
 
-    public Texture2D Get(string path, int standInIndex, TextureWrap wrap = TextureWrap.Clamp)
+    public Texture2D Get(string path, int standInIndex, TextureWrap wrap = TextureWrap.Clamp) =>
+        Wait(Find(plain, path, standInIndex, false, wrap, parallel: true)).Texture;
+
+    /// <summary>A slot's picture with its transparent margin; <paramref name="growX"/>, <paramref name="growY"/> scale the quad so the picture keeps its size.</summary>
+    public Texture2D GetSlot(Texture texture, out float growX, out float growY)
     {
-        if (byPath.TryGetValue(path, out var found)) return found;
-        var tex = Load(path, wrap) ?? StandIn(standInIndex);
-        byPath[path] = tex;
-        return tex;
+        var e = Wait(Find(slots, texture.Path, texture.StandInIndex, true, TextureWrap.Clamp, parallel: true));
+        growX = e.GrowX;
+        growY = e.GrowY;
+        return e.Texture;
     }
 
-    Texture2D? Load(string path, TextureWrap wrap)
+    /// <summary>Starts decoding what is about to be drawn, alongside the other pictures of the same frame.</summary>
+    public void Want(Texture texture, bool slot) => Find(slot ? slots : plain, texture.Path, texture.StandInIndex, slot, TextureWrap.Clamp, parallel: true);
+
+    public void WantSprite(string path) => Find(plain, path, 0, false, TextureWrap.Clamp, parallel: true);
+
+    /// <summary>Decodes a picture in the background, to be uploaded a frame at a time; slot pictures for materials of slots.</summary>
+    public void Preload(Texture texture, bool slot, TextureWrap wrap)
     {
-        string full = Path.Combine(host.AssetsDir, path);
-        if (!File.Exists(full))
+        var map = slot ? slots : plain;
+        if (map.ContainsKey(texture.Path)) return;
+        Find(map, texture.Path, texture.StandInIndex, slot, wrap, parallel: false);
+    }
+
+    /// <summary>Uploads a preload that has been decoded meanwhile; called once a frame.</summary>
+    public void Pump()
+    {
+        for (int i = 0; i < UploadsPerFrame && decoded.TryDequeue(out var e); i++)
+            if (Volatile.Read(ref e.State) == Decoded) Upload(e);
+    }
+
+    Entry Find(Dictionary<string, Entry> map, string path, int standIn, bool slot, TextureWrap wrap, bool parallel)
+    {
+        if (map.TryGetValue(path, out var e)) return e;
+        e = new Entry(path, standIn, slot, wrap);
+        map[path] = e;
+        if (parallel) ThreadPool.UnsafeQueueUserWorkItem(static s => s.Self.Decode(s.Entry, handOver: false), (Self: this, Entry: e), preferLocal: false);
+        else
         {
-            host.Log.Info($"missing asset {path}");
-            return null;
+            lock (gate)
+            {
+                background.Enqueue(e);
+                if (backgroundRunning) return e;
+                backgroundRunning = true;
+            }
+            ThreadPool.UnsafeQueueUserWorkItem(static self => self.DrainBackground(), this, preferLocal: false);
         }
-        var name = NativeText.Utf8z(full);
-        RlImage img;
-        fixed (byte* p = name) img = LoadImage((sbyte*)p);
-        if (img.Data == null || img.Width <= 0 || img.Height <= 0)
+        return e;
+    }
+
+    /// <summary>The preloads, one at a time, so they take one core and never crowd the frame's own decoding.</summary>
+    void DrainBackground()
+    {
+        while (true)
         {
-            host.Log.Info($"missing asset {path} (unreadable)");
-            return null;
+            Entry e;
+            lock (gate)
+            {
+                if (background.Count == 0 || disposed)
+                {
+                    backgroundRunning = false;
+                    return;
+                }
+                e = background.Dequeue();
+            }
+            Decode(e, handOver: true);
         }
-        ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
-        AlphaBleed.Apply((byte*)img.Data, img.Width, img.Height);
-        var tex = LoadTextureFromImage(img);
-        UnloadImage(img);
-        if (tex.Id == 0)
+    }
+
+    /// <summary>Reads, pads, bleeds and mipmaps the pixels; only CPU work, so it runs on any thread.</summary>
+    void Decode(Entry e, bool handOver)
+    {
+        if (disposed || Interlocked.CompareExchange(ref e.State, Decoding, Queued) != Queued) return;
+        try
         {
-            host.Log.Info($"missing asset {path} (could not upload)");
-            return null;
+            string full = Path.Combine(host.AssetsDir, e.Path);
+            if (!File.Exists(full))
+            {
+                e.Problem = "";
+                return;
+            }
+            var name = NativeText.Utf8z(full);
+            RlImage img;
+            fixed (byte* p = name) img = LoadImage((sbyte*)p);
+            if (img.Data == null || img.Width <= 0 || img.Height <= 0)
+            {
+                if (img.Data != null) UnloadImage(img);
+                e.Problem = " (unreadable)";
+                return;
+            }
+            ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
+            if (e.Slot)
+            {
+                int w = img.Width, h = img.Height;
+                ImageResizeCanvas(&img, w + 2 * SlotPad, h + 2 * SlotPad, SlotPad, SlotPad, new Color(0, 0, 0, 0));
+                e.GrowX = (float)img.Width / w;
+                e.GrowY = (float)img.Height / h;
+            }
+            AlphaBleed.Apply((byte*)img.Data, img.Width, img.Height);
+            ImageMipmaps(&img);
+            e.Image = img;
         }
-        Prepare(ref tex, wrap);
-        loaded.Add(tex);
-        return tex;
+        catch (Exception ex)
+        {
+            // Off the main thread nothing may escape; the picture becomes a stand-in like any unreadable one.
+            e.Problem = " (" + ex.Message + ")";
+        }
+        finally
+        {
+            Volatile.Write(ref e.State, Decoded);
+            if (handOver && !disposed) decoded.Enqueue(e);
+        }
+    }
+
+    /// <summary>The entry ready to draw: decoded here if nobody has started, else waited for.</summary>
+    Entry Wait(Entry e)
+    {
+        int state = Volatile.Read(ref e.State);
+        if (state == Ready) return e;
+        if (state == Queued) Decode(e, handOver: false);
+        var spin = new SpinWait();
+        while (Volatile.Read(ref e.State) != Decoded && Volatile.Read(ref e.State) != Ready) spin.SpinOnce();
+        if (Volatile.Read(ref e.State) == Decoded) Upload(e);
+        return e;
+    }
+
+    void Upload(Entry e)
+    {
+        e.State = Ready;
+        if (e.Problem is null)
+        {
+            var img = e.Image;
+            e.Image = default;
+            var tex = LoadTextureFromImage(img);
+            UnloadImage(img);
+            if (tex.Id != 0)
+            {
+                Prepare(tex, e.Wrap);
+                e.Texture = tex;
+                return;
+            }
+            e.Problem = " (could not upload)";
+        }
+        host.Log.Info($"missing asset {e.Path}{e.Problem}");
+        e.Texture = StandIn(e.StandIn);
     }
 
     Texture2D StandIn(int index)
@@ -70,28 +206,40 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
             int w = MeasureText((sbyte*)p, size);
             ImageDrawText(&img, (sbyte*)p, (StandInWidth - w) / 2, (StandInHeight - size) / 2, size, Color.White);
         }
+        ImageMipmaps(&img);
         t = LoadTextureFromImage(img);
         UnloadImage(img);
-        Prepare(ref t, TextureWrap.Clamp);
+        Prepare(t, TextureWrap.Clamp);
         standIns[index] = t;
         return t;
     }
 
-    static void Prepare(ref Texture2D tex, TextureWrap wrap)
+    static void Prepare(Texture2D tex, TextureWrap wrap)
     {
-        fixed (Texture2D* p = &tex) GenTextureMipmaps(p);
         SetTextureFilter(tex, TextureFilter.Trilinear);
-        // Slots are seen at a slant; anisotropy keeps their pictures sharp where supported.
-        Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, 16);
         SetTextureWrap(tex, wrap);
     }
 
     public void Dispose()
     {
-        foreach (var t in loaded) UnloadTexture(t);
+        lock (gate)
+        {
+            disposed = true;
+            background.Clear();
+        }
+        foreach (var map in new[] { plain, slots })
+        {
+            foreach (var e in map.Values)
+            {
+                // A decode still running finishes on its own; its pixels are freed here once it has.
+                var sw = Stopwatch.StartNew();
+                while (Volatile.Read(ref e.State) == Decoding && sw.ElapsedMilliseconds < 2000) Thread.Yield();
+                if (Volatile.Read(ref e.State) == Decoded && e.Image.Data != null) UnloadImage(e.Image);
+                if (e.State == Ready && e.Problem is null) UnloadTexture(e.Texture);
+            }
+            map.Clear();
+        }
         foreach (var t in standIns.Values) UnloadTexture(t);
-        loaded.Clear();
         standIns.Clear();
-        byPath.Clear();
     }
 }

@@ -5,16 +5,21 @@ using static Raylib_cs.Raylib;
 namespace Turnback.Platform.Backends.Raylib;
 
 /// <summary>Draws the laid-out interface: pictures, plain rounded boxes, fills, button looks, labels and the focus ring, cut to each scroll view.</summary>
-internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
+internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBoxes boxes)
 {
     const float DisabledAlpha = 0.45f;
     const float HoverLighten = 0.14f;
     const float PressedDarken = 0.8f;
+    /// <summary>How much light a hovered picture gains.</summary>
+    const float HoverGlow = 0.16f;
 
     /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
     /// <param name="focused">The button that gets the focus ring, if any.</param>
     public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null)
     {
+        // Pictures not loaded yet are decoded side by side rather than one by one as they are drawn.
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].GetComponent<Image>() is { Sprite: { } wanted }) textures.WantSprite(wanted.Path);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // fans and mirrored transforms may wind either way
         clipOn = false;
@@ -93,8 +98,10 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
         float radius = (o.GetComponent<Image>()?.CornerRadius ?? 0) * s + gap + t;
         float shortSide = MathF.Min(ring.Width, ring.Height);
         var color = RaylibColors.ToColor(ui.FocusRingColor, r.Alpha);
-        if (radius > 0.5f && shortSide > 0) DrawRectangleRoundedLinesEx(ring, Math.Min(1f, 2 * radius / shortSide), 12, t, color);
-        else DrawRectangleLinesEx(ring, t, color);
+        // The ring's line lies outside the ring rectangle.
+        var outer = new Rectangle(ring.X - t, ring.Y - t, ring.Width + 2 * t, ring.Height + 2 * t);
+        if (radius > 0.5f && shortSide > 0) boxes.Outline(outer, radius + t, t, color);
+        else DrawRectangleLinesEx(outer, t, color);
         if (r.Transformed) Rlgl.PopMatrix();
     }
 
@@ -111,14 +118,37 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
         Rlgl.Translatef(-c.X, -c.Y, 0);
     }
 
+    static void DrawSprite(Image image, Sprite sprite, Texture2D tex, Rectangle rect, float scale, float fill, Color color)
+    {
+        if (image.Fill == FillMethod.Radial)
+        {
+            Quads.Radial(tex.Id, rect, fill, color);
+            return;
+        }
+        float clipX = image.Fill == FillMethod.Horizontal ? rect.X + rect.Width * fill : float.MaxValue;
+        if (sprite.Border > 0)
+        {
+            Quads.NineSlice(tex, rect, sprite.Border, sprite.Border * scale, color, clipX);
+            return;
+        }
+        Quads.Begin(tex.Id, color);
+        Quads.Rect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, 0, 0, 1, 1, clipX);
+        Quads.End();
+    }
+
     void DrawImage(Image image, Button? button, Rectangle rect, float scale, float alpha, bool snap)
     {
         var tint = image.Color;
+        bool hovered = false;
         if (button is not null)
         {
             if (!button.CanClick) alpha *= DisabledAlpha;
             else if (button.Pressed) tint = tint.Scale(PressedDarken);
-            else if (button.Hovered) tint = RaylibColors.Lighten(tint, HoverLighten);
+            else if (button.Hovered)
+            {
+                tint = RaylibColors.Lighten(tint, HoverLighten);
+                hovered = true;
+            }
         }
         var color = RaylibColors.ToColor(tint, alpha);
         if (color.A == 0) return;
@@ -129,20 +159,14 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
         {
             var tex = textures.Get(sprite.Path, 0);
             if (image.PreserveAspect) rect = Fit(rect, tex.Width, tex.Height);
-            if (image.Fill == FillMethod.Radial)
+            DrawSprite(image, sprite, tex, rect, scale, fill, color);
+            if (hovered)
             {
-                Quads.Radial(tex.Id, rect, fill, color);
-                return;
+                // A picture drawn at full white cannot be lightened by its tint: the hover look adds light instead.
+                BeginBlendMode(BlendMode.Additive);
+                DrawSprite(image, sprite, tex, rect, scale, fill, RaylibColors.ToColor(Rgba.White, alpha * HoverGlow));
+                EndBlendMode();
             }
-            float clipX = image.Fill == FillMethod.Horizontal ? rect.X + rect.Width * fill : float.MaxValue;
-            if (sprite.Border > 0)
-            {
-                Quads.NineSlice(tex, rect, sprite.Border, sprite.Border * scale, color, clipX);
-                return;
-            }
-            Quads.Begin(tex.Id, color);
-            Quads.Rect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, 0, 0, 1, 1, clipX);
-            Quads.End();
             return;
         }
 
@@ -154,21 +178,16 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text)
         if (image.Fill == FillMethod.Horizontal) rect.Width *= fill;
         if (rect.Width <= 0 || rect.Height <= 0) return;
         float radius = image.CornerRadius * scale;
-        int segments = Math.Clamp((int)(radius / 2), 4, 16);
-        float shortSide = MathF.Min(rect.Width, rect.Height);
-        if (radius > 0.5f) DrawRectangleRounded(rect, Math.Min(1f, 2 * radius / shortSide), segments, color);
+        if (radius > 0.5f) boxes.Fill(rect, radius, color);
         else DrawRectangleRec(rect, color);
 
         if (image.Outline is { } outlineColor)
         {
             var oc = RaylibColors.ToColor(outlineColor, alpha);
             float t = MathF.Max(1f, 1.5f * scale);
-            // raylib strokes outside the rectangle; keep the outline inside the box instead.
-            var inner = new Rectangle(rect.X + t, rect.Y + t, rect.Width - 2 * t, rect.Height - 2 * t);
-            if (inner.Width <= 0 || inner.Height <= 0) return;
-            float innerRadius = MathF.Max(0, radius - t);
-            float innerShort = MathF.Min(inner.Width, inner.Height);
-            if (innerRadius > 0.5f) DrawRectangleRoundedLinesEx(inner, Math.Min(1f, 2 * innerRadius / innerShort), segments, t, oc);
+            // The outline lies inside the box.
+            if (rect.Width <= 2 * t || rect.Height <= 2 * t) return;
+            if (radius - t > 0.5f) boxes.Outline(rect, radius, t, oc);
             else DrawRectangleLinesEx(rect, t, oc);
         }
     }

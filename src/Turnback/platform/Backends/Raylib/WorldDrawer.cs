@@ -106,6 +106,8 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
         }
         if (n == 0) return;
         SortFarFirst(n);
+        // Pictures not loaded yet are decoded side by side rather than one by one as they are drawn.
+        for (int i = 0; i < n; i++) Want(entries[i].Slot);
 
         var view = new Camera3D(Flip(eye), Flip(eye + forward), Flip(up), camera.FieldOfView, CameraProjection.Perspective);
         BeginMode3D(view);
@@ -122,6 +124,13 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
+    }
+
+    void Want(MeshSlot slot)
+    {
+        var mats = slot.Materials;
+        if (mats.Length > 1 && mats[1]?.MainTexture is { } face) textures.Want(face, slot: true);
+        if (mats.Length > 6 && mats[6]?.MainTexture is { } border) textures.Want(border, slot: true);
     }
 
     void SortFarFirst(int n)
@@ -176,7 +185,13 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
     /// </summary>
     void Quad(Material m, Vector3 c, Vector3 ax, Vector3 ay, float hx, float hy, bool front, float dim)
     {
-        uint texId = m.MainTexture is null ? Rlgl.GetTextureIdDefault() : textures.Get(m.MainTexture).Id; // the default is plain white
+        uint texId = Rlgl.GetTextureIdDefault(); // plain white
+        if (m.MainTexture is not null)
+        {
+            texId = textures.GetSlot(m.MainTexture, out float gx, out float gy).Id;
+            hx *= gx; // the picture's transparent margin lies outside the slot's edge
+            hy *= gy;
+        }
         var col = m.Color;
         var color = RaylibColors.ToColor(new Rgba(col.R * dim, col.G * dim, col.B * dim, col.A));
         float uPlusX = front ? 0 : 1, uMinusX = 1 - uPlusX;

@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace Turnback.Platform;
+
+/// <summary>
+/// How soon the window draws the next frame. Full rate while the interface changes (a fade or tween
+/// runs, a scroll settles, a task steps every frame) and for a moment after input; while slots move
+/// (a ring turns), often enough that none moves more than <see cref="StepPixels"/> between frames;
+/// at once when something falls due; <see cref="IdleRate"/> when at most slow motion remains (a
+/// turning sky, an idle menu). It only paces drawing: game logic runs on the clock's seconds at any rate.
+/// </summary>
+public sealed class FrameRate
+{
+    /// <summary>Frames per second when nothing moves but the sky.</summary>
+    public const float IdleRate = 10f;
+    /// <summary>Full rate lasts this long (real seconds) after input or <see cref="Animate"/>: what they set off shows within it.</summary>
+    public const float HoldSeconds = 0.25f;
+    /// <summary>
+    /// A frame comes this far ahead of whatever falls due, so the frame in which it happens (a turn end
+    /// that starts the rings easing) has a full-rate delta rather than an idle one.
+    /// </summary>
+    public const float LeadSeconds = 1f / 60;
+    /// <summary>The farthest a slot may move across the picture from one frame to the next, in pixels.</summary>
+    public const float StepPixels = 1f;
+
+    readonly GameHost host;
+    readonly WorldIndex world;
+    double fullUntil = double.NegativeInfinity;
+    double dueAt = double.PositiveInfinity;
+    ulong lastUi;
+    bool uiSeen, moving;
+    float slotSpeed;
+
+    internal FrameRate(GameHost host)
+    {
+        this.host = host;
+        world = new WorldIndex(host.Lifecycle);
+    }
+
+    /// <summary>Something moves smoothly now: the next frames come at the full rate.</summary>
+    public void Animate() => fullUntil = Math.Max(fullUntil, host.Time.RealTimeSinceStartup + HoldSeconds);
+
+    /// <summary>Something happens in <paramref name="scaledSeconds"/> of scaled time: the next frame comes no later.</summary>
+    public void DueIn(float scaledSeconds)
+    {
+        var clock = host.Time;
+        if (clock.TimeScale <= 0 || scaledSeconds < 0) return; // stopped time brings nothing due
+        DueAtReal(clock.RealTimeSinceStartup + scaledSeconds / clock.TimeScale);
+    }
+
+    void DueAtReal(double realSeconds) => dueAt = Math.Min(dueAt, realSeconds);
+
+    /// <summary>True when the next frame should follow at once.</summary>
+    public bool FullRate => NextWait <= 0;
+
+    /// <summary>
+    /// Real seconds (on the clock, before any time warp) that the next frame may start after this one
+    /// began: 0 for at once, else up to one idle frame, shortened to whatever falls due first.
+    /// </summary>
+    public float NextWait
+    {
+        get
+        {
+            double now = host.Time.RealTimeSinceStartup;
+            if (moving || now < fullUntil) return 0;
+            double wait = Math.Min(1.0 / IdleRate, dueAt - now - LeadSeconds);
+            if (slotSpeed > 0) wait = Math.Min(wait, StepPixels / slotSpeed);
+            return (float)Math.Max(0, wait);
+        }
+    }
+
+    /// <summary>Looks at the frame about to be drawn: input, every-frame tasks, and what moved since the last one.</summary>
+    internal void Observe(bool inputArrived)
+    {
+        dueAt = double.PositiveInfinity;
+        if (inputArrived) Animate();
+        // Seen motion asks only for the next frame: the frame after it looks again.
+        bool tasks = ScanTasks(host.Tasks.Running) || ScanTasks(host.Tasks.Fresh);
+        bool ui = UiChanged();
+        slotSpeed = SlotSpeed();
+        moving = tasks || ui;
+    }
+
+    /// <summary>Notes when the waiting tasks fall due; true when one steps every frame.</summary>
+    bool ScanTasks(List<GameTask> tasks)
+    {
+        var clock = host.Time;
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            var t = tasks[i];
+            if (t.IsDone || t.Owner.IsDestroyed || t.endOfFrame) continue;
+            if (t.resumeAt <= 0)
+            {
+                return true; // a task that steps every frame is animating something, or waiting for it
+            }
+            if (t.realClock) DueAtReal(t.resumeAt);
+            else if (clock.TimeScale > 0) DueAtReal(clock.RealTimeSinceStartup + (t.resumeAt - clock.TimeSinceStart) / clock.TimeScale);
+        }
+        return false;
+    }
+
+    /// <summary>A fingerprint of everything the interface draws; any change at all asks for smooth frames.</summary>
+    bool UiChanged()
+    {
+        ulong h = 1469598103934665603;
+        var list = host.Ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            var r = o.Rect;
+            if (r is null) continue;
+            var c = r.Computed;
+            h = Mix(h, c.X, c.Y, c.W, c.H);
+            h = Mix(h, r.Alpha, r.Rotation, r.Scale, r.OutOfView ? 1 : 0);
+            if (o.GetComponent<Image>() is { } image)
+            {
+                var b = o.GetComponent<Button>();
+                h = Mix(h, image.FillAmount, image.Color.R + image.Color.G * 3 + image.Color.B * 7, image.Color.A, b is null ? 0 : (b.Hovered ? 1 : 0) + (b.Pressed ? 2 : 0) + (b.CanClick ? 4 : 0));
+                h = Mix(h, image.Sprite?.GetHashCode() ?? 0, 0, 0, 0);
+            }
+            if (o.GetComponent<Label>() is { } label)
+                h = Mix(h, label.Version, label.Color.A, label.Color.R + label.Color.G * 3 + label.Color.B * 7, label.FontSize);
+        }
+        h = Mix(h, host.Input.Focused?.GetHashCode() ?? 0, list.Count, 0, 0);
+        bool changed = uiSeen && h != lastUi;
+        lastUi = h;
+        uiSeen = true;
+        return changed;
+    }
+
+    static ulong Mix(ulong h, float a, float b, float c, float d)
+    {
+        h = (h ^ (uint)BitConverter.SingleToInt32Bits(a)) * 1099511628211;
+        h = (h ^ (uint)BitConverter.SingleToInt32Bits(b)) * 1099511628211;
+        h = (h ^ (uint)BitConverter.SingleToInt32Bits(c)) * 1099511628211;
+        return (h ^ (uint)BitConverter.SingleToInt32Bits(d)) * 1099511628211;
+    }
+
+    /// <summary>How fast the fastest shown slot moves across its camera's picture, in pixels a second.</summary>
+    float SlotSpeed()
+    {
+        float dt = host.Time.UnscaledDeltaTime;
+        var cameras = world.Cameras;
+        var slots = world.Slots;
+        float fastest = 0;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var s = slots[i];
+            if (!WorldIndex.Shown(s)) continue;
+            var camera = Viewer(cameras, s);
+            if (camera is null) continue;
+            var w = s.Object.WorldMatrix;
+            // A corner shows turning as well as moving; seen relative to the eye, so a moving camera counts too.
+            var eye = camera.Object.Position;
+            var corner = Vector3.Transform(new Vector3(s.Size.X / 2, s.Size.Y / 2, 0), w) - eye;
+            var seen = Vector3.Transform(corner, Quaternion.Inverse(camera.Object.Rotation));
+            if (s.seenValid && dt > 0)
+            {
+                float distance = MathF.Max(seen.Length(), 0.01f);
+                int height = camera.Target?.Height ?? host.Screen.Height;
+                float pixelsPerRadian = height / (2 * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad));
+                float pixels = Vector3.Distance(seen, s.seenCorner) / distance * pixelsPerRadian;
+                fastest = MathF.Max(fastest, pixels / dt);
+            }
+            s.seenCorner = seen;
+            s.seenValid = true;
+        }
+        return fastest;
+    }
+
+    static Camera? Viewer(List<Camera> cameras, MeshSlot s)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+            if (WorldIndex.Shown(cameras[i]) && cameras[i].Sees(s.Object)) return cameras[i];
+        return null;
+    }
+}
