@@ -41,7 +41,8 @@ public static partial class MainMenuScene
 
         // The ring faces the eye from the front slot's side, seen a little from above.
         var at = DeckSelect.PreviewAt;
-        var eye = PickerKit.Eye(host, panel, at + new Vector3(0, 6.5f, -12.5f), at + new Vector3(0, -1.2f, -2.5f), 36, DeckLayer);
+        // Aimed at the ring's middle, so the whole ring sits centred in the window.
+        var eye = PickerKit.Eye(host, panel, at + new Vector3(0, 6.5f, -12.5f), at + new Vector3(0, -0.2f, 0), 36, DeckLayer);
         var card = PickerKit.Window(host, panel, Top(104, 500, 400), eye, out _);
         PickerKit.Arrows(host, card, picker.Prev_deck, picker.Next_deck);
         var (name, line) = PickerKit.Caption(host, panel, 518);
