@@ -126,7 +126,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Attach(GameHost host)
     {
         this.host = host;
-        if (!DisplayProbe.Available())
+        using var probe = DisplayProbe.Open();
+        if (probe is null)
         {
             host.Log.Info(DisplayProbe.Missing);
             throw new InvalidOperationException(DisplayProbe.Missing);
