@@ -72,28 +72,7 @@ static class Headless
         host.LoadScene(0);
         var at = new System.Numerics.Vector2(270, 450);
         host.PointerDown(at);
-        System.Numerics.Vector2 Pointer(int i) => Turnback.Bench.ScrollScene.Pointer(at, i);
-        for (int i = 0; i < 600; i++)
-        {
-            host.PointerMove(Pointer(i));
-            host.Step();
-        }
-        const int frames = 6000;
-        long bytes = 0, max = 0;
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            host.PointerMove(Pointer(i));
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            long used = GC.GetAllocatedBytesForCurrentThread() - before;
-            bytes += used;
-            max = Math.Max(max, used);
-        }
-        sw.Stop();
-        var view = Turnback.Bench.ScrollScene.View(host);
-        if (!view.Dragging) throw new InvalidOperationException("the scroll view was not being dragged");
-        Console.WriteLine($"{"scroll view, 64, dragged",-26} {frames / sw.Elapsed.TotalSeconds,9:0}   {(double)bytes / frames,12:0.0}                {max}");
+        MeasureDrag(host, "scroll view, 64, dragged", i => Turnback.Bench.ScrollScene.Pointer(at, i), () => Turnback.Bench.ScrollScene.View(host));
         Directory.Delete(dir, true);
     }
 
@@ -126,10 +105,17 @@ static class Headless
 
         var at = host.CenterOf("/Map/Scroll");
         host.PointerDown(at);
-        System.Numerics.Vector2 Pointer(int i) => at + new System.Numerics.Vector2(0, 600 * (MathF.Abs(i % 120 - 60) / 60f - 0.5f));
+        MeasureDrag(host, "level map, dragged", i => at + new System.Numerics.Vector2(0, 600 * (MathF.Abs(i % 120 - 60) / 60f - 0.5f)),
+            () => host.Find("/Map/Scroll")!.GetComponent<ScrollView>()!);
+        Directory.Delete(dir, true);
+    }
+
+    /// <summary>Moves a held pointer every frame (after a warm-up) and prints frames/s and bytes per frame; the view must still be dragging.</summary>
+    static void MeasureDrag(GameHost host, string name, Func<int, System.Numerics.Vector2> pointer, Func<ScrollView> view)
+    {
         for (int i = 0; i < 600; i++)
         {
-            host.PointerMove(Pointer(i));
+            host.PointerMove(pointer(i));
             host.Step();
         }
         const int frames = 6000;
@@ -137,7 +123,7 @@ static class Headless
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
-            host.PointerMove(Pointer(i));
+            host.PointerMove(pointer(i));
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -145,10 +131,8 @@ static class Headless
             max = Math.Max(max, used);
         }
         watch.Stop();
-        var view = host.Find("/Map/Scroll")!.GetComponent<ScrollView>()!;
-        if (!view.Dragging) throw new InvalidOperationException("the level map was not being dragged");
-        Console.WriteLine($"{"level map, dragged",-26} {frames / watch.Elapsed.TotalSeconds,9:0}   {(double)bytes / frames,12:0.0}                {max}");
-        Directory.Delete(dir, true);
+        if (!view().Dragging) throw new InvalidOperationException($"{name}: the view was not being dragged");
+        Console.WriteLine($"{name,-26} {frames / watch.Elapsed.TotalSeconds,9:0}   {(double)bytes / frames,12:0.0}                {max}");
     }
 
     static int Turns() => carrt.instance?.CarouselRotations ?? ManualCarouselScript.insta?.rotation_Number ?? 0;

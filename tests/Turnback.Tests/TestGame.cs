@@ -39,6 +39,16 @@ public sealed class TestGame : IDisposable
         return Timed;
     }
 
+    /// <summary>A three-carousel game at N 2 with many matches: practice, or level 6 (two cards).</summary>
+    public PlaySession StartThreeCarousels(bool practice)
+    {
+        if (!practice) return StartLevel(level: 6, n: 2, carouselIndex: 2);
+        Set("NBack", 2);
+        Set("Carousel", 2);
+        Host.LoadScene(2);
+        return Practice;
+    }
+
     /// <summary>Steps frames until the timed session's next turn end; false if the session stood still.</summary>
     public bool NextTurn()
     {

@@ -4,17 +4,7 @@ public class TurnJudgedTests
 {
     enum Act { Perfect, None, OnlyFirst, AlsoWrong }
 
-    static PlaySession Start(TestGame game, bool practice)
-    {
-        if (practice)
-        {
-            game.Set("NBack", 2);
-            game.Set("Carousel", 2);
-            game.Host.LoadScene(2);
-            return game.Practice;
-        }
-        return game.StartLevel(level: 6, n: 2, carouselIndex: 2); // two cards: many matches
-    }
+    static PlaySession Start(TestGame game, bool practice) => game.StartThreeCarousels(practice);
 
     static int Mask(IEnumerable<int> carousels) => carousels.Aggregate(0, (m, c) => m | 1 << c);
 

@@ -8,17 +8,7 @@ public class TurnRecorderTests
 
     sealed record Expected(int Turn, int Pressed, int PressedMatching, int Ms);
 
-    static PlaySession Start(TestGame game, bool practice)
-    {
-        if (practice)
-        {
-            game.Set("NBack", 2);
-            game.Set("Carousel", 2);
-            game.Host.LoadScene(2);
-            return game.Practice;
-        }
-        return game.StartLevel(level: 6, n: 2, carouselIndex: 2); // two cards: many matches
-    }
+    static PlaySession Start(TestGame game, bool practice) => game.StartThreeCarousels(practice);
 
     static bool Matches(PlaySession s, int c, int back) => back >= 0 && s.History(c)[back] == s.Ring(c)!.ChosenSlot.Name;
 
