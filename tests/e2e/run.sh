@@ -229,6 +229,37 @@ D
   grep -q 'click /Canvas/Match0' "$data/turnback.log" || { echo "the Space key did not reach the Match button"; return 1; }
 }
 
+# Quick clicks: xdotool's click sends the press and the release back to back, as some touchpads and
+# remote desktops do; every one must act once. Options, twenty clicks on the sound switch, Done, Play.
+t_quick_clicks() {
+  local name=quick-clicks data="$art/quick-clicks-data"
+  rm -rf "$data"; mkdir -p "$data"
+  printf 'wait 40s\nquit\n' >"$art/$name.txt"
+  cat >"$art/$name-driver.sh" <<'D'
+set -u
+for i in $(seq 1 100); do
+  wid=$(xdotool search --name '^Turnback$' 2>/dev/null | head -n 1)
+  [ -n "$wid" ] && break; sleep 0.2
+done
+[ -n "$wid" ] || { echo "no window"; exit 1; }
+sleep 1.5
+tap() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.2; xdotool click 1; sleep 0.6; }
+tap 270 748
+xdotool mousemove --window "$wid" 404 310; sleep 0.2
+for i in $(seq 1 20); do xdotool click 1; sleep 0.3; done
+tap 270 738
+tap 270 636
+D
+  run_with_driver "$name" "$data" 90 || return 1
+  local log="$data/turnback.log" n
+  for path in /Canvas/Menu/Options /Canvas/Options/Card/Done /Canvas/Menu/Play; do
+    n=$(grep -c "click $path\$" "$log")
+    [ "$n" -eq 1 ] || { echo "$path clicked $n times, not once"; return 1; }
+  done
+  n=$(grep -c 'click /Canvas/Options/Card/Sound$' "$log")
+  [ "$n" -eq 20 ] || { echo "the sound switch took $n of 20 quick clicks"; return 1; }
+}
+
 # Start screen Play, main menu Play, then the mode and its start.
 t_xdotool_auto() { OPEN_MODES=1 xdotool_road xdotool-auto 270,636 270,372 270,474 || return 1
   grep -q '"infinity": *2' "$art/xdotool-auto-data/preferences.json" || { echo "auto mode was not stored"; return 1; }; }
@@ -420,7 +451,7 @@ S
 }
 
 tests=("$@")
-[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice missing xdotool keys road gate audio)
+[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice missing xdotool quick keys road gate audio)
 for t in "${tests[@]}"; do
   case $t in
     smoke) check window-smoke t_smoke ;;
@@ -429,6 +460,7 @@ for t in "${tests[@]}"; do
     practice) check practice-game t_practice ;;
     missing) check missing-assets t_missing_assets ;;
     xdotool) check real-input-auto t_xdotool_auto; check real-input-level t_xdotool_level; check real-input-practice t_xdotool_practice ;;
+    quick) check quick-clicks-act-once t_quick_clicks ;;
     keys) check real-input-keys t_xdotool_keys ;;
     road) check level-road-real-input t_level_road ;;
     gate) check mode-gate-notice t_gate ;;

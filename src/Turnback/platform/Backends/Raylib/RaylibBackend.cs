@@ -46,6 +46,9 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
 
     static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Back];
     readonly int[] heldKeys = new int[32];
+    readonly ClickRecovery lostClicks = new();
+    RawButtons? rawButtons;
+    Action<bool>? onRawButton;
     int heldCount, cap;
     /// <summary>Longest sleep between input polls while idle: input waits at most about a display refresh.</summary>
     const int PollMs = 15;
@@ -111,11 +114,18 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     {
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
             if (heldCount < heldKeys.Length) heldKeys[heldCount++] = k;
+        rawButtons?.Drain(onRawButton!);
+    }
+
+    void OnRawButton(bool press)
+    {
+        if (!press) lostClicks.DeviceRelease();
+        else if (IsCursorOnScreen()) lostClicks.DevicePress(); // a press on another window is not ours
     }
 
     bool InputWaiting()
     {
-        if (heldCount > 0 || IsWindowResized() || GetMouseWheelMove() != 0) return true;
+        if (heldCount > 0 || lostClicks.Waiting || IsWindowResized() || GetMouseWheelMove() != 0) return true;
         var d = GetMouseDelta();
         if (d.X != 0 || d.Y != 0) return true;
         for (int i = 0; i < Buttons.Length; i++)
@@ -145,6 +155,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         }
         SetWindowMinSize(MinWidth, MinHeight);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        onRawButton = OnRawButton;
+        rawButtons = RawButtons.Open();
         cap = FrameCap();
         SetTargetFPS(0); // paced in NextFrameDelta
 
@@ -155,7 +167,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         ui = new UiDrawer(textures, new TextDrawer(fonts), boxes);
         audio = new AudioPlayer(host);
         audio.Open();
-        host.Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, frame cap {FrameCap()}, audio {(audio.Ready ? "on" : "off")}");
+        host.Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, frame cap {FrameCap()}, audio {(audio.Ready ? "on" : "off")}, quick clicks {(rawButtons is null ? "as the window sees them" : "kept")}");
     }
 
     static int FrameCap()
@@ -286,10 +298,13 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Poll(InputFrame frame)
     {
         if (!windowOpen) return;
+        rawButtons?.Drain(onRawButton!);
         frame.Pointer = GetMousePosition();
         frame.PointerPressed = IsMouseButtonPressed(MouseButton.Left);
         frame.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
         frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
+        // A press and release between two polls: a click the window's own state never showed.
+        if (lostClicks.Step(frame.PointerPressed, frame.PointerHeld)) frame.PointerPressed = frame.PointerReleased = true;
         frame.Wheel = GetMouseWheelMove();
         frame.Shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (int i = 0; i < Watched.Length; i++)
@@ -377,6 +392,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (disposed) return;
         disposed = true;
         audio?.Dispose();
+        rawButtons?.Dispose();
+        rawButtons = null;
         if (!windowOpen) return;
         targets.ReleaseAll();
         targets.WindowOpen = false;
