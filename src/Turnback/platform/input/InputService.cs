@@ -33,6 +33,12 @@ public sealed class InputService
     /// <summary>True in the frame in which the key went down.</summary>
     public bool GetKeyDown(Key key) => frame.down[(int)key];
 
+    /// <summary>
+    /// True from a gamepad button until the next key or mouse press: the screens then show the pad's
+    /// buttons where they show keys.
+    /// </summary>
+    public bool PadInUse { get; private set; }
+
     /// <summary>The hardware back key (Escape) went down this frame. Every component still sees it, handled or not.</summary>
     public bool BackPressed => frame.down[(int)Key.Back];
 
@@ -88,7 +94,21 @@ public sealed class InputService
             frame.KeyDown(key);
             frame.Shift |= shift;
         }
+        if (frame.anyKey || frame.PointerPressed) PadInUse = frame.PointerPressed ? false : OnlyPadKeys() ?? PadInUse;
         Arrived = frame.anyKey || frame.PointerPressed || frame.PointerReleased || frame.PointerHeld || frame.Wheel != 0 || frame.Pointer != was;
+    }
+
+    /// <summary>True when this frame's keys are all a pad's, false when any is the keyboard's, null when none went down.</summary>
+    bool? OnlyPadKeys()
+    {
+        bool? pad = null;
+        for (int k = 1; k < frame.down.Length; k++)
+        {
+            if (!frame.down[k]) continue;
+            if (!KeyNames.IsPad((Key)k)) return false;
+            pad = true;
+        }
+        return pad;
     }
 
     /// <summary>True when this frame brought any key, button, wheel or pointer movement.</summary>
@@ -140,7 +160,14 @@ public sealed class InputService
         if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy) return false;
         var key = Key.None;
         for (int k = 1; k < frame.down.Length && key == Key.None; k++)
-            if (frame.down[k]) key = (Key)k;
+            if (frame.down[k] && !KeyNames.IsPad((Key)k)) key = (Key)k;
+        if (key == Key.None)
+        {
+            // Only a pad's buttons: they keep their work (B backs out), and the capture waits on.
+            captureOwner = owner;
+            capture = onKey;
+            return false;
+        }
         Array.Clear(frame.down);
         frame.anyKey = false;
         try { onKey(key); }
@@ -160,6 +187,8 @@ public sealed class InputService
                 return false;
             case Key.Enter when Focused is { } f:
                 return Press(f);
+            case Key.PadB:
+                return RouteBack();
         }
         var owner = FindShortcut(key);
         if (owner is not null) return Press(owner);
@@ -167,10 +196,19 @@ public sealed class InputService
         {
             case Key.Space when Focused is { } f:
                 return Press(f);
-            case Key.Left: Move(new Vector2(-1, 0)); return false;
-            case Key.Right: Move(new Vector2(1, 0)); return false;
-            case Key.Up: Move(new Vector2(0, -1)); return false;
-            case Key.Down: Move(new Vector2(0, 1)); return false;
+            case Key.PadA:
+                // The first press shows where the focus is, as the first arrow does.
+                if (Focused is { } p) return Press(p);
+                Step(1);
+                return false;
+            case Key.Left or Key.PadLeft: Move(new Vector2(-1, 0)); return false;
+            case Key.Right or Key.PadRight: Move(new Vector2(1, 0)); return false;
+            case Key.Up or Key.PadUp: Move(new Vector2(0, -1)); return false;
+            case Key.Down or Key.PadDown: Move(new Vector2(0, 1)); return false;
+            case Key.PadLB or Key.PadRB:
+                var near = Focused is { } g2 ? UiService.ScrollFor(g2.Object) : null;
+                (near ?? hoveredScroll)?.Page(key == Key.PadLB ? Key.PageUp : Key.PageDown);
+                return false;
             case Key.PageUp or Key.PageDown or Key.Home or Key.End:
                 var view = Focused is { } g ? UiService.ScrollFor(g.Object) : null;
                 (view ?? hoveredScroll)?.Page(key);
@@ -195,7 +233,7 @@ public sealed class InputService
             var o = list[i];
             var r = o.Rect!;
             var b = r.Button;
-            if (b is null || (b.Shortcut != key && b.AltShortcut != key)) continue;
+            if (b is null || (b.Shortcut != key && b.AltShortcut != key && b.PadShortcut != key && b.PadAltShortcut != key)) continue;
             if (!b.CanClick || r.Alpha <= 0 || r.OutOfView) continue;
             return b;
         }

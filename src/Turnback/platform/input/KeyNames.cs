@@ -26,6 +26,18 @@ public static class KeyNames
         return false;
     }
 
+    /// <summary>True for the buttons of a gamepad.</summary>
+    public static bool IsPad(Key key) => key is >= Key.PadA and <= Key.PadRight;
+
+    static string PadCaption(Key key) => key switch
+    {
+        Key.PadUp => "D-PAD UP",
+        Key.PadDown => "D-PAD DOWN",
+        Key.PadLeft => "D-PAD LEFT",
+        Key.PadRight => "D-PAD RIGHT",
+        _ => Enum.GetName(key)![3..].ToUpperInvariant(),
+    };
+
     static string[] BuildCaptions()
     {
         var c = new string[names.Length];
@@ -52,6 +64,7 @@ public static class KeyNames
                 Key.Period => ".",
                 Key.Slash => "/",
                 Key.Grave => "`",
+                >= Key.PadA and <= Key.PadRight => PadCaption(key),
                 _ => name.ToUpperInvariant(),
             };
         }

@@ -10,6 +10,9 @@ public sealed class Button : Component
     public Action? OnClick;
     public Key Shortcut = Key.None;
     public Key AltShortcut = Key.None;
+    /// <summary>Gamepad buttons that press it, as the shortcuts do from the keyboard.</summary>
+    public Key PadShortcut = Key.None;
+    public Key PadAltShortcut = Key.None;
     /// <summary>Takes part in keyboard focus (Tab, arrows).</summary>
     public bool Focusable = true;
     /// <summary>Shown while the pointer is over it, for the drawing's hover look.</summary>

@@ -47,6 +47,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Back];
     readonly int[] heldKeys = new int[32];
     readonly ClickRecovery lostClicks = new();
+    readonly Gamepads pads = new();
     RawButtons? rawButtons;
     Action<bool>? onRawButton;
     int heldCount, cap;
@@ -125,7 +126,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
 
     bool InputWaiting()
     {
-        if (heldCount > 0 || lostClicks.Waiting || IsWindowResized() || GetMouseWheelMove() != 0) return true;
+        if (heldCount > 0 || lostClicks.Waiting || pads.Holding || pads.Pressed() || IsWindowResized() || GetMouseWheelMove() != 0) return true;
         var d = GetMouseDelta();
         if (d.X != 0 || d.Y != 0) return true;
         for (int i = 0; i < Buttons.Length; i++)
@@ -321,6 +322,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
             var key = ToKey((KeyboardKey)k);
             if (key != Key.None) frame.KeyDown(key);
         }
+        pads.Poll(frame);
         // Mice label their thumb button "back"; GLFW reports it as the side button.
         if (IsMouseButtonPressed(MouseButton.Side) || IsMouseButtonPressed(MouseButton.Back)) frame.KeyDown(Key.Back);
     }
