@@ -8,6 +8,13 @@ namespace Turnback.Tests.Engine;
 public class WindowKeyTests
 {
     [Fact]
+    public void No_desktop_key_gives_a_gamepad_button()
+    {
+        foreach (var k in Enum.GetValues<KeyboardKey>())
+            Assert.False(KeyNames.IsPad(RaylibBackend.ToKey(k)), $"{k} gives a pad button");
+    }
+
+    [Fact]
     public void Every_key_of_the_game_comes_from_its_own_desktop_key()
     {
         var from = new Dictionary<Key, List<KeyboardKey>>();
@@ -20,7 +27,7 @@ public class WindowKeyTests
         }
         foreach (var key in Enum.GetValues<Key>())
         {
-            if (key == Key.None) continue;
+            if (key == Key.None || KeyNames.IsPad(key)) continue; // a gamepad's, not the keyboard's
             Assert.True(from.ContainsKey(key), $"no desktop key gives {key}");
             var expected = key switch
             {
