@@ -47,6 +47,25 @@ public static class KeyBindings
         return alt == Key.None ? KeyNames.Caption(main) : KeyNames.Caption(main) + " · " + KeyNames.Caption(alt);
     }
 
+    static readonly Key[] padMatch = { Key.PadA, Key.PadX, Key.PadY };
+    static readonly Key[] padMatchAlt = { Key.PadLB, Key.PadRB, Key.PadRT };
+
+    /// <summary>The gamepad's face button for carousel <paramref name="carousel"/>'s Match (A, X, Y top to bottom).</summary>
+    public static Key PadMatch(int carousel) => padMatch[carousel];
+
+    /// <summary>The gamepad's shoulder button for carousel <paramref name="carousel"/>'s Match (LB, RB, RT).</summary>
+    public static Key PadMatchAlt(int carousel) => padMatchAlt[carousel];
+
+    /// <summary>The gamepad button that pauses a game.</summary>
+    public const Key PadPause = Key.PadStart;
+
+    /// <summary>The slot's pad buttons as the buttons show them: "A · LB", "START".</summary>
+    public static string PadCaption(int slot) =>
+        slot == PauseSlot ? KeyNames.Caption(PadPause) : KeyNames.Caption(padMatch[slot]) + " · " + KeyNames.Caption(padMatchAlt[slot]);
+
+    /// <summary>The slot's keys, or its pad buttons while the player uses a pad.</summary>
+    public static string Caption(int slot, bool pad) => pad ? PadCaption(slot) : Caption(slot);
+
     /// <summary>True for the keys that keep their own work on every screen: Escape, Enter, Tab, the arrows and F11.</summary>
     public static bool Reserved(Key key) =>
         key is Key.None or Key.Back or Key.Enter or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down or Key.F11;
