@@ -141,7 +141,8 @@ public static partial class MainMenuScene
             back.back(0);
         });
 
-        SpriteButton(host, menu, "Video", "Tutorial video", Top(722, 300, 68), opener.Open, textSize: 24, clickSound: false);
+        var video = SpriteButton(host, menu, "Video", urlOpener.VideoCaption, Top(722, 300, 68), opener.Open, textSize: 24, clickSound: false);
+        opener.caption = video.Object.Child("Text")!.GetComponent<Label>();
         SpriteButton(host, menu, "Charts", "Progress", Bottom(56, 234, 88, -129), mode.graphScene);
         SpriteButton(host, menu, "Instructions", "How to play", Bottom(56, 234, 88, 129), loader.toInstructions);
     }
