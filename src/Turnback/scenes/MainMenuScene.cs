@@ -251,7 +251,8 @@ public static partial class MainMenuScene
             int value = k;
             n.N_numbers[k] = NButton(host, grid, k, () => n.Sekect_Vakue(value), clickSound: false);
         }
-        SpriteButton(host, panel, "Start", "Start", Bottom(56, 360, 100), n.Saving_N, ChosenLook, 38, clickSound: false);
+        var start = SpriteButton(host, panel, "Start", "Start", Bottom(56, 360, 100), n.Saving_N, ChosenLook, 38, clickSound: false);
+        panel.AddComponent(new StartFocus { Target = start, EveryShow = true });
     }
 
     static void BuildLevelN(GameHost host, SceneObject panel, N n)
@@ -272,7 +273,9 @@ public static partial class MainMenuScene
             pill.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.7f), CornerRadius = 15 });
             n.levelText[k] = Text(host, pill, "Text", "lvl -", Palette.Small, UiRect.Stretch(), Palette.Text);
         }
-        SpriteButton(host, panel, "Start", "Open the map", Bottom(56, 360, 100), n.LevelScene, ChosenLook, 36, clickSound: false);
+        var start = SpriteButton(host, panel, "Start", "Open the map", Bottom(56, 360, 100), n.LevelScene, ChosenLook, 36, clickSound: false);
+        // A keyboard player who opened the panel has the ring on the way on, not on the back arrow drawn first.
+        panel.AddComponent(new StartFocus { Target = start, EveryShow = true });
     }
 
     static SceneObject NGrid(GameHost host, SceneObject panel, string name, float y, float rowGap)
