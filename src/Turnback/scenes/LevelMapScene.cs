@@ -149,7 +149,7 @@ public static class LevelMapScene
         // The first label is the grade letter, the second the level number; the map makes one of them bold.
         // The grade stands on the outer side of the badge, clear of its circle and of the card on the inner side.
         float gradeX = (x < 0 ? -1 : 1) * (Badge / 2 + 4 + GradeWidth / 2);
-        var grade = Text(host, o, "Grade", "", 24, UiRect.At(0.5f, 0.5f, gradeX, 0, GradeWidth, 34), GradeColour, bold: true, outline: true);
+        var grade = Text(host, o, "Grade", "", 24, UiRect.At(0.5f, 0.5f, gradeX, 0, GradeWidth, 34), GradeColour, bold: false, outline: true);
         grade.OutlineWidth = 2;
         var gradePill = grade.Object.AddComponent(new Image { Color = GradePill, CornerRadius = 17, Outline = GradeColour.WithAlpha(0.5f) });
         var number = Text(host, o, "Number", Whole(level), 36, new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Position = new(0, -3), Size = Vector2.Zero },
