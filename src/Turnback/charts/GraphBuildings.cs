@@ -14,6 +14,11 @@ public sealed class GraphBuildings : Component
     public const int MaxBars = 50;
     /// <summary>Correct answers between two labels of the practice axis.</summary>
     public const int ManualLabelStep = 5;
+    /// <summary>The label under a bar's visible child that shows its value when the chart's top cuts the bar off.</summary>
+    public const string ValueName = "value";
+    /// <summary>Cells narrower than this stack a cut-off bar's digits one above the other.</summary>
+    const float StackBelow = 24;
+    const float AcrossSize = 16, StackedSize = 11;
 
     public SceneObject[] Modes = new SceneObject[2];
     public Image[] button = new Image[2];
@@ -209,9 +214,17 @@ public sealed class GraphBuildings : Component
             bars.Add(bar);
             var child = bar.Children[0];
             visible.Add(child);
-            // A value beyond the axis stops at the chart's top rather than running over the title.
-            child.Rect!.Size = new Vector2(child.Rect.Size.X, Math.Min(factor * values[i], top));
+            // A value beyond the axis stops at the chart's top rather than running over the title, and says
+            // what it is there, so an 11 and a 14 do not look alike.
+            float height = factor * values[i];
+            bool cut = height > top;
+            child.Rect!.Size = new Vector2(child.Rect.Size.X, cut ? top : height);
             if (child.GetComponent<Image>() is { } image) image.Color = barColours[Math.Clamp(carouselIndex, 0, barColours.Length - 1)];
+            if (child.Child(ValueName) is { } value)
+            {
+                value.SetActive(cut);
+                if (cut && value.GetComponent<Label>() is { } label) label.Text = values[i].ToString(CultureInfo.InvariantCulture);
+            }
         }
         SpreadBars(parent, bars.Count);
     }
@@ -224,6 +237,21 @@ public sealed class GraphBuildings : Component
         grid.Columns = MaxBars;
         grid.Spacing = Vector2.Zero;
         grid.CellSize = new Vector2(MathF.Min(56, size.X / Math.Clamp(count, 12, MaxBars)), size.Y);
+        // Only when the bars come or the chart's width changes: a narrow bar reads its value top to bottom.
+        bool stack = grid.CellSize.X < StackBelow;
+        foreach (var bar in parent.Children)
+            if (bar.Children.Count > 0 && bar.Children[0].Child(ValueName) is { ActiveSelf: true } value && value.GetComponent<Label>() is { } label)
+            {
+                label.Text = Stacked(label.Text, stack);
+                label.FontSize = stack ? StackedSize : AcrossSize;
+            }
+    }
+
+    /// <summary>A number written across ("14") or one digit a line ("1\n4").</summary>
+    static string Stacked(string text, bool stack)
+    {
+        string across = text.Replace("\n", "", StringComparison.Ordinal);
+        return stack ? string.Join('\n', across.ToCharArray()) : across;
     }
 
     void ClearAuto()

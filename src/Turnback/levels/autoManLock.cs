@@ -22,6 +22,11 @@ public sealed class autoManLock : Component
 
     public bool IsOpen => numberofones >= Threshold;
 
+    /// <summary>"3 of 10 levels passed": how far a count is on the way to opening the gate (it stops counting at ten).</summary>
+    public static string ProgressText(int passed) =>
+        Math.Clamp(passed, 0, Threshold).ToString(CultureInfo.InvariantCulture) + " of "
+        + Threshold.ToString(CultureInfo.InvariantCulture) + " levels passed";
+
     protected internal override void Created()
     {
         instance = this;

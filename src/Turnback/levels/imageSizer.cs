@@ -247,6 +247,24 @@ public sealed class imageSizer : Component
         Scenes.LoadScene(3);
     }
 
+    /// <summary>The open level that holds the highlight, or 0 when none does (every level passed and none tapped yet).</summary>
+    public int HighlightedLevel
+    {
+        get
+        {
+            for (int L = 1; L <= Levels; L++)
+                if (lvlButtons[L - 1] is { Interactable: true } && pinkglow is not null && ReferenceEquals(Picture(L)?.Sprite, pinkglow)) return L;
+            return 0;
+        }
+    }
+
+    /// <summary>The map's Play button: plays the highlighted level, as a second tap on it does.</summary>
+    public void PlayChosen()
+    {
+        int L = HighlightedLevel;
+        if (L > 0) OnLevelButtonClick(L);
+    }
+
     /// <summary>Back: into the paused level the map was laid over, or to the main menu.</summary>
     public void BackButton()
     {

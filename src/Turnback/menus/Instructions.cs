@@ -3,12 +3,21 @@ using Turnback.Platform;
 
 namespace Turnback;
 
-/// <summary>The instructions screen: an auto-mode and a practice-mode page behind two tabs, and the way back.</summary>
+/// <summary>
+/// The instructions screen: an auto-mode and a practice-mode page behind two tabs, a third tab on how
+/// levels work, and the way back.
+/// </summary>
 public sealed class Instructions : Component
 {
+    /// <summary>A one-time request, stored by whoever opens the screen, to open on the level page (<see cref="LevelPage"/>) rather than the auto page.</summary>
+    public const string PageKey = "guidePage";
+    public const int LevelPage = 2;
+
     public SceneObject?[] text_Types = new SceneObject?[2];
     public Sprite?[] types_Sprite = new Sprite?[2];
     public SceneObject?[] buttons = new SceneObject?[2];
+    public SceneObject? levelPage;
+    public SceneObject? levelTab;
     public Image? rotator;
     public SceneObject? loadingText;
     bool returning;
@@ -17,12 +26,36 @@ public sealed class Instructions : Component
 
     public void manual_Instructions() => ShowPage(1);
 
+    public void level_Instructions()
+    {
+        text_Types[0]?.SetActive(false);
+        text_Types[1]?.SetActive(false);
+        SetTab(buttons[0], types_Sprite[1]);
+        SetTab(buttons[1], types_Sprite[1]);
+        levelPage?.SetActive(true);
+        SetTab(levelTab, types_Sprite[0]);
+    }
+
+    /// <summary>The auto page, or the level page when the screen was opened for it; the request is used up.</summary>
+    public void OpenFirstPage()
+    {
+        if (Host.Prefs.GetInt(PageKey) == LevelPage)
+        {
+            Host.Prefs.SetInt(PageKey, 0);
+            level_Instructions();
+            return;
+        }
+        auto_Instructions();
+    }
+
     void ShowPage(int page)
     {
         text_Types[page]?.SetActive(true);
         text_Types[1 - page]?.SetActive(false);
         SetTab(buttons[page], types_Sprite[0]);
         SetTab(buttons[1 - page], types_Sprite[1]);
+        levelPage?.SetActive(false);
+        SetTab(levelTab, types_Sprite[1]);
     }
 
     static void SetTab(SceneObject? tab, Sprite? sprite)

@@ -21,6 +21,10 @@ public sealed class gameMode : Component
     /// <summary>The level-10 notice and its text, shown by the mode gate.</summary>
     public SceneObject? invisButton;
     public Label? text10;
+    /// <summary>Under the notice: which mode was clicked and how far the player is on the way to opening it.</summary>
+    public Label? lockedDetail;
+    /// <summary>The notice's bar of passed levels out of the ten needed.</summary>
+    public Image? lockedProgress;
 
     public void gameSelect(int x)
     {
@@ -54,7 +58,7 @@ public sealed class gameMode : Component
     {
         if (!GateOpen)
         {
-            ShowNotice();
+            ShowNotice("Auto");
             return;
         }
         Colour(OpenColour);
@@ -66,7 +70,7 @@ public sealed class gameMode : Component
     {
         if (!GateOpen)
         {
-            ShowNotice();
+            ShowNotice("Practice");
             return;
         }
         Colour(OpenColour);
@@ -78,11 +82,11 @@ public sealed class gameMode : Component
     public bool QuickPlayLockCheck()
     {
         if (GateOpen) return true;
-        ShowNotice();
+        ShowNotice("Quick play");
         return false;
     }
 
-    void ShowNotice()
+    void ShowNotice(string mode)
     {
         if (invisButton is not null)
         {
@@ -97,6 +101,9 @@ public sealed class gameMode : Component
             text10.Text = LockedText;
             text10.OutlineColor = NoticeOutline;
         }
+        int passed = Math.Min(autoManLock.instance is { IsDestroyed: false } gate ? gate.numberofones : 0, autoManLock.Threshold);
+        if (lockedDetail is not null) lockedDetail.Text = mode + " is locked: " + autoManLock.ProgressText(passed);
+        if (lockedProgress is not null) lockedProgress.FillAmount = (float)passed / autoManLock.Threshold;
         Colour(ClosedColour);
         Log.Info("mode gate: closed, notice shown");
     }

@@ -6,7 +6,7 @@ namespace Turnback;
 /// <summary>
 /// The video button: opens the tutorial link in the desktop's browser. Only an absolute http or https
 /// address is handed on; anything else is refused with a short notice. With no link set, it opens the
-/// instructions screen instead.
+/// instructions screen on its level page instead, and its caption says so.
 /// </summary>
 public sealed class urlOpener : Component
 {
@@ -19,7 +19,12 @@ public sealed class urlOpener : Component
     public string url = DefaultLink;
     /// <summary>The short notice shown when the link is refused.</summary>
     public SceneObject? refused;
+    /// <summary>The button's text: what a click opens.</summary>
+    public Label? caption;
+    public const string VideoCaption = "Tutorial video", GuideCaption = "How levels work";
     GameTask? hideNotice;
+
+    bool HasLink => !string.IsNullOrWhiteSpace(url);
 
     protected internal override void Created()
     {
@@ -27,11 +32,17 @@ public sealed class urlOpener : Component
         if (!string.IsNullOrWhiteSpace(stored)) url = stored;
     }
 
+    protected internal override void SceneStarted()
+    {
+        if (caption is not null) caption.Text = HasLink ? VideoCaption : GuideCaption;
+    }
+
     public void Open()
     {
         Soundcheck2.Cue(this, static s => s.buttonPress());
-        if (string.IsNullOrWhiteSpace(url))
+        if (!HasLink)
         {
+            Host.Prefs.SetInt(Instructions.PageKey, Instructions.LevelPage);
             SceneLoader.Load(Host, 4);
             return;
         }

@@ -66,9 +66,13 @@ public static class KeyBindings
     /// <summary>The slot's keys, or its pad buttons while the player uses a pad.</summary>
     public static string Caption(int slot, bool pad) => pad ? PadCaption(slot) : Caption(slot);
 
-    /// <summary>True for the keys that keep their own work on every screen: Escape, Enter, Tab, the arrows and F11.</summary>
+    /// <summary>
+    /// True for the keys that keep their own work on every screen (Escape, Enter, Tab, the arrows and F11),
+    /// for the modifier keys, and for keys the game has no name for.
+    /// </summary>
     public static bool Reserved(Key key) =>
-        key is Key.None or Key.Back or Key.Enter or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down or Key.F11;
+        key is Key.None or Key.Back or Key.Enter or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down or Key.F11
+            or Key.Shift or Key.Control or Key.Alt or Key.Super or Key.Other;
 
     /// <summary>The slot that <paramref name="key"/> presses now, or -1.</summary>
     public static int UsedBy(Key key)
@@ -89,6 +93,9 @@ public static class KeyBindings
             case Key.Enter: return "Enter presses the chosen button.";
             case Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down: return "Tab and the arrow keys move between buttons.";
             case Key.F11: return "F11 switches full screen.";
+            case Key.Shift: return "Shift only changes other keys (Shift+Tab goes back).";
+            case Key.Control or Key.Alt or Key.Super: return "Ctrl, Alt and the system key belong to the desktop's shortcuts.";
+            case Key.Other: return "The game cannot tell that key apart from others.";
         }
         int owner = UsedBy(key);
         if (owner >= 0 && owner != slot) return $"{KeyNames.Caption(key)} is already {slotNames[owner]} key.";

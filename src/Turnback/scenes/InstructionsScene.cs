@@ -5,7 +5,7 @@ using static Turnback.Scenes.SceneKit;
 
 namespace Turnback.Scenes;
 
-/// <summary>Scene 4: how to play, on two tabbed pages (auto and practice), each with a picture of a match.</summary>
+/// <summary>Scene 4: how to play, on three tabbed pages: auto and practice, each with a picture of a match, and how levels work.</summary>
 public static class InstructionsScene
 {
     public static void Build(SceneBuilder b)
@@ -22,8 +22,9 @@ public static class InstructionsScene
         BackArrow(host, canvas, guide.backScene);
         Heading(host, canvas, "How to play", 32);
 
-        guide.buttons[0] = Tab(host, canvas, "AutoTab", "Auto mode", -121, guide.auto_Instructions);
-        guide.buttons[1] = Tab(host, canvas, "PracticeTab", "Practice mode", 121, guide.manual_Instructions);
+        guide.buttons[0] = Tab(host, canvas, "AutoTab", "Auto", -164, guide.auto_Instructions);
+        guide.buttons[1] = Tab(host, canvas, "PracticeTab", "Practice", 0, guide.manual_Instructions);
+        guide.levelTab = Tab(host, canvas, "LevelTab", "Levels", 164, guide.level_Instructions);
 
         var card = Card(host, canvas, "Page", Top(212, 500, 676));
         guide.text_Types[0] = Page(host, card, "AutoPage", "Auto mode",
@@ -35,6 +36,8 @@ public static class InstructionsScene
             [1, 3, 0, 1], 3,
             "Keep answering right and the turns get quicker. After 25 counted turns you see your score: the share of turns you got right.");
         guide.text_Types[1]!.SetActive(false);
+        guide.levelPage = LevelPage(host, card);
+        guide.levelPage.SetActive(false);
         KeyStrip(host, card, 606);
 
         var spinner = Picture(host, canvas, "Spinner", "ui/spinner.png", Bottom(26, 56, 56, -70), Palette.Accent);
@@ -42,11 +45,43 @@ public static class InstructionsScene
         spinner.Object.SetActive(false);
         guide.loadingText = Text(host, canvas, "Loading", "Loading", Palette.Body, Bottom(36, 140, 36, 40), outline: true).Object;
         guide.loadingText.SetActive(false);
-        guide.auto_Instructions();
+        guide.OpenFirstPage();
     }
 
     static SceneObject Tab(GameHost host, SceneObject canvas, string name, string text, float x, Action onClick) =>
-        SpriteButton(host, canvas, name, text, Top(120, 234, 76, x), onClick, TabLook, Palette.Body + 2).Object;
+        SpriteButton(host, canvas, name, text, Top(120, 156, 76, x), onClick, TabLook, Palette.Body + 2).Object;
+
+    /// <summary>Level mode, the one a new player starts with: the map, what a level sets, passing, and what ten passes open.</summary>
+    static SceneObject LevelPage(GameHost host, SceneObject card)
+    {
+        var page = Node(host, card, "LevelPage", UiRect.Stretch());
+        Text(host, page, "Title", "Level mode", 34, Top(26, 440, 44), Palette.Accent);
+        Paragraph(host, page, "Intro", "Everyone starts here. Choose your N, from 2 to 10, and open the map: 64 levels climb it in order. "
+            + "Each level sets how many cards the deck holds, how long a turn lasts and how many matches you play.",
+            Top(82, 444, 170), Palette.Body, Palette.Text, TextAlign.Left);
+        MapPicture(host, page, 264);
+        Paragraph(host, page, "Outro", "Every N and every number of carousels has its own 64 levels. Pass ten levels in all to open Auto and Practice.",
+            Top(478, 444, 120), Palette.Body, Palette.Text, TextAlign.Left);
+        return page;
+    }
+
+    /// <summary>Three levels as the map shows them: one passed with its grade, the next to play, and one still locked.</summary>
+    static void MapPicture(GameHost host, SceneObject page, float y)
+    {
+        const float size = 88, gap = 60;
+        var strip = Node(host, page, "Picture", Top(y, 444, 196));
+        strip.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.55f), CornerRadius = 22 });
+        string[] looks = { "ui/level_open.png", "ui/pink-button2.png", "ui/level_locked.png" };
+        string[] captions = { "passed: A+", "next to play", "locked" };
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * (size + gap);
+            var badge = Picture(host, strip, $"Level{i + 1}", looks[i], Top(18, size, size, x));
+            if (i < 2) Text(host, badge.Object, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34, UiRect.Stretch(), outline: true);
+            Text(host, strip, $"Caption{i}", captions[i], Palette.Small, Top(116, size + gap, 24, x), i == 1 ? Palette.Accent : Palette.Muted);
+        }
+        Text(host, strip, "Caption", "More than 90 percent (A or A+) opens the next level.", Palette.Small + 2, Top(154, 420, 28), Palette.Text);
+    }
 
     /// <summary>A page: a title, how the mode works, a row of cards with the matching pair framed, and how it ends.</summary>
     static SceneObject Page(GameHost host, SceneObject card, string name, string title, string intro, int[] cards, int n, string outro)

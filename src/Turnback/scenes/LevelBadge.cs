@@ -17,11 +17,16 @@ public sealed class LevelBadge : Component
     public Image? Card;
     public Image? Stripe;
     public Label? Conditions;
+    /// <summary>The grade letter and the pill behind it, shown only once the level has a grade.</summary>
+    public Label? Grade;
+    public Image? GradePill;
+    public Rgba GradePillColour;
 
-    bool? open;
+    bool? open, graded;
 
     static readonly Rgba OpenCard = Palette.Night.WithAlpha(0.82f), LockedCard = Palette.Night.WithAlpha(0.5f);
-    static readonly Rgba OpenText = Palette.Text, LockedText = Palette.Muted.WithAlpha(0.75f);
+    // Locked cards stay readable ("Deck-Size:??") but plainly behind the open ones.
+    static readonly Rgba OpenText = Palette.Text, LockedText = Palette.Muted.WithAlpha(0.9f);
 
     protected internal override void Frame()
     {
@@ -34,6 +39,12 @@ public sealed class LevelBadge : Component
             if (Card is not null) Card.Color = now ? OpenCard : LockedCard;
             if (Stripe is not null) Stripe.Color = now ? Palette.Accent : Palette.Muted.WithAlpha(0.5f);
             if (Conditions is not null) Conditions.Color = now ? OpenText : LockedText;
+        }
+        bool hasGrade = Grade is { Text.Length: > 0 };
+        if (hasGrade != graded)
+        {
+            graded = hasGrade;
+            if (GradePill is not null) GradePill.Color = hasGrade ? GradePillColour : GradePillColour.WithAlpha(0);
         }
         if (Object.Rect is not { } r) return;
         // Real time: the map may lie over a paused level, where scaled time stands still.

@@ -16,7 +16,7 @@ public static class LevelMapScene
     // row apart, the first 0.15 of the way up (the same numbers draw the road in tools/ArtGen/MapArt.cs).
     public const float RowWidth = 540, RowHeight = 400, Swing = 150, FirstBadge = 0.15f;
     const float RowImageHeight = RowHeight * 16 / 15;
-    const float Badge = 104, CardWidth = 214, CardHeight = 84, HeaderHeight = 150;
+    const float Badge = 104, CardWidth = 214, CardHeight = 84, HeaderHeight = 150, FooterHeight = 116;
 
     public static readonly Sprite Normal = new("ui/level_open.png");
     public static readonly Sprite Glow = new("ui/pink-button2.png");
@@ -24,6 +24,8 @@ public static class LevelMapScene
     static readonly Sprite Road = new("ui/path_row.png");
     static readonly Sprite RoadPink = new("ui/path_row_fill.png");
     static readonly Rgba GradeColour = Rgba.Hex(0xffd84a);
+    static readonly Rgba GradePill = Palette.Night.WithAlpha(0.82f);
+    const float GradeWidth = 48;
 
     public static void Build(SceneBuilder b)
     {
@@ -49,7 +51,7 @@ public static class LevelMapScene
 
         var viewport = Node(host, canvas, "Scroll", new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = Vector2.Zero, Size = new(0, -HeaderHeight),
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -FooterHeight), Size = new(0, -HeaderHeight - FooterHeight),
         });
         var content = Node(host, viewport, "Content", new UiRect
         {
@@ -71,17 +73,16 @@ public static class LevelMapScene
             for (int k = 0; k < 4; k++) Level(host, map, row, 4 * r + k + 1, k);
         }
 
-        // Where the road begins, below level 1, and the top it leads to, above level 64.
-        var start = Node(host, content, "Start", UiRect.At(0.5f, 0.5f, 46, 8 * RowHeight + RowHeight / 2 + 34, 150, 48));
-        start.AddComponent(new Image { Color = Palette.Accent.Scale(0.75f), CornerRadius = 24, Outline = Rgba.White.WithAlpha(0.3f) });
-        Text(host, start, "Text", "START", Palette.Small + 2, UiRect.Stretch(), outline: true);
+        // Where the road begins, below level 1, and the top it leads to, above level 64: words on the sky, not buttons.
+        Text(host, content, "Start", "THE START", Palette.Small + 2, UiRect.At(0.5f, 0.5f, 46, 8 * RowHeight + RowHeight / 2 + 34, 300, 32),
+            GradeColour, outline: true);
         var top = Node(host, content, "Top", UiRect.At(0.5f, 0.5f, 46, -7 * RowHeight - RowHeight / 2 - 70, 300, 120));
         Picture(host, top, "Star", "icons/star.png", UiRect.At(0.5f, 0, 0, 0, 76, 76));
         Text(host, top, "Text", "THE TOP: ALL 64 LEVELS", Palette.Small + 2, UiRect.At(0.5f, 1, 0, 0, 300, 32), GradeColour, outline: true);
 
         var track = Node(host, canvas, "Scrollbar", new UiRect
         {
-            AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0), Position = new(-6, HeaderHeight + 12), Size = new(8, -HeaderHeight - 24),
+            AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0), Position = new(-6, HeaderHeight + 12), Size = new(8, -HeaderHeight - FooterHeight - 24),
         });
         track.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.55f), CornerRadius = 4 });
         var thumb = Node(host, track, "Thumb", new UiRect());
@@ -91,6 +92,7 @@ public static class LevelMapScene
         map.scrollVertical = track;
 
         Header(host, canvas, map);
+        Footer(host, canvas, map);
         canvas.AddComponent(new BackKey { OnBack = map.BackButton });
     }
 
@@ -109,8 +111,27 @@ public static class LevelMapScene
         var title = Heading(host, header, "LEVEL MAP", 18, Palette.Heading);
         title.Object.Name = "Title";
         var caption = Text(host, header, "Caption", "", Palette.Body - 2, Top(76, 420, 30), Palette.Accent);
-        Text(host, header, "Hint", "Tap a level to choose it, tap it again to play", Palette.Small - 1, Top(110, 440, 24), Palette.Muted, bold: false);
+        Text(host, header, "Hint", "Numbered levels are open: choose one, then Play", Palette.Small - 1, Top(110, 440, 24), Palette.Muted, bold: false);
         caption.Object.AddComponent(new MapCaption { Label = caption });
+    }
+
+    /// <summary>The bar under the map with the button that plays the chosen level, wherever the map is scrolled.</summary>
+    static void Footer(GameHost host, SceneObject canvas, imageSizer map)
+    {
+        var footer = Node(host, canvas, "Footer", new UiRect
+        {
+            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, FooterHeight),
+        });
+        footer.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.86f), BlocksClicks = true });
+        Node(host, footer, "Edge", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, 2),
+        }).AddComponent(new Image { Color = Palette.PanelEdge });
+        var play = SpriteButton(host, footer, "Play", "Play", UiRect.At(0.5f, 0.5f, 0, 0, 340, 84), map.PlayChosen, ChosenLook, 32);
+        // Enter plays the chosen level unless the focus ring is on a level, which Enter then chooses.
+        play.Shortcut = Key.Enter;
+        footer.AddComponent(new StartFocus { Target = play });
+        footer.AddComponent(new MapPlayButton { Map = map, Button = play, Label = play.Object.Child("Text")!.GetComponent<Label>() });
     }
 
     /// <summary>One level: its badge on the road and, beside it, the card of its conditions.</summary>
@@ -126,8 +147,11 @@ public static class LevelMapScene
         var button = Clickable(o, () => map.OnLevelButtonClick(value));
         map.lvlButtons[level - 1] = button;
         // The first label is the grade letter, the second the level number; the map makes one of them bold.
-        var grade = Text(host, o, "Grade", "", 26, UiRect.At(0.5f, 0.5f, 38, -36, 60, 34), GradeColour, bold: false, outline: true);
-        grade.OutlineWidth = 3;
+        // The grade stands on the outer side of the badge, clear of its circle and of the card on the inner side.
+        float gradeX = (x < 0 ? -1 : 1) * (Badge / 2 + 4 + GradeWidth / 2);
+        var grade = Text(host, o, "Grade", "", 24, UiRect.At(0.5f, 0.5f, gradeX, 0, GradeWidth, 34), GradeColour, bold: false, outline: true);
+        grade.OutlineWidth = 2;
+        var gradePill = grade.Object.AddComponent(new Image { Color = GradePill, CornerRadius = 17, Outline = GradeColour.WithAlpha(0.5f) });
         var number = Text(host, o, "Number", Whole(level), 36, new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Position = new(0, -3), Size = Vector2.Zero },
             bold: false, outline: true);
         var lockPicture = Node(host, o, "Lock", UiRect.Stretch());
@@ -149,6 +173,7 @@ public static class LevelMapScene
         o.AddComponent(new LevelBadge
         {
             Button = button, Picture = picture, Highlight = Glow, Lock = lockPicture, Number = number.Object, Card = cardImage, Stripe = stripe, Conditions = label,
+            Grade = grade, GradePill = gradePill, GradePillColour = GradePill,
         });
     }
 

@@ -31,6 +31,7 @@ public static partial class MainMenuScene
             DealMenuRing(menuRing, fader.buttonvalue);
         }, ChosenLook, 24, clickSound: false);
         use.Shortcut = Key.Enter;
+        use.Object.AddComponent(new DeckInUse { Fader = fader, Button = use, Label = use.Object.Child("Text")!.GetComponent<Label>() });
 
         var row = Card(host, panel, "NRow", Top(466, 492, 140));
         Text(host, row, "Caption", "N FOR PRACTICE", Palette.Small, Top(20, 440, 24), Palette.Muted);

@@ -141,7 +141,8 @@ public static partial class MainMenuScene
             back.back(0);
         });
 
-        SpriteButton(host, menu, "Video", "Tutorial video", Top(722, 300, 68), opener.Open, textSize: 24, clickSound: false);
+        var video = SpriteButton(host, menu, "Video", urlOpener.VideoCaption, Top(722, 300, 68), opener.Open, textSize: 24, clickSound: false);
+        opener.caption = video.Object.Child("Text")!.GetComponent<Label>();
         SpriteButton(host, menu, "Charts", "Progress", Bottom(56, 234, 88, -129), mode.graphScene);
         SpriteButton(host, menu, "Instructions", "How to play", Bottom(56, 234, 88, 129), loader.toInstructions);
     }
@@ -158,14 +159,14 @@ public static partial class MainMenuScene
     {
         BackArrow(host, modes, androidBack.Back);
         Heading(host, modes, "Choose a mode", 120);
-        ModeCard(host, modes, ModeNames[0], "star", "Level mode", "Climb 64 levels with the N you choose.", 208, () =>
+        ModeCard(host, modes, ModeNames[0], "star", "Level mode", "Climb 64 levels with the N you choose.", 200, () =>
         {
             n.Select_Level_N();
             modes.SetActive(false);
             OverModes(back, selectLevelN);
         });
         // Dimmed until ten levels are passed; the gate opens them, or shows its notice on a tap.
-        mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", 392, mode.AutoButtonLockCheck);
+        mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", 388, mode.AutoButtonLockCheck);
         mode.manualButton = ModeCard(host, modes, ModeNames[2], $"deck{Choice(Settings.GetBlock(), 10)}", "Practice",
             "Your own N, five cards, turns that speed up.", 576, () =>
             {
@@ -176,13 +177,41 @@ public static partial class MainMenuScene
             });
         mode.autoButton.GetComponent<Image>()!.Color = gameMode.ClosedColour;
         mode.manualButton.GetComponent<Image>()!.Color = gameMode.ClosedColour;
-        SpriteButton(host, modes, "QuickPlay", "Quick play", Bottom(56, 360, 88), () =>
+        CardLock(host, mode.autoButton);
+        CardLock(host, mode.manualButton);
+        var quickPlay = SpriteButton(host, modes, "QuickPlay", "Quick play", Bottom(56, 360, 88), () =>
         {
             if (!mode.QuickPlayLockCheck()) return;
             modes.SetActive(false);
             quick.SetActive(true);
             OverModes(back, quick);
         });
+        // Quick play plays auto and practice games, so it opens with them; a padlock says so before a click.
+        var quickLock = Node(host, quickPlay.Object, "Lock", UiRect.At(0, 0.5f, 22, 0, 44, 44));
+        quickLock.AddComponent(new Image { Color = LockTile, CornerRadius = 12 });
+        Picture(host, quickLock, "Icon", "icons/lock.png", UiRect.Stretch(4), LockColour);
+        quickLock.AddComponent<ModeLock>();
+    }
+
+    /// <summary>The colour of everything that says "locked": the notice's purple edge, softened to sit with the rest of the menus.</summary>
+    static readonly Rgba LockColour = Palette.Violet;
+    static readonly Rgba LockTile = Rgba.Hex(0x2a1d57, 0.92f);
+
+    /// <summary>A padlock and the passed-level count along the foot of a closed mode's card.</summary>
+    static void CardLock(GameHost host, SceneObject card)
+    {
+        var strip = Node(host, card, "Lock", new UiRect
+        {
+            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(160, -14), Size = new(-184, 30),
+        });
+        var tile = Node(host, strip, "Tile", UiRect.At(0, 0.5f, 0, 0, 30, 30));
+        tile.AddComponent(new Image { Color = LockTile, CornerRadius = 8 });
+        Picture(host, tile, "Icon", "icons/lock.png", UiRect.Stretch(3), LockColour);
+        var text = Text(host, strip, "Text", "", Palette.Small, new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Position = new(40, 0), Size = new(-40, 0), Pivot = new(0, 0.5f),
+        }, LockColour, align: TextAlign.Left);
+        strip.AddComponent(new ModeLock { Progress = text });
     }
 
     /// <summary>A panel opened from the mode panel: back leads to the mode panel first.</summary>
@@ -195,17 +224,17 @@ public static partial class MainMenuScene
     /// <summary>A mode's big button: its icon, name and one line on what it is. The handlers play their own cues.</summary>
     static SceneObject ModeCard(GameHost host, SceneObject parent, string name, string icon, string title, string line, float y, Action onClick)
     {
-        var button = SpriteButton(host, parent, name, "", Top(y, 492, 164), onClick, clickSound: false);
+        var button = SpriteButton(host, parent, name, "", Top(y, 492, 172), onClick, clickSound: false);
         var o = button.Object;
         o.Child("Text")!.SetActive(false);
         Picture(host, o, "Icon", $"icons/{icon}.png", UiRect.At(0, 0.5f, 18, 0, 124, 124));
         Text(host, o, "Title", title, Palette.Heading, new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(160, 30), Size = new(-184, 48),
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(160, 22), Size = new(-184, 48),
         }, align: TextAlign.Left);
         Paragraph(host, o, "Line", line, new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0, 0), Position = new(160, 84), Size = new(-184, -96),
+            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0, 0), Position = new(160, 74), Size = new(-184, -118),
         }, Palette.Small + 3, Palette.Text.WithAlpha(0.85f), TextAlign.Left);
         return o;
     }
@@ -222,7 +251,8 @@ public static partial class MainMenuScene
             int value = k;
             n.N_numbers[k] = NButton(host, grid, k, () => n.Sekect_Vakue(value), clickSound: false);
         }
-        SpriteButton(host, panel, "Start", "Start", Bottom(56, 360, 100), n.Saving_N, ChosenLook, 38, clickSound: false);
+        var start = SpriteButton(host, panel, "Start", "Start", Bottom(56, 360, 100), n.Saving_N, ChosenLook, 38, clickSound: false);
+        panel.AddComponent(new StartFocus { Target = start, EveryShow = true });
     }
 
     static void BuildLevelN(GameHost host, SceneObject panel, N n)
@@ -243,7 +273,9 @@ public static partial class MainMenuScene
             pill.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.7f), CornerRadius = 15 });
             n.levelText[k] = Text(host, pill, "Text", "lvl -", Palette.Small, UiRect.Stretch(), Palette.Text);
         }
-        SpriteButton(host, panel, "Start", "Open the map", Bottom(56, 360, 100), n.LevelScene, ChosenLook, 36, clickSound: false);
+        var start = SpriteButton(host, panel, "Start", "Open the map", Bottom(56, 360, 100), n.LevelScene, ChosenLook, 36, clickSound: false);
+        // A keyboard player who opened the panel has the ring on the way on, not on the back arrow drawn first.
+        panel.AddComponent(new StartFocus { Target = start, EveryShow = true });
     }
 
     static SceneObject NGrid(GameHost host, SceneObject panel, string name, float y, float rowGap)
@@ -269,9 +301,16 @@ public static partial class MainMenuScene
         var shade = Shade(host, canvas, "Notice");
         // A tap anywhere on the cover closes it, as OK does.
         Clickable(shade, mode.closePopupLvl10, clickSound: false).Focusable = false;
-        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 330) }, opaque: true);
+        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 420) }, opaque: true);
+        Node(host, card, "Edge", UiRect.Stretch()).AddComponent(new Image { Color = Rgba.White.WithAlpha(0), CornerRadius = 30, Outline = LockColour.WithAlpha(0.6f) });
         Picture(host, card, "Lock", "icons/lock.png", Top(30, 96, 96));
-        mode.text10 = Paragraph(host, card, "text10", "", Top(140, 400, 80), Palette.Body, Palette.Text);
+        mode.text10 = Paragraph(host, card, "text10", "", Top(140, 400, 64), Palette.Body, Palette.Text);
+        mode.text10.OutlineWidth = 1;
+        mode.lockedDetail = Text(host, card, "Detail", "", Palette.Body - 2, Top(214, 400, 30), LockColour);
+        var track = Node(host, card, "Progress", Top(256, 320, 14));
+        track.AddComponent(new Image { Color = LockTile, CornerRadius = 7 });
+        mode.lockedProgress = Node(host, track, "Fill", UiRect.Stretch())
+            .AddComponent(new Image { Color = LockColour, CornerRadius = 7, Fill = FillMethod.Horizontal, FillAmount = 0 });
         SpriteButton(host, card, "OK", "OK", Bottom(30, 200, 80), mode.closePopupLvl10, ChosenLook);
         // Escape closes the notice and goes no further: the panel beneath stays.
         shade.AddComponent(new BackKey { OnBack = mode.closePopupLvl10 });

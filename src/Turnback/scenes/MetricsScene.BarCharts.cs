@@ -100,7 +100,10 @@ public static partial class MetricsScene
         return row;
     }
 
-    /// <summary>A bar: a cell with the visible bar standing on its bottom edge; the chart sets the bar's height.</summary>
+    /// <summary>
+    /// A bar: a cell with the visible bar standing on its bottom edge; the chart sets the bar's height. Its value,
+    /// hidden, heads a bar that the chart's top cuts off.
+    /// </summary>
     static Template BarTemplate() => new("building", host =>
     {
         var root = host.CreateObject("building");
@@ -108,6 +111,13 @@ public static partial class MetricsScene
         var bar = host.CreateObject("bar", root);
         bar.Rect = new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(-3, 0) };
         bar.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 2 });
+        var value = host.CreateObject(GraphBuildings.ValueName, bar);
+        value.Rect = new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 4), Size = new(0, 60) };
+        value.AddComponent(new Label
+        {
+            FontSize = 16, Bold = true, Color = Palette.Night, Align = TextAlign.Center, VAlign = TextVAlign.Top,
+        });
+        value.SetActive(false);
         return root;
     });
 }

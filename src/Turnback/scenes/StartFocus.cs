@@ -9,9 +9,16 @@ namespace Turnback.Scenes;
 public sealed class StartFocus : Component
 {
     public Button? Target;
+    /// <summary>Also each time its panel opens again, not only when the screen first shows.</summary>
+    public bool EveryShow;
     // The focus carried over from the last screen settles on its first button within a frame or two.
     const int SettleFrames = 3;
     int frames;
+
+    protected internal override void Shown()
+    {
+        if (EveryShow) frames = 0;
+    }
 
     protected internal override void Frame()
     {

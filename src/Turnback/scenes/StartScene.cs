@@ -38,14 +38,38 @@ public static class StartScene
         }
         extras.settings = OptionsPanel(host, canvas, extras, audio, keys, CloseOptions);
         keys.Object.SetAsLastSibling(); // over the options panel it opens from
+        // Escape walks back through the menus, so a player who presses it once too often is asked first.
+        var askQuit = QuitPanel(host, canvas);
         canvas.AddComponent(new BackKey
         {
             OnBack = () =>
             {
                 if (extras.settings.ActiveSelf) CloseOptions();
-                else host.Quit();
+                else askQuit();
             },
         });
+    }
+
+    /// <summary>"Quit Turnback?" over the start screen: Enter (or Quit) quits, Escape (or Stay) goes back to the screen.</summary>
+    static Action QuitPanel(GameHost host, SceneObject canvas)
+    {
+        var shade = Shade(host, canvas, "QuitConfirm");
+        var card = Card(host, shade, "Card", new UiRect { Size = new(440, 300) }, opaque: true);
+        Text(host, card, "Title", "Quit Turnback?", Palette.Heading, Top(40, 380, 52));
+        Text(host, card, "Hint", "Your progress is saved.", Palette.Small + 2, Top(104, 380, 28), Palette.Muted, bold: false);
+        void Close() => shade.SetActive(false);
+        SpriteButton(host, card, "Stay", "Stay", Bottom(40, 170, 84, -98), Close);
+        var quit = SpriteButton(host, card, "Quit", "Quit", Bottom(40, 170, 84, 98), host.Quit, ChosenLook);
+        quit.Shortcut = Key.Enter;
+        shade.AddComponent(new BackKey { OnBack = Close });
+        shade.SetActive(false);
+        return () =>
+        {
+            shade.SetActive(true);
+            shade.SetAsLastSibling();
+            // Escape opened it, so the player is at the keyboard: the ring starts on Quit, and Enter confirms.
+            host.Input.Focus(quit);
+        };
     }
 
     /// <summary>The options panel over the start screen: the sound and music switches, the keys, where the data lives, and Done.</summary>

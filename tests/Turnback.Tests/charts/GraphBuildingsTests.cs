@@ -67,6 +67,39 @@ public sealed class GraphBuildingsTests
         if (!auto) Assert.Same(c.n_IconSprite[0], c.n_Icon[n - 2].Sprite);
     }
 
+    static string? Value(SceneObject bar) =>
+        bar.Child(GraphBuildings.ValueName) is { ActiveSelf: true } v ? v.GetComponent<Label>()!.Text : null;
+
+    // A bar the chart's top cuts off says its value: N 11 and N 14 stand as tall, so only the number tells them apart.
+    [Theory]
+    [InlineData(new[] { 5, 10, 11, 14 }, new[] { null, null, "11", "14" })]
+    [InlineData(new[] { 12 }, new[] { "12" })]
+    [InlineData(new[] { 2, 9, 10 }, new string?[] { null, null, null })]
+    public void A_bar_above_the_top_of_the_chart_shows_its_value(int[] finalN, string?[] shown)
+    {
+        using var g = new ChartsGame();
+        g.WriteFile("Log_auto.txt", AutoLog(0, finalN));
+        var c = g.OpenBars();
+        g.Host.Step();
+        var bars = c.building_StoreChildauto;
+        Assert.Equal(finalN.Length, bars.Count);
+        Assert.Equal(shown, bars.Select(Value).ToArray());
+        float top = c.autoBuildingParent.Rect!.Computed.H;
+        for (int i = 0; i < bars.Count; i++)
+            Assert.True(bars[i].Rect!.Size.Y <= top + 0.01f, $"bar {i} runs past the chart");
+    }
+
+    [Fact]
+    public void Fifty_narrow_bars_write_a_cut_off_value_one_digit_a_line()
+    {
+        using var g = new ChartsGame();
+        g.WriteFile("Log_auto.txt", AutoLog(0, Enumerable.Repeat(9, 49).Append(14)));
+        var c = g.OpenBars();
+        g.Host.Step();
+        Assert.Equal("1\n4", Value(c.building_StoreChildauto[^1]));
+        Assert.Null(Value(c.building_StoreChildauto[0]));
+    }
+
     [Fact]
     public void The_practice_chart_is_capped_at_50_like_the_auto_chart()
     {

@@ -56,6 +56,9 @@ public class KeyboardPlayTests
         Assert.False(game.Host.QuitRequested);
         Assert.Equal("Options", Focus());
         Press(Key.Back);
+        Assert.False(game.Host.QuitRequested);
+        Assert.Equal("Quit", Focus()); // the question that asks first
+        Press(Key.Enter);
         Assert.True(game.Host.QuitRequested);
     }
 }

@@ -27,7 +27,7 @@ public class WindowKeyTests
         }
         foreach (var key in Enum.GetValues<Key>())
         {
-            if (key == Key.None || KeyNames.IsPad(key)) continue; // a gamepad's, not the keyboard's
+            if (key is Key.None or Key.Other || KeyNames.IsPad(key)) continue; // Other: no name; pads: not the keyboard's
             Assert.True(from.ContainsKey(key), $"no desktop key gives {key}");
             var expected = key switch
             {
@@ -36,9 +36,18 @@ public class WindowKeyTests
                 Key.Equals => [KeyboardKey.Equal],
                 >= Key.D0 and <= Key.D9 => [KeyboardKey.Zero + (key - Key.D0)],
                 >= Key.Numpad0 and <= Key.Numpad9 => [KeyboardKey.Kp0 + (key - Key.Numpad0)],
+                Key.Shift => [KeyboardKey.LeftShift, KeyboardKey.RightShift],
+                Key.Control => [KeyboardKey.LeftControl, KeyboardKey.RightControl],
+                Key.Alt => [KeyboardKey.LeftAlt, KeyboardKey.RightAlt],
+                Key.Super => [KeyboardKey.LeftSuper, KeyboardKey.RightSuper],
+                >= Key.NumpadAdd and <= Key.NumpadDecimal => [Enum.Parse<KeyboardKey>("Kp" + key.ToString()["Numpad".Length..])],
                 _ => new List<KeyboardKey> { Enum.Parse<KeyboardKey>(key.ToString()) },
             };
             Assert.Equal(expected, from[key]);
         }
+        // Every other desktop key still arrives, as a key the game has no name for.
+        foreach (var k in new[] { KeyboardKey.CapsLock, KeyboardKey.PrintScreen, KeyboardKey.Menu, KeyboardKey.KpEqual })
+            Assert.Equal(Key.Other, RaylibBackend.ToKey(k));
+        Assert.Equal(Key.None, RaylibBackend.ToKey(KeyboardKey.Null));
     }
 }

@@ -78,6 +78,40 @@ public class ModeGateTests
         Assert.False(notice.ActiveSelf);
     }
 
+    // Passed levels spread over rows, the closed mode clicked, what the notice says under the fixed text and its bar.
+    [Theory]
+    [InlineData(0, 0, "Auto", "Auto is locked: 0 of 10 levels passed", 0f)]
+    [InlineData(3, 0, "Auto", "Auto is locked: 3 of 10 levels passed", 0.3f)]
+    [InlineData(4, 5, "Manual", "Practice is locked: 9 of 10 levels passed", 0.9f)]
+    [InlineData(1, 0, "QuickPlay", "Quick play is locked: 1 of 10 levels passed", 0.1f)]
+    public void A_closed_mode_names_itself_and_the_way_to_open_it(int inRow02, int inRow27, string button, string detail, float fill)
+    {
+        using var game = Menu(("0,2", inRow02), ("2,7", inRow27));
+        game.Host.Click("/Canvas/Menu/Play");
+        string progress = detail[(detail.IndexOf(": ", StringComparison.Ordinal) + 2)..];
+        // Before any click, each closed card carries its padlock and the count.
+        foreach (var card in new[] { "Auto", "Manual" })
+        {
+            Assert.True(game.Host.Find($"/Canvas/Modes/{card}/Lock")!.ActiveInHierarchy);
+            Assert.Equal(progress, game.Host.Find($"/Canvas/Modes/{card}/Lock/Text")!.GetComponent<Label>()!.Text);
+        }
+        Assert.True(game.Host.Find("/Canvas/Modes/QuickPlay/Lock")!.ActiveInHierarchy);
+
+        game.Host.Click($"/Canvas/Modes/{button}");
+        Assert.Equal(gameMode.LockedText, game.Host.Find("/Canvas/Notice/Card/text10")!.GetComponent<Label>()!.Text);
+        Assert.Equal(detail, game.Host.Find("/Canvas/Notice/Card/Detail")!.GetComponent<Label>()!.Text);
+        Assert.Equal(fill, game.Host.Find("/Canvas/Notice/Card/Progress/Fill")!.GetComponent<Image>()!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void An_open_gate_shows_no_padlocks()
+    {
+        using var game = Menu(("1,5", 10));
+        game.Host.Click("/Canvas/Menu/Play");
+        foreach (var card in new[] { "Auto", "Manual", "QuickPlay" })
+            Assert.False(game.Host.Find($"/Canvas/Modes/{card}/Lock")!.ActiveSelf);
+    }
+
     [Fact]
     public void An_open_gate_starts_auto_and_opens_the_practice_panel()
     {

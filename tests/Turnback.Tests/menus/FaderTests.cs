@@ -44,6 +44,32 @@ public class FaderTests
         Assert.Equal("icons/deck2.png", game.Host.Find("/Canvas/Menu/YourGame/Deck")!.GetComponent<Image>()!.Sprite!.Path);
     }
 
+    // The deck stored before, how many Nexts, and what the button says then; Use then shows that it took.
+    [Theory]
+    [InlineData(0, 0, "In use")]
+    [InlineData(0, 1, "Use these cards")]
+    [InlineData(2, 2, "In use")]
+    [InlineData(7, 0, "Use these cards")] // a deck the quick chooser does not offer
+    public void Use_these_cards_shows_that_it_took(int stored, int nexts, string before)
+    {
+        using var game = QuickPlay(g => g.Set("BlockSet", stored));
+        for (int i = 0; i < nexts; i++) game.Host.Click("/Canvas/QuickPlay/Cards/Next");
+        game.Host.Step();
+        string Caption() => game.Host.Find("/Canvas/QuickPlay/Cards/Use/Text")!.GetComponent<Label>()!.Text;
+        Assert.Equal(before, Caption());
+        if (before == "In use")
+        {
+            Assert.Contains("not interactable", game.Host.ClickProblem("/Canvas/QuickPlay/Cards/Use"));
+            return;
+        }
+        game.Host.Click("/Canvas/QuickPlay/Cards/Use");
+        game.Host.Step();
+        Assert.Equal("In use", Caption());
+        game.Host.Click("/Canvas/QuickPlay/Cards/Next");
+        game.Host.Step();
+        Assert.Equal("Use these cards", Caption());
+    }
+
     [Fact]
     public void The_N_row_is_a_radio_group_and_the_practice_start_stores_the_last_tap()
     {

@@ -33,6 +33,38 @@ public class InstructionsTests
         Assert.Equal("ui/tab.png", Tab(game, "PracticeTab"));
     }
 
+    static readonly string[] Pages = { "AutoPage", "PracticePage", "LevelPage" };
+    static readonly string[] Tabs = { "AutoTab", "PracticeTab", "LevelTab" };
+
+    // Each tab, clicked after another, shows only its own page and alone carries the chosen look.
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    public void Three_tabs_show_one_page_each_level_mode_among_them(int first, int then)
+    {
+        using var game = Guide();
+        game.Host.Click($"/Canvas/{Tabs[first]}");
+        game.Host.Click($"/Canvas/{Tabs[then]}");
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(i == then, game.Host.Find($"/Canvas/Page/{Pages[i]}")!.ActiveInHierarchy);
+            Assert.Equal(i == then ? "ui/tab_chosen.png" : "ui/tab.png", Tab(game, Tabs[i]));
+        }
+    }
+
+    [Fact]
+    public void The_level_page_says_how_levels_open_and_what_ten_of_them_open()
+    {
+        using var game = Guide();
+        game.Host.Click("/Canvas/LevelTab");
+        var page = game.Host.Find("/Canvas/Page/LevelPage")!;
+        string text = string.Join(" ", new[] { "Intro", "Picture/Caption", "Outro" }.Select(p => page.Find(p)!.GetComponent<Label>()!.Text));
+        foreach (var fact in new[] { "64 levels", "90 percent", "A or A+", "ten levels", "Auto and Practice", "its own 64 levels" })
+            Assert.Contains(fact, text);
+    }
+
     [Theory]
     [InlineData("AutoPage", 2)]
     [InlineData("PracticePage", 3)]

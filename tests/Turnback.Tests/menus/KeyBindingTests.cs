@@ -85,6 +85,11 @@ public class KeyBindingTests
     [InlineData(2, Key.Tab, "Tab and the arrow keys move between buttons.")]
     [InlineData(1, Key.Down, "Tab and the arrow keys move between buttons.")]
     [InlineData(3, Key.F11, "F11 switches full screen.")]
+    [InlineData(0, Key.Shift, "Shift only changes other keys")]
+    [InlineData(1, Key.Control, "Ctrl, Alt and the system key belong to the desktop's shortcuts.")]
+    [InlineData(2, Key.Alt, "Ctrl, Alt and the system key belong to the desktop's shortcuts.")]
+    [InlineData(3, Key.Super, "Ctrl, Alt and the system key belong to the desktop's shortcuts.")]
+    [InlineData(0, Key.Other, "The game cannot tell that key apart")]
     public void A_key_in_use_or_kept_for_the_menus_is_refused_and_the_row_waits_on(int slot, Key key, string notice)
     {
         using var game = OpenKeys();
@@ -100,6 +105,33 @@ public class KeyBindingTests
         Assert.Equal(-1, Chooser(game).Listening);
         Assert.Equal("X", Shown(game, slot));
         Assert.Equal(Key.X, KeyBindings.Primary(slot));
+    }
+
+    // The keypad's own keys are keys like any other; a stored modifier or unnamed key (a file edited by hand) is not.
+    [Theory]
+    [InlineData(1, Key.NumpadAdd, "NUM +")]
+    [InlineData(2, Key.NumpadSubtract, "NUM -")]
+    [InlineData(0, Key.NumpadMultiply, "NUM *")]
+    [InlineData(3, Key.NumpadDivide, "NUM /")]
+    [InlineData(1, Key.NumpadDecimal, "NUM .")]
+    public void The_keypad_operators_can_be_chosen(int slot, Key key, string caption)
+    {
+        using var game = OpenKeys();
+        Bind(game, slot, key);
+        Assert.Equal(caption, Shown(game, slot));
+        Assert.Equal(key, KeyBindings.Primary(slot));
+        Assert.Equal(caption + " is now the " + new[] { "top carousel", "middle carousel", "bottom carousel", "pause" }[slot] + " key.", Notice(game));
+    }
+
+    [Theory]
+    [InlineData("Shift")]
+    [InlineData("Control")]
+    [InlineData("Other")]
+    public void A_stored_modifier_or_unnamed_key_falls_back_to_the_default(string stored)
+    {
+        using var game = new TestGame();
+        game.Host.Prefs.SetString(KeyBindings.StoreKey(1), stored);
+        Assert.Equal(Key.K, KeyBindings.Match(1));
     }
 
     [Fact]

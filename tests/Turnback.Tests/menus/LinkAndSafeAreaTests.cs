@@ -58,6 +58,33 @@ public class LinkAndSafeAreaTests
     }
 
     [Theory]
+    [InlineData(null, "How levels work")]
+    [InlineData("  ", "How levels work")]
+    [InlineData("https://video.example.org/turnback-tutorial", "Tutorial video")]
+    public void The_video_button_is_named_for_what_it_opens(string? link, string caption)
+    {
+        using var game = Menu(link);
+        Assert.Equal(caption, game.Host.Find("/Canvas/Menu/Video/Text")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void With_no_link_the_button_opens_the_level_page_and_How_to_play_still_opens_on_auto()
+    {
+        using var game = Menu(null);
+        game.Host.Click("/Canvas/Menu/Video");
+        game.Host.Step();
+        Assert.True(game.Host.Find("/Canvas/Page/LevelPage")!.ActiveInHierarchy);
+        Assert.False(game.Host.Find("/Canvas/Page/AutoPage")!.ActiveSelf);
+
+        game.Host.LoadScene(1);
+        game.Host.Step();
+        game.Host.Click("/Canvas/Menu/Instructions");
+        game.Host.Step();
+        Assert.True(game.Host.Find("/Canvas/Page/AutoPage")!.ActiveInHierarchy);
+        Assert.False(game.Host.Find("/Canvas/Page/LevelPage")!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(0, 0, 1080, 2280, 0, 0, 1, 1)]
     [InlineData(0, 80, 1080, 2200, 0, 80f / 2280, 1, 1)]
     [InlineData(40, 0, 1000, 2280, 40f / 1080, 0, 1040f / 1080, 1)]

@@ -69,4 +69,29 @@ public class MenuFocusTests
         Press(game, Key.Down);
         Assert.Equal("Video", Focus(game));
     }
+
+    // Opened by keyboard, an N panel puts the ring on its way on; the back arrow is one Escape away anyway.
+    [Theory]
+    [InlineData("Level", "/Canvas/SelectLevelN/Start", 0)]
+    [InlineData("Manual", "/Canvas/SelectN/Start", 10)]
+    public void Opening_an_N_panel_by_keyboard_puts_the_focus_on_Start(string mode, string start, int passed)
+    {
+        using var game = new TestGame();
+        if (passed > 0) LevelMaps.WriteProgress(game, ("0,2", passed));
+        game.Host.LoadScene(1);
+        for (int i = 0; i < 5; i++) game.Host.Step();
+        FocusOn(game, "Play");
+        Press(game, Key.Enter);
+        FocusOn(game, mode);
+        Press(game, Key.Enter);
+        for (int i = 0; i < 5; i++) game.Host.Step();
+        Assert.Equal(start, game.Host.Input.Focused?.Object.Path);
+
+        // Back out and in again: the panel opens on Start every time.
+        Press(game, Key.Back);
+        FocusOn(game, mode);
+        Press(game, Key.Enter);
+        for (int i = 0; i < 5; i++) game.Host.Step();
+        Assert.Equal(start, game.Host.Input.Focused?.Object.Path);
+    }
 }

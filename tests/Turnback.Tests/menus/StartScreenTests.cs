@@ -98,7 +98,57 @@ public class StartScreenTests
         Assert.False(game.Host.QuitRequested);
         game.Host.PressKey(Key.Back);
         game.Host.Step();
+        Assert.True(Shown(game, "/Canvas/QuitConfirm"));
+        game.Host.PressKey(Key.Enter);
+        game.Host.Step();
         Assert.True(game.Host.QuitRequested);
+    }
+
+    // Three Escapes from the map reach the start screen; one more must not end the game unasked.
+    [Theory]
+    [InlineData(new[] { Key.Back }, false, true)]
+    [InlineData(new[] { Key.Back, Key.Back }, false, false)]
+    [InlineData(new[] { Key.Back, Key.Back, Key.Back }, false, true)]
+    [InlineData(new[] { Key.Back, Key.Enter }, true, false)]
+    [InlineData(new[] { Key.Back, Key.Right, Key.Enter }, true, false)] // Quit stays in reach of the arrows
+    [InlineData(new[] { Key.Back, Key.Left, Key.Enter }, false, false)] // Enter on Stay stays
+    public void Escape_on_the_start_screen_asks_before_it_quits(Key[] keys, bool quits, bool asking)
+    {
+        using var game = Start();
+        foreach (var key in keys)
+        {
+            game.Host.PressKey(key);
+            game.Host.Step();
+        }
+        Assert.Equal(quits, game.Host.QuitRequested);
+        if (quits) return;
+        Assert.Equal(asking, Shown(game, "/Canvas/QuitConfirm"));
+        Assert.Equal(asking ? "Quit" : null, asking ? game.Host.Input.Focused?.Object.Name : null);
+        Assert.Equal(0, game.Host.Scenes.Loaded[0].BuildIndex);
+    }
+
+    [Theory]
+    [InlineData("/Canvas/QuitConfirm/Card/Quit", true)]
+    [InlineData("/Canvas/QuitConfirm/Card/Stay", false)]
+    public void The_quit_question_answers_the_mouse_too(string button, bool quits)
+    {
+        using var game = Start();
+        game.Host.PressKey(Key.Back);
+        game.Host.Step();
+        Assert.NotNull(game.Host.ClickProblem("/Canvas/Menu/Play")); // the question covers the screen
+        game.Host.Click(button);
+        game.Host.Step();
+        Assert.Equal(quits, game.Host.QuitRequested);
+        if (!quits) Assert.False(Shown(game, "/Canvas/QuitConfirm"));
+    }
+
+    [Fact]
+    public void The_Quit_button_quits_without_asking()
+    {
+        using var game = Start();
+        game.Host.Click("/Canvas/Menu/Quit");
+        Assert.True(game.Host.QuitRequested);
+        Assert.False(Shown(game, "/Canvas/QuitConfirm"));
     }
 
     [Fact]

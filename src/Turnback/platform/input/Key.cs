@@ -106,4 +106,16 @@ public enum Key
     PadDown,
     PadLeft,
     PadRight,
+    /// <summary>Either Shift, Ctrl, Alt or system (Windows, Command) key: they only change other keys.</summary>
+    Shift,
+    Control,
+    Alt,
+    Super,
+    NumpadAdd,
+    NumpadSubtract,
+    NumpadMultiply,
+    NumpadDivide,
+    NumpadDecimal,
+    /// <summary>A key the game has no name for (Caps Lock, Print Screen, media keys...).</summary>
+    Other,
 }

@@ -365,7 +365,18 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.Insert => Key.Insert,
         KeyboardKey.Delete => Key.Delete,
-        _ => Key.None,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => Key.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => Key.Control,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => Key.Alt,
+        KeyboardKey.LeftSuper or KeyboardKey.RightSuper => Key.Super,
+        KeyboardKey.KpAdd => Key.NumpadAdd,
+        KeyboardKey.KpSubtract => Key.NumpadSubtract,
+        KeyboardKey.KpMultiply => Key.NumpadMultiply,
+        KeyboardKey.KpDivide => Key.NumpadDivide,
+        KeyboardKey.KpDecimal => Key.NumpadDecimal,
+        KeyboardKey.Null => Key.None,
+        // Still a key press, so choosing a key can say why it is not taken rather than seem to ignore it.
+        _ => Key.Other,
     };
 
     /// <summary>The letters other than J, K, L and P follow their own run of the key list.</summary>

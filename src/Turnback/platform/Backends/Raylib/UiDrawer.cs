@@ -12,6 +12,9 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
     const float PressedDarken = 0.8f;
     /// <summary>How much light a hovered picture gains.</summary>
     const float HoverGlow = 0.16f;
+    /// <summary>Textures drawn as nine-slices, already switched to plain bilinear filtering.</summary>
+    readonly HashSet<uint> sliced = new();
+    const int GlTextureMinFilter = 0x2801;
 
     /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
     /// <param name="focused">The button that gets the focus ring, if any.</param>
@@ -118,7 +121,7 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         Rlgl.Translatef(-c.X, -c.Y, 0);
     }
 
-    static void DrawSprite(Image image, Sprite sprite, Texture2D tex, Rectangle rect, float scale, float fill, Color color)
+    void DrawSprite(Image image, Sprite sprite, Texture2D tex, Rectangle rect, float scale, float fill, Color color)
     {
         if (image.Fill == FillMethod.Radial)
         {
@@ -128,6 +131,11 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         float clipX = image.Fill == FillMethod.Horizontal ? rect.X + rect.Width * fill : float.MaxValue;
         if (sprite.Border > 0)
         {
+            // A nine-slice squeezes its middle to a few pixels on short buttons; a mip level that small is so
+            // blurred that the edge pieces smear past the outline as little stubs. Corners and edges are drawn
+            // near their own size, so the full picture alone serves. (raylib's bilinear keeps a mip filter on
+            // mipmapped textures, hence the raw parameter.)
+            if (sliced.Add(tex.Id)) Rlgl.TextureParameters(tex.Id, GlTextureMinFilter, (int)TextureFilters.Linear);
             Quads.NineSlice(tex, rect, sprite.Border, sprite.Border * scale, color, clipX);
             return;
         }
