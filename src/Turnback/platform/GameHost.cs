@@ -76,7 +76,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The persistent data directory in use.</summary>
     public string DataDir => Files.DataDir;
     public bool QuitRequested { get; private set; }
-    /// <summary>Speeds the window's clock up for scripted runs (scaled and real time alike).</summary>
+    /// <summary>Speeds the clock up for scripted runs (scaled and real time alike), in the window and headless.</summary>
     public float TimeWarp { get; set; } = 1f;
     public ScriptRunner? Script { get; set; }
 
@@ -103,7 +103,7 @@ public sealed class GameHost : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames && !QuitRequested; i++) Frame(fixedFrameSeconds > 0 ? fixedFrameSeconds : Backend.NextFrameDelta());
+        for (int i = 0; i < frames && !QuitRequested; i++) Frame((fixedFrameSeconds > 0 ? fixedFrameSeconds : Backend.NextFrameDelta()) * TimeWarp);
     }
 
     public void StepSeconds(float seconds)
