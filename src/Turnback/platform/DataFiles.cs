@@ -22,6 +22,8 @@ public sealed partial class DataFiles
     readonly Dictionary<string, string> pendingWhole = new(StringComparer.Ordinal);
     readonly Dictionary<string, StringBuilder> pendingAppend = new(StringComparer.Ordinal);
     readonly List<string> retryOrder = new();
+    // Files of whole lines: an append there starts on a line of its own, after a line torn by a crash.
+    readonly HashSet<string> lineFiles = new(StringComparer.Ordinal);
     static int tempCounter;
 
     public DataFiles(string dataDir, GameLog log)
@@ -101,6 +103,23 @@ public sealed partial class DataFiles
         return false;
     }
 
+    /// <summary>
+    /// Appends <paramref name="line"/> (which holds no line break) and a "\n" to a file of whole lines, in UTF-8. A line torn
+    /// by a crash stays where it is and this one starts after it; a line the disk refuses waits like any other write.
+    /// </summary>
+    public bool AppendLine(string path, string line)
+    {
+        lineFiles.Add(path);
+        return AppendAllText(path, Bytes.GetString(Encoding.UTF8.GetBytes(line + "\n")));
+    }
+
+    /// <summary>The UTF-8 lines still waiting to be appended to <paramref name="path"/>, in order; none when all are on disk.</summary>
+    public string[] WaitingLines(string path)
+    {
+        if (!pendingAppend.TryGetValue(path, out var tail)) return [];
+        return Encoding.UTF8.GetString(Bytes.GetBytes(tail.ToString())).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
     /// <summary>Once everything is on disk again the player's notice goes; a later failure brings it back.</summary>
     bool Succeeded()
     {
@@ -145,8 +164,13 @@ public sealed partial class DataFiles
         {
             EnsureDir(path);
             if (WriteFault?.Invoke(path) is { } fault) throw fault;
-            using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+            using var fs = new FileStream(path, FileMode.OpenOrCreate, lineFiles.Contains(path) ? FileAccess.ReadWrite : FileAccess.Write, FileShare.Read);
             before = fs.Length;
+            if (lineFiles.Contains(path) && LineFile.EndsTorn(fs))
+            {
+                log.Info($"{path} ended in a torn line; it stays, and the new line starts after it");
+                text = "\n" + text;
+            }
             fs.Seek(0, SeekOrigin.End);
             try
             {
@@ -199,16 +223,17 @@ public sealed partial class DataFiles
         log.Info($"cannot {what} {path}: {e.Message}");
         if (Problem is null)
         {
-            Problem = "Progress cannot be saved: " + Reason(e) + ". The game plays on and saves when it can.";
+            Problem = "Progress cannot be saved: " + Reason(path, e) + ". The game plays on and saves when it can.";
             log.Info(Problem);
         }
     }
 
     /// <summary>The cause in the player's words.</summary>
-    static string Reason(Exception e)
+    string Reason(string path, Exception e)
     {
         const int NoSpace = 28, ReadOnlyFs = 30, QuotaExceeded = 122;
         int code = e.HResult & 0xFFFF;
+        if (path != DataDir && Directory.Exists(path)) return Path.GetFileName(path) + " in the data folder is a folder, not a file";
         if (e is UnauthorizedAccessException || code == ReadOnlyFs) return "the data folder is read-only";
         if (code is NoSpace or QuotaExceeded || (e.HResult == unchecked((int)0x80070070))) return "the disk is full";
         return e.Message.TrimEnd('.');
