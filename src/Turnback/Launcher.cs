@@ -149,13 +149,13 @@ public static class Launcher
             Console.WriteLine(BuildInfo.Text);
             return 0;
         }
+        // The export only reads, so it needs no lock (a game may be open on the same folder) and makes nothing there.
+        if (options.ExportCsv is not null) return ExportCsv(options.DataDir, options.ExportCsv);
         if (PrepareDataDir(options.DataDir) is { } unusable)
         {
             Console.Error.WriteLine("turnback: " + unusable);
             return 2;
         }
-        // The export only reads, so it needs no lock: a game may be open on the same folder.
-        if (options.ExportCsv is not null) return ExportCsv(options.DataDir, options.ExportCsv);
         using var dataLock = DataFolderLock.Take(options.DataDir, out var lockError);
         if (lockError is not null)
         {
@@ -191,14 +191,23 @@ public static class Launcher
         }
     }
 
-    /// <summary>Writes the history of <paramref name="dataDir"/> as CSV files, without a window; 1 when a file could not be written.</summary>
+    /// <summary>
+    /// Writes the history of <paramref name="dataDir"/> as CSV files, without a window and without writing in the data folder;
+    /// 2 when there is no data folder to read, 1 when the files could not be written.
+    /// </summary>
     static int ExportCsv(string dataDir, string dir)
     {
-        using var host = GameHost.Headless(dataDir, seed: 0);
-        var written = CsvExport.Export(host, dir);
+        if (File.Exists(dataDir) || !Directory.Exists(dataDir))
+        {
+            Console.Error.WriteLine(File.Exists(dataDir) ? $"turnback: the data folder {dataDir} is a file, not a folder"
+                : $"turnback: there is no data folder {dataDir}; nothing to export");
+            return 2;
+        }
+        using var host = GameHost.ReadOnly(dataDir);
+        var written = CsvExport.Export(host, dir, out var problem);
         if (written is null)
         {
-            Console.Error.WriteLine($"turnback: could not write the CSV files into {dir} (see {Path.Combine(dataDir, "turnback.log")})");
+            Console.Error.WriteLine($"turnback: could not write the CSV files into {dir}: {problem}; no file was written");
             return 1;
         }
         foreach (var path in written) Console.WriteLine(path);

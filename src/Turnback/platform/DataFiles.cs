@@ -26,14 +26,19 @@ public sealed partial class DataFiles
     readonly HashSet<string> lineFiles = new(StringComparer.Ordinal);
     static int tempCounter;
 
-    public DataFiles(string dataDir, GameLog log)
+    public DataFiles(string dataDir, GameLog log, bool readOnly = false)
     {
         this.log = log;
+        ReadOnly = readOnly;
         DataDir = dataDir.TrimEnd('/', '\\');
         if (DataDir.Length == 0) DataDir = "/";
+        if (readOnly) return;
         RemoveStaleTemporaries();
         CheckWritable();
     }
+
+    /// <summary>True for a store that only reads: every write is refused and changes nothing on disk.</summary>
+    public bool ReadOnly { get; }
 
     /// <summary>The persistent data directory, without a trailing separator.</summary>
     public string DataDir { get; }
@@ -160,6 +165,7 @@ public sealed partial class DataFiles
     bool Append(string path, string text)
     {
         long before = -1;
+        if (RefusedAsReadOnly(path)) return false;
         try
         {
             EnsureDir(path);
@@ -196,6 +202,7 @@ public sealed partial class DataFiles
     {
         string temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)
             + "-" + Interlocked.Increment(ref tempCounter).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (RefusedAsReadOnly(path)) return false;
         try
         {
             EnsureDir(path);
@@ -218,6 +225,12 @@ public sealed partial class DataFiles
         }
     }
 
+    bool RefusedAsReadOnly(string path)
+    {
+        if (ReadOnly) log.Info($"not written, the data folder is only read here: {path}");
+        return ReadOnly;
+    }
+
     void Failed(string path, string what, Exception e)
     {
         log.Info($"cannot {what} {path}: {e.Message}");
@@ -231,10 +244,16 @@ public sealed partial class DataFiles
     /// <summary>The cause in the player's words.</summary>
     string Reason(string path, Exception e)
     {
+        if (path != DataDir && Directory.Exists(path)) return Path.GetFileName(path) + " in the data folder is a folder, not a file";
+        return Describe(e);
+    }
+
+    /// <summary>Why a write failed, in the player's words: a full disk, a read-only folder, or the system's message.</summary>
+    public static string Describe(Exception e, string folder = "the data folder")
+    {
         const int NoSpace = 28, ReadOnlyFs = 30, QuotaExceeded = 122;
         int code = e.HResult & 0xFFFF;
-        if (path != DataDir && Directory.Exists(path)) return Path.GetFileName(path) + " in the data folder is a folder, not a file";
-        if (e is UnauthorizedAccessException || code == ReadOnlyFs) return "the data folder is read-only";
+        if (e is UnauthorizedAccessException || code == ReadOnlyFs) return folder + " is read-only";
         if (code is NoSpace or QuotaExceeded || (e.HResult == unchecked((int)0x80070070))) return "the disk is full";
         return e.Message.TrimEnd('.');
     }

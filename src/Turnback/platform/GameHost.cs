@@ -15,14 +15,14 @@ public sealed class GameHost : IDisposable
     readonly float fixedFrameSeconds;
     string? screenshotRequest;
 
-    GameHost(IBackend backend, string dataDir, int seed, float fixedFrameSeconds, SceneCatalogue? catalogue, bool echoLog)
+    GameHost(IBackend backend, string dataDir, int seed, float fixedFrameSeconds, SceneCatalogue? catalogue, bool echoLog, bool readOnly = false)
     {
-        Directory.CreateDirectory(dataDir);
+        if (!readOnly) Directory.CreateDirectory(dataDir);
         current = this;
         Backend = backend;
         this.fixedFrameSeconds = fixedFrameSeconds;
-        Log = new GameLog(Path.Combine(dataDir, "turnback.log"), echoLog);
-        Files = new DataFiles(dataDir, Log);
+        Log = new GameLog(readOnly ? null : Path.Combine(dataDir, "turnback.log"), echoLog);
+        Files = new DataFiles(dataDir, Log, readOnly);
         Prefs = new PreferenceStore(Files, Log);
         Random = new GameRandom(seed);
         Time = new Clock();
@@ -49,6 +49,13 @@ public sealed class GameHost : IDisposable
     /// <summary>A host with no window and no sound, stepping a fixed frame delta.</summary>
     public static GameHost Headless(string dataDir, int seed, float frameSeconds = 1f / 60) =>
         new(new Backends.Headless.HeadlessBackend(), dataDir, seed, frameSeconds, null, echoLog: false);
+
+    /// <summary>
+    /// A headless host that only reads the data directory: it makes no folder, keeps its log in memory, moves no
+    /// unreadable file aside, removes no leftover and writes nothing there. The export runs on one.
+    /// </summary>
+    public static GameHost ReadOnly(string dataDir) =>
+        new(new Backends.Headless.HeadlessBackend(), dataDir, 0, 1f / 60, null, echoLog: false, readOnly: true);
 
     /// <summary>A host on any backend; the window uses this.</summary>
     public static GameHost Create(IBackend backend, string dataDir, int seed, SceneCatalogue? catalogue = null, bool echoLog = false) =>
