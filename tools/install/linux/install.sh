@@ -45,9 +45,12 @@ main() {
   icon=$icons/turnback.png
 
   # The game folder is the install's alone: never one that holds, or lies in, what others keep.
-  for kept in "$home" "$data_home" "$data_dir" "$bin_dir" "$apps" "$icons"; do
-    if under "$kept" "$prefix"; then fail "will not install into $prefix: it would hold $kept"; fi
-  done
+  refuse_holding "$data_dir" "your Turnback data folder (preferences and records)"
+  refuse_holding "$home" "your home folder"
+  refuse_holding "$data_home" "your data folder"
+  refuse_holding "$bin_dir" "the folder of your commands"
+  refuse_holding "$apps" "the folder of your menu entries"
+  refuse_holding "$icons" "the folder of your icons"
   if under "$prefix" "$data_dir"; then fail "will not install into $prefix: it lies in your Turnback data folder $data_dir"; fi
   if [ "$prefix" != "$here" ]; then
     if under "$here" "$prefix"; then fail "will not install into $prefix: it holds the folder being installed from"; fi
@@ -181,6 +184,11 @@ resolve() {
   set +f
   IFS=$r_ifs
   printf '%s\n' "$r_out"
+}
+
+# refuse_holding PATH WHAT: stops when the game folder is PATH or would hold it.
+refuse_holding() {
+  if under "$1" "$prefix"; then fail "will not install into $prefix: it is or holds $2, $1"; fi
 }
 
 # under A B: A is B or lies inside it (both resolved).
