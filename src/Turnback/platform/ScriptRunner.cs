@@ -65,7 +65,16 @@ public sealed class ScriptRunner
             int length = 0, got;
             while (length < bytes.Length && (got = fs.Read(bytes, length, bytes.Length - length)) > 0) length += got;
             if (length > MaxBytes) return $"cannot read script file {shown}: it is larger than {MaxBytes / 1024 / 1024} MB";
-            var text = new System.Text.UTF8Encoding(false).GetString(bytes, 0, length);
+            string text;
+            try
+            {
+                // Not replaced: a name that is not UTF-8 would turn into another name (a screenshot written elsewhere).
+                text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, 0, length);
+            }
+            catch (System.Text.DecoderFallbackException)
+            {
+                return $"cannot read script file {shown}: it is not UTF-8 text";
+            }
             lines = text.Split('\n');
             for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd('\r');
             return null;

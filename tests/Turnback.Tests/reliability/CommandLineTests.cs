@@ -133,6 +133,7 @@ public class CommandLineTests
     [InlineData("/dev/zero", "it is not a regular file")]
     [InlineData("fifo", "it is not a regular file")]
     [InlineData("large", "it is larger than 1 MB")]
+    [InlineData("latin1", "it is not UTF-8 text")]
     public async Task A_script_is_read_only_from_a_regular_file_of_a_bounded_size(string kind, string why)
     {
         var dir = NewDir();
@@ -140,6 +141,7 @@ public class CommandLineTests
         string path = kind == "/dev/zero" ? kind : dir + "/" + kind;
         if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
         if (kind == "large") File.WriteAllText(path, string.Concat(Enumerable.Repeat("wait 1\n", ScriptRunner.MaxBytes / 7 + 1)));
+        if (kind == "latin1") File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes("screenshot caf\xe9.png\n"));
         // A fifo with no writer would hold an open for ever: the answer must come without one.
         var launch = Task.Run(() => Launch("--script", path));
         if (await Task.WhenAny(launch, Task.Delay(TimeSpan.FromSeconds(30))) != launch)
