@@ -49,19 +49,20 @@ public static class Launcher
                 case "--data-dir":
                     var d = Value();
                     if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a directory"; return null; }
+                    if (NotUtf8(d, "--data-dir", out error)) return null;
                     try
                     {
                         dataDir = Path.GetFullPath(d);
                     }
                     catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
                     {
-                        error = $"--data-dir \"{d}\" is not a usable folder name: {e.Message}";
+                        error = $"--data-dir {Quote(d)} is not a usable folder name: {e.Message}";
                         return null;
                     }
                     break;
                 case "--seed":
                     var s = Value();
-                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed)) { error = $"--seed needs a whole number, not \"{s}\""; return null; }
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed)) { error = $"--seed needs a whole number, not {Quote(s)}"; return null; }
                     break;
                 case "--windowed":
                     var w = Value();
@@ -70,44 +71,53 @@ public static class Launcher
                         || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
                         || width < 200 || height < 200 || width > 16384 || height > 16384)
                     {
-                        error = $"--windowed needs WIDTHxHEIGHT between 200 and 16384, not \"{w}\"";
+                        error = $"--windowed needs WIDTHxHEIGHT between 200 and 16384, not {Quote(w)}";
                         return null;
                     }
                     break;
                 case "--script":
                     script = Value();
                     if (script is null) { error = "--script needs a file"; return null; }
-                    if (Directory.Exists(script)) { error = $"cannot read script file {script}: it is a folder"; return null; }
-                    if (!File.Exists(script)) { error = $"script file not found: {script}"; return null; }
-                    try
-                    {
-                        using var readable = File.OpenRead(script);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        error = $"cannot read script file {script}: {e.Message}";
-                        return null;
-                    }
+                    if (NotUtf8(script, "script file", out error)) return null;
+                    error = ScriptRunner.Read(script, out _);
+                    if (error is not null) return null;
                     break;
                 case "--export-csv":
                     var exportDir = Value();
                     if (string.IsNullOrWhiteSpace(exportDir)) { error = "--export-csv needs a directory"; return null; }
+                    if (NotUtf8(exportDir, "--export-csv", out error)) return null;
                     try
                     {
                         exportCsv = Path.GetFullPath(exportDir);
                     }
                     catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
                     {
-                        error = $"--export-csv \"{exportDir}\" is not a usable folder name: {e.Message}";
+                        error = $"--export-csv {Quote(exportDir)} is not a usable folder name: {e.Message}";
                         return null;
                     }
                     break;
                 default:
-                    error = $"unknown option \"{a}\"";
+                    error = $"unknown option {Quote(a)}";
                     return null;
             }
         }
+        // The default folder comes from $XDG_DATA_HOME or $HOME, which can be as mangled as an argument.
+        if (NotUtf8(dataDir, "the data folder", out error)) return null;
         return new Options(dataDir, seed, width, height, script, help, version, exportCsv);
+    }
+
+    static string Quote(string? value) => ScriptRunner.Quote(value ?? "");
+
+    /// <summary>
+    /// The system hands the game its arguments and variables as text, and bytes that are not UTF-8 arrive as U+FFFD: "caf\xe9"
+    /// would name another folder, "caf\xef\xbf\xbd". Such a name is refused, not quietly swapped.
+    /// </summary>
+    static bool NotUtf8(string value, string what, out string? error)
+    {
+        error = value.Contains('\uFFFD', StringComparison.Ordinal)
+            ? $"{what} {Quote(value.Replace('\uFFFD', '?'))} is not valid UTF-8 text, so the game cannot name it; rename it or choose another"
+            : null;
+        return error is not null;
     }
 
     static bool LooksLikeOption(string value) => value.StartsWith("--", StringComparison.Ordinal) || value == "-h";
@@ -128,7 +138,7 @@ public static class Launcher
     }
 
     public static string DefaultDataDir() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Turnback");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Turnback");
 
     public static int Run(string[] args)
     {
@@ -149,13 +159,19 @@ public static class Launcher
             Console.WriteLine(BuildInfo.Text);
             return 0;
         }
+        // A script is checked whole before the window opens: a line that is no command is told at once.
+        if (options.Script is not null && (ScriptRunner.Read(options.Script, out var lines) ?? ScriptRunner.Check(lines)) is { } badScript)
+        {
+            Console.Error.WriteLine("turnback script: " + badScript);
+            return 3;
+        }
+        // The export only reads, so it needs no lock (a game may be open on the same folder) and makes nothing there.
+        if (options.ExportCsv is not null) return ExportCsv(options.DataDir, options.ExportCsv);
         if (PrepareDataDir(options.DataDir) is { } unusable)
         {
             Console.Error.WriteLine("turnback: " + unusable);
             return 2;
         }
-        // The export only reads, so it needs no lock: a game may be open on the same folder.
-        if (options.ExportCsv is not null) return ExportCsv(options.DataDir, options.ExportCsv);
         using var dataLock = DataFolderLock.Take(options.DataDir, out var lockError);
         if (lockError is not null)
         {
@@ -191,14 +207,23 @@ public static class Launcher
         }
     }
 
-    /// <summary>Writes the history of <paramref name="dataDir"/> as CSV files, without a window; 1 when a file could not be written.</summary>
+    /// <summary>
+    /// Writes the history of <paramref name="dataDir"/> as CSV files, without a window and without writing in the data folder;
+    /// 2 when there is no data folder to read, 1 when the files could not be written.
+    /// </summary>
     static int ExportCsv(string dataDir, string dir)
     {
-        using var host = GameHost.Headless(dataDir, seed: 0);
-        var written = CsvExport.Export(host, dir);
+        if (File.Exists(dataDir) || !Directory.Exists(dataDir))
+        {
+            Console.Error.WriteLine(File.Exists(dataDir) ? $"turnback: the data folder {dataDir} is a file, not a folder"
+                : $"turnback: there is no data folder {dataDir}; nothing to export");
+            return 2;
+        }
+        using var host = GameHost.ReadOnly(dataDir);
+        var written = CsvExport.Export(host, dir, out var problem);
         if (written is null)
         {
-            Console.Error.WriteLine($"turnback: could not write the CSV files into {dir} (see {Path.Combine(dataDir, "turnback.log")})");
+            Console.Error.WriteLine($"turnback: could not write the CSV files into {dir}: {problem}; no file was written");
             return 1;
         }
         foreach (var path in written) Console.WriteLine(path);

@@ -22,16 +22,23 @@ public sealed partial class DataFiles
     readonly Dictionary<string, string> pendingWhole = new(StringComparer.Ordinal);
     readonly Dictionary<string, StringBuilder> pendingAppend = new(StringComparer.Ordinal);
     readonly List<string> retryOrder = new();
+    // Files of whole lines: an append there starts on a line of its own, after a line torn by a crash.
+    readonly HashSet<string> lineFiles = new(StringComparer.Ordinal);
     static int tempCounter;
 
-    public DataFiles(string dataDir, GameLog log)
+    public DataFiles(string dataDir, GameLog log, bool readOnly = false)
     {
         this.log = log;
+        ReadOnly = readOnly;
         DataDir = dataDir.TrimEnd('/', '\\');
         if (DataDir.Length == 0) DataDir = "/";
+        if (readOnly) return;
         RemoveStaleTemporaries();
         CheckWritable();
     }
+
+    /// <summary>True for a store that only reads: every write is refused and changes nothing on disk.</summary>
+    public bool ReadOnly { get; }
 
     /// <summary>The persistent data directory, without a trailing separator.</summary>
     public string DataDir { get; }
@@ -101,6 +108,23 @@ public sealed partial class DataFiles
         return false;
     }
 
+    /// <summary>
+    /// Appends <paramref name="line"/> (which holds no line break) and a "\n" to a file of whole lines, in UTF-8. A line torn
+    /// by a crash stays where it is and this one starts after it; a line the disk refuses waits like any other write.
+    /// </summary>
+    public bool AppendLine(string path, string line)
+    {
+        lineFiles.Add(path);
+        return AppendAllText(path, Bytes.GetString(Encoding.UTF8.GetBytes(line + "\n")));
+    }
+
+    /// <summary>The UTF-8 lines still waiting to be appended to <paramref name="path"/>, in order; none when all are on disk.</summary>
+    public string[] WaitingLines(string path)
+    {
+        if (!pendingAppend.TryGetValue(path, out var tail)) return [];
+        return Encoding.UTF8.GetString(Bytes.GetBytes(tail.ToString())).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
     /// <summary>Once everything is on disk again the player's notice goes; a later failure brings it back.</summary>
     bool Succeeded()
     {
@@ -141,12 +165,18 @@ public sealed partial class DataFiles
     bool Append(string path, string text)
     {
         long before = -1;
+        if (RefusedAsReadOnly(path)) return false;
         try
         {
             EnsureDir(path);
             if (WriteFault?.Invoke(path) is { } fault) throw fault;
-            using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+            using var fs = new FileStream(path, FileMode.OpenOrCreate, lineFiles.Contains(path) ? FileAccess.ReadWrite : FileAccess.Write, FileShare.Read);
             before = fs.Length;
+            if (lineFiles.Contains(path) && LineFile.EndsTorn(fs))
+            {
+                log.Info($"{path} ended in a torn line; it stays, and the new line starts after it");
+                text = "\n" + text;
+            }
             fs.Seek(0, SeekOrigin.End);
             try
             {
@@ -172,6 +202,7 @@ public sealed partial class DataFiles
     {
         string temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)
             + "-" + Interlocked.Increment(ref tempCounter).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (RefusedAsReadOnly(path)) return false;
         try
         {
             EnsureDir(path);
@@ -194,22 +225,35 @@ public sealed partial class DataFiles
         }
     }
 
+    bool RefusedAsReadOnly(string path)
+    {
+        if (ReadOnly) log.Info($"not written, the data folder is only read here: {path}");
+        return ReadOnly;
+    }
+
     void Failed(string path, string what, Exception e)
     {
         log.Info($"cannot {what} {path}: {e.Message}");
         if (Problem is null)
         {
-            Problem = "Progress cannot be saved: " + Reason(e) + ". The game plays on and saves when it can.";
+            Problem = "Progress cannot be saved: " + Reason(path, e) + ". The game plays on and saves when it can.";
             log.Info(Problem);
         }
     }
 
     /// <summary>The cause in the player's words.</summary>
-    static string Reason(Exception e)
+    string Reason(string path, Exception e)
+    {
+        if (path != DataDir && Directory.Exists(path)) return Path.GetFileName(path) + " in the data folder is a folder, not a file";
+        return Describe(e);
+    }
+
+    /// <summary>Why a write failed, in the player's words: a full disk, a read-only folder, or the system's message.</summary>
+    public static string Describe(Exception e, string folder = "the data folder")
     {
         const int NoSpace = 28, ReadOnlyFs = 30, QuotaExceeded = 122;
         int code = e.HResult & 0xFFFF;
-        if (e is UnauthorizedAccessException || code == ReadOnlyFs) return "the data folder is read-only";
+        if (e is UnauthorizedAccessException || code == ReadOnlyFs) return folder + " is read-only";
         if (code is NoSpace or QuotaExceeded || (e.HResult == unchecked((int)0x80070070))) return "the disk is full";
         return e.Message.TrimEnd('.');
     }

@@ -15,14 +15,14 @@ public sealed class GameHost : IDisposable
     readonly float fixedFrameSeconds;
     string? screenshotRequest;
 
-    GameHost(IBackend backend, string dataDir, int seed, float fixedFrameSeconds, SceneCatalogue? catalogue, bool echoLog)
+    GameHost(IBackend backend, string dataDir, int seed, float fixedFrameSeconds, SceneCatalogue? catalogue, bool echoLog, bool readOnly = false)
     {
-        Directory.CreateDirectory(dataDir);
+        if (!readOnly) Directory.CreateDirectory(dataDir);
         current = this;
         Backend = backend;
         this.fixedFrameSeconds = fixedFrameSeconds;
-        Log = new GameLog(Path.Combine(dataDir, "turnback.log"), echoLog);
-        Files = new DataFiles(dataDir, Log);
+        Log = new GameLog(readOnly ? null : Path.Combine(dataDir, "turnback.log"), echoLog);
+        Files = new DataFiles(dataDir, Log, readOnly);
         Prefs = new PreferenceStore(Files, Log);
         Random = new GameRandom(seed);
         Time = new Clock();
@@ -50,6 +50,13 @@ public sealed class GameHost : IDisposable
     public static GameHost Headless(string dataDir, int seed, float frameSeconds = 1f / 60) =>
         new(new Backends.Headless.HeadlessBackend(), dataDir, seed, frameSeconds, null, echoLog: false);
 
+    /// <summary>
+    /// A headless host that only reads the data directory: it makes no folder, keeps its log in memory, moves no
+    /// unreadable file aside, removes no leftover and writes nothing there. The export runs on one.
+    /// </summary>
+    public static GameHost ReadOnly(string dataDir) =>
+        new(new Backends.Headless.HeadlessBackend(), dataDir, 0, 1f / 60, null, echoLog: false, readOnly: true);
+
     /// <summary>A host on any backend; the window uses this.</summary>
     public static GameHost Create(IBackend backend, string dataDir, int seed, SceneCatalogue? catalogue = null, bool echoLog = false) =>
         new(backend, dataDir, seed, 0, catalogue, echoLog);
@@ -76,7 +83,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The persistent data directory in use.</summary>
     public string DataDir => Files.DataDir;
     public bool QuitRequested { get; private set; }
-    /// <summary>Speeds the window's clock up for scripted runs (scaled and real time alike).</summary>
+    /// <summary>Speeds the clock up for scripted runs (scaled and real time alike), in the window and headless.</summary>
     public float TimeWarp { get; set; } = 1f;
     public ScriptRunner? Script { get; set; }
 
@@ -103,7 +110,7 @@ public sealed class GameHost : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames && !QuitRequested; i++) Frame(fixedFrameSeconds > 0 ? fixedFrameSeconds : Backend.NextFrameDelta());
+        for (int i = 0; i < frames && !QuitRequested; i++) Frame((fixedFrameSeconds > 0 ? fixedFrameSeconds : Backend.NextFrameDelta()) * TimeWarp);
     }
 
     public void StepSeconds(float seconds)

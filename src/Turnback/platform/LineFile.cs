@@ -20,12 +20,7 @@ public static class LineFile
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             long length = fs.Length;
-            bool torn = false;
-            if (length > 0)
-            {
-                fs.Seek(-1, SeekOrigin.End);
-                torn = fs.ReadByte() != '\n';
-            }
+            bool torn = EndsTorn(fs);
             var bytes = Utf8.GetBytes(torn ? "\n" + line + "\n" : line + "\n");
             fs.Seek(0, SeekOrigin.End);
             try
@@ -47,6 +42,14 @@ public static class LineFile
             log.Info($"cannot append to {path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>True when the file holds something and its last byte is not "\n": a line torn by a crash.</summary>
+    public static bool EndsTorn(FileStream fs)
+    {
+        if (fs.Length == 0) return false;
+        fs.Seek(-1, SeekOrigin.End);
+        return fs.ReadByte() != '\n';
     }
 
     /// <summary>The file's non-empty lines in order (a last line without its "\n" too); none when it is missing or cannot be read.</summary>

@@ -100,6 +100,12 @@ public sealed class PreferenceStore
     /// <summary>Moves the unreadable file to a name no other copy has, so every copy kept aside stays.</summary>
     void KeepAside(Exception e)
     {
+        if (files.ReadOnly)
+        {
+            mustNotWrite = true;
+            log.Info($"preferences could not be read ({e.Message}); left as they are, this store only reads");
+            return;
+        }
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
         for (int attempt = 0; attempt < 100; attempt++)
         {

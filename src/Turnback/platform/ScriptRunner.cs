@@ -6,8 +6,10 @@ namespace Turnback.Platform;
 /// Drives the game from a text file, one command a line:
 /// <c>click PATH</c>, <c>key NAME</c>, <c>wait FRAMES</c>, <c>wait SECONDSs</c> (game clock), <c>wait SECONDSrs</c> (wall clock), <c>waitfor PATH [SECONDS]</c>,
 /// <c>screenshot FILE</c>, <c>log TEXT</c>, <c>timewarp FACTOR</c>, <c>quit</c>, and the commands the game registers.
-/// A click waits up to ten seconds until a pointer at its button's centre would reach it; a failing command (a bad or out-of-range value, a
-/// screenshot that was not written, a file that cannot be read) ends the run with exit code 3.
+/// A click waits up to ten seconds until a pointer at its button's centre would reach it. The script is read whole from a regular file of
+/// at most <see cref="MaxBytes"/> and every line is checked before the first runs: a line that is not one whole command (an unknown word,
+/// a bad or out-of-range value, words left over) ends the run with exit code 3 and says the line, and so does a command that fails
+/// (a screenshot that was not written).
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -31,24 +33,122 @@ public sealed class ScriptRunner
     public const double MaxWaitSeconds = 3600;
     const int MaxWaitFrames = (int)(MaxWaitSeconds * 60);
     const float MinWarp = 0.01f, MaxWarp = 50f;
+    /// <summary>The largest script read: far more than any run needs, and a bound on what a wrong file can cost.</summary>
+    public const int MaxBytes = 1 << 20;
 
     public ScriptRunner(GameHost host, string path)
     {
         this.host = host;
         baseDir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        try
-        {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if ((Read(path, out lines) ?? Check(lines)) is { } problem)
         {
             lines = [];
-            Fail($"cannot read script {path}: {e.Message}");
+            Fail(problem);
         }
     }
 
-    /// <summary>Commands the game adds; each gets the words after its name and returns false to fail.</summary>
-    public static Dictionary<string, Func<GameHost, string[], bool>> Commands { get; } = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>Commands the game adds, by name.</summary>
+    public static Dictionary<string, ScriptCommand> Commands { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Reads the lines of a script file; what is wrong with the file (not a regular file, too large, unreadable), or null.</summary>
+    public static string? Read(string path, out string[] lines)
+    {
+        lines = [];
+        string shown = Quote(path);
+        if (Directory.Exists(path)) return $"cannot read script file {shown}: it is a folder";
+        if (!File.Exists(path)) return $"script file not found: {shown}";
+        if (!RegularFile.Is(path)) return $"cannot read script file {shown}: it is not a regular file";
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[MaxBytes + 1];
+            int length = 0, got;
+            while (length < bytes.Length && (got = fs.Read(bytes, length, bytes.Length - length)) > 0) length += got;
+            if (length > MaxBytes) return $"cannot read script file {shown}: it is larger than {MaxBytes / 1024 / 1024} MB";
+            string text;
+            try
+            {
+                // Not replaced: a name that is not UTF-8 would turn into another name (a screenshot written elsewhere).
+                text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, 0, length);
+            }
+            catch (System.Text.DecoderFallbackException)
+            {
+                return $"cannot read script file {shown}: it is not UTF-8 text";
+            }
+            lines = text.Split('\n');
+            for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd('\r');
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot read script file {shown}: {e.Message}";
+        }
+    }
+
+    /// <summary>The first line that is not one whole command, said with its number; null when every line is one.</summary>
+    public static string? Check(IReadOnlyList<string> lines)
+    {
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var words = Words(line);
+            if (Problem(words[0].ToLowerInvariant(), words[1..]) is { } why) return $"line {i + 1}: {why} in: {Quote(line)}";
+        }
+        return null;
+    }
+
+    static string[] Words(string line) => line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>What is wrong with a command and its words, or null when it is whole.</summary>
+    static string? Problem(string verb, string[] args)
+    {
+        string? Count(int min, int max) =>
+            args.Length < min ? "missing argument" : args.Length > max ? $"unexpected \"{args[max]}\"" : null;
+        switch (verb)
+        {
+            case "click":
+                return Count(1, 1) ?? (args[0].StartsWith('/') ? null : "a path starts with /");
+            case "key":
+                return Count(1, 1) ?? (TryKey(args[0], out _) ? null : "unknown key");
+            case "wait":
+                return Count(1, 1) ?? (TryWait(args[0], out _, out _) ? null : $"bad wait (0 to {MaxWaitSeconds} s, or as many frames)");
+            case "waitfor":
+                return Count(1, 2) ?? (!args[0].StartsWith('/') ? "a path starts with /"
+                    : args.Length > 1 && !TrySeconds(args[1], out _) ? $"bad time limit (0 to {MaxWaitSeconds} s)" : null);
+            case "screenshot":
+                return Count(1, 1);
+            case "timewarp":
+                return Count(1, 1) ?? (TryWarp(args[0], out _) ? null : $"bad time warp ({MinWarp} to {MaxWarp})");
+            case "log":
+                return null;
+            case "quit":
+                return Count(0, 0);
+            default:
+                return Commands.TryGetValue(verb, out var command) ? Count(0, command.MaxWords) : "unknown command";
+        }
+    }
+
+    /// <summary>A value as it can be shown on one line: quoted, with line breaks and other control characters escaped.</summary>
+    public static string Quote(string value)
+    {
+        var sb = new System.Text.StringBuilder(value.Length + 2).Append('"');
+        foreach (char c in value)
+        {
+            switch (c)
+            {
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                case '"': sb.Append("\\\""); break;
+                default:
+                    if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        return sb.Append('"').ToString();
+    }
 
     public int ExitCode { get; private set; }
     public bool Finished => next >= lines.Length;
@@ -105,7 +205,7 @@ public sealed class ScriptRunner
         {
             var line = lines[next++].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var words = Words(line);
             host.Log.Info($"script: {line}");
             if (Run(words[0].ToLowerInvariant(), words[1..], line)) return;
         }
@@ -127,15 +227,10 @@ public sealed class ScriptRunner
                 host.PressKey(key);
                 return true;
             case "wait":
-                var amount = Need(args, 0, line);
-                // "1.5s" counts the game's clock, which a time warp speeds up; "1.5rs" counts the wall clock.
-                if (amount.EndsWith("rs", StringComparison.Ordinal) && TrySeconds(amount[..^2], out var wallSecs))
-                    waitUntilWall = wall.Elapsed.TotalSeconds + wallSecs;
-                else if (amount.EndsWith('s') && TrySeconds(amount[..^1], out var secs))
-                    waitUntilReal = now + secs;
-                else if (int.TryParse(amount, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames <= MaxWaitFrames)
-                    waitFrames = Math.Max(0, frames - 1);
-                else Fail($"bad wait (0 to {MaxWaitSeconds} s, or as many frames) in: {line}");
+                if (!TryWait(Need(args, 0, line), out var amount, out var clock)) Fail($"bad wait (0 to {MaxWaitSeconds} s, or as many frames) in: {line}");
+                else if (clock == 'w') waitUntilWall = wall.Elapsed.TotalSeconds + amount;
+                else if (clock == 's') waitUntilReal = now + amount;
+                else waitFrames = Math.Max(0, (int)amount - 1);
                 return true;
             case "waitfor":
                 waitForPath = Need(args, 0, line);
@@ -162,7 +257,7 @@ public sealed class ScriptRunner
                 screenshotFrames = 0;
                 return true;
             case "timewarp":
-                if (!float.TryParse(Need(args, 0, line), NumberStyles.Float, CultureInfo.InvariantCulture, out var warp) || !(warp >= MinWarp && warp <= MaxWarp))
+                if (!TryWarp(Need(args, 0, line), out var warp))
                     Fail($"bad time warp ({MinWarp} to {MaxWarp}) in: {line}");
                 else host.TimeWarp = warp;
                 return false;
@@ -175,7 +270,7 @@ public sealed class ScriptRunner
             default:
                 if (Commands.TryGetValue(verb, out var command))
                 {
-                    if (!command(host, args)) Fail($"command failed: {line}");
+                    if (!command.Run(host, args)) Fail($"command failed: {line}");
                     return true;
                 }
                 Fail($"unknown command: {line}");
@@ -183,7 +278,31 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>Only the keys' names (and Escape or Esc for the back key): a number would make a key the game does not have.</summary>
+    /// <summary>
+    /// "1.5s" counts the game's clock (<paramref name="clock"/> 's'), which a time warp speeds up; "1.5rs" the wall clock ('w');
+    /// a whole number counts frames ('f').
+    /// </summary>
+    static bool TryWait(string text, out double amount, out char clock)
+    {
+        clock = 'f';
+        if (text.EndsWith("rs", StringComparison.Ordinal) && TrySeconds(text[..^2], out amount)) clock = 'w';
+        else if (text.EndsWith('s') && TrySeconds(text[..^1], out amount)) clock = 's';
+        else if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames <= MaxWaitFrames) amount = frames;
+        else
+        {
+            amount = 0;
+            return false;
+        }
+        return true;
+    }
+
+    static bool TryWarp(string text, out float warp) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out warp) && warp >= MinWarp && warp <= MaxWarp;
+
+    /// <summary>
+    /// Only the keys' names, letters and digits that start with a letter (and Escape or Esc for the back key): a number would make a key
+    /// the game does not have, and "A,B" would press the two keys' bits together.
+    /// </summary>
     static bool TryKey(string name, out Key key)
     {
         if (name.Equals("Escape", StringComparison.OrdinalIgnoreCase) || name.Equals("Esc", StringComparison.OrdinalIgnoreCase))
@@ -191,7 +310,11 @@ public sealed class ScriptRunner
             key = Key.Back;
             return true;
         }
-        return Enum.TryParse(name, ignoreCase: true, out key) && !char.IsAsciiDigit(name[0]) && name[0] is not ('-' or '+') && Enum.IsDefined(key);
+        key = default;
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0])) return false;
+        foreach (char c in name)
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key);
     }
 
     /// <summary>A finite number of seconds from 0 to <see cref="MaxWaitSeconds"/>.</summary>

@@ -5,8 +5,9 @@ namespace Turnback;
 
 /// <summary>
 /// Writes the whole history as CSV files with a header row each: the session record (a row per game and a row
-/// per turn and carousel) and every record file of the game. Only reads the data folder; each CSV is written
-/// whole through a temporary file, so an export stopped half way leaves no half file.
+/// per turn and carousel) and every record file of the game. Only reads the data folder. Every CSV is written
+/// to a temporary file first and the set is put in place only once all are written, so an export that fails
+/// (a full disk, a folder that cannot be written) leaves no partial set behind and an older set as it was.
 /// </summary>
 public static class CsvExport
 {
@@ -14,14 +15,20 @@ public static class CsvExport
         PracticeLog = "Log_man.csv", LevelProgress = "Log_Level.csv", LevelGrades = "Log_Level_Grade.csv";
 
     /// <summary>Writes the files into <paramref name="dir"/> (made if missing); returns their paths, or null when one could not be written.</summary>
-    public static List<string>? Export(GameHost host, string dir)
+    public static List<string>? Export(GameHost host, string dir) => Export(host, dir, out _);
+
+    /// <summary>As <see cref="Export(GameHost, string)"/>; <paramref name="problem"/> says why nothing was written.</summary>
+    public static List<string>? Export(GameHost host, string dir, out string? problem)
     {
+        problem = null;
+        bool made = !Directory.Exists(dir);
         try
         {
             Directory.CreateDirectory(dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            problem = $"the folder cannot be made: {e.Message}";
             host.Log.Info($"cannot make the export folder {dir}: {e.Message}");
             return null;
         }
@@ -37,11 +44,38 @@ public static class CsvExport
             (LevelGrades, LevelRows(host, "/Log_Level_Grade.txt", "best_percent")),
         };
         var written = new List<string>();
-        foreach (var (name, text) in files)
+        var temps = new List<string>();
+        try
         {
-            var path = Path.Combine(dir, name);
-            if (!host.Files.WriteAllText(path, text.ToString())) return null;
-            written.Add(path);
+            foreach (var (name, text) in files)
+            {
+                var path = Path.Combine(dir, name);
+                if (Directory.Exists(path)) throw new IOException($"{name} there is a folder");
+                var temp = path + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+                temps.Add(temp);
+                if (host.Files.WriteFault?.Invoke(path) is { } fault) throw fault;
+                using var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+                fs.Write(System.Text.Encoding.Latin1.GetBytes(text.ToString())); // record text is one char per byte, as read
+                fs.Flush(flushToDisk: true);
+                written.Add(path);
+            }
+            for (int i = 0; i < temps.Count; i++) File.Move(temps[i], written[i], overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = DataFiles.Describe(e, "the export folder");
+            host.Log.Info($"cannot write the CSV files into {dir}: {e.Message}");
+            foreach (var temp in temps)
+            {
+                try { File.Delete(temp); }
+                catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            }
+            if (made)
+            {
+                try { Directory.Delete(dir); }
+                catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            }
+            return null;
         }
         host.Log.Info($"exported {records.Count} games and the record files to {dir}");
         return written;

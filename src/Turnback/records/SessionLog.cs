@@ -12,14 +12,19 @@ public static class SessionLog
 
     public static string PathIn(GameHost host) => host.Files.DataDir + FileName;
 
-    public static bool Append(GameHost host, SessionRecord record) => LineFile.Append(PathIn(host), record.ToJson(), host.Log);
+    /// <summary>Appends the record; one the disk refuses waits in memory, is read back, and is written at the next save that works.</summary>
+    public static bool Append(GameHost host, SessionRecord record) => host.Files.AppendLine(PathIn(host), record.ToJson());
 
     /// <summary>Every whole record of the file, oldest first; <paramref name="skipped"/> counts the lines that were not.</summary>
     public static List<SessionRecord> Read(GameHost host, out int skipped)
     {
         var records = new List<SessionRecord>();
         skipped = 0;
-        foreach (var line in LineFile.ReadLines(PathIn(host), host.Log))
+        var path = PathIn(host);
+        // The lines on disk, then those still waiting for a disk that takes them.
+        var lines = LineFile.ReadLines(path, host.Log);
+        lines.AddRange(host.Files.WaitingLines(path));
+        foreach (var line in lines)
         {
             if (SessionRecord.TryParse(line, out var r)) records.Add(r);
             else skipped++;

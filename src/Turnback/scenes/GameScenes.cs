@@ -24,11 +24,11 @@ public static class GameScenes
     internal static void Register()
     {
         SceneCatalogue.Default ??= Build();
-        ScriptRunner.Commands["autoplay"] = static (host, _) =>
+        ScriptRunner.Commands["autoplay"] = new(0, static (host, _) =>
         {
             AutoPlayer.Start(host);
             return true;
-        };
+        });
     }
 #pragma warning restore CA2255
 }

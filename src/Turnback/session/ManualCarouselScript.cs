@@ -104,6 +104,8 @@ public sealed class ManualCarouselScript : PlaySession
     {
         var sky = Host.Render.Sky;
         if (sky is not null) sky.Rotation = (float)(Host.Time.TimeSinceStart * 3);
+        // The clock runs on while the next scene loads (a restart sets it going); an ended game must not play on.
+        if (HasEnded) return;
         currentTime -= Host.Time.DeltaTime;
         if (currentTime > 0)
         {
@@ -177,6 +179,7 @@ public sealed class ManualCarouselScript : PlaySession
     /// <summary>A press of Match button <paramref name="buttonNumber"/>.</summary>
     public override void press_Match(int buttonNumber)
     {
+        if (HasEnded) return;
         var result = CheckPress(buttonNumber, ref player_Answer, ref er, ref vv, ref apple);
         s = result != PressResult.Right;
         if (!s) return;

@@ -213,8 +213,25 @@ public abstract class PlaySession : Component
         pressedRight = 0;
     }
 
+    /// <summary>True once the session has reached its target.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>
+    /// True once the session has finished or its scene is being left: it plays no further turn and takes no press,
+    /// whatever the time scale does while the next scene loads.
+    /// </summary>
+    public bool HasEnded => IsFinished || left;
+    bool left;
+
+    /// <summary>The scene is being left (restart, menu, exit): the game stops where it is.</summary>
+    public void Leave() => left = true;
+
     /// <summary>Tells the listeners that the session has reached its target; called once, before the results panel.</summary>
-    protected void AnnounceFinish() => Finished?.Invoke();
+    protected void AnnounceFinish()
+    {
+        IsFinished = true;
+        Finished?.Invoke();
+    }
 
     /// <summary>Locks the Match buttons in play: the session is over.</summary>
     protected void LockButtons()

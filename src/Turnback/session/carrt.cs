@@ -157,6 +157,8 @@ public sealed partial class carrt : PlaySession
             isentring = false;
             if (Time_By_Text is not null) Time_By_Text.Text = "0/0";
         }
+        // The clock runs on while the next scene loads (a restart sets it going); an ended game must not play on.
+        if (HasEnded) return;
         currentTime -= Host.Time.DeltaTime;
         if (currentTime > 0)
         {
@@ -209,6 +211,7 @@ public sealed partial class carrt : PlaySession
     /// <summary>A press of Match button <paramref name="buttonNumber"/>, checked at once against that carousel's history.</summary>
     public override void press_Match(int buttonNumber)
     {
+        if (HasEnded) return;
         if (CheckPress(buttonNumber, ref player_Answer, ref er, ref vv, ref apple) != PressResult.Wrong) return;
         Log.Info($"turn {CarouselRotations}: wrong press on carousel {buttonNumber}");
         WrongPressRule();

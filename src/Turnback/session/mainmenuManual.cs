@@ -114,6 +114,8 @@ public sealed class mainmenuManual : Component
     /// <summary>Behind the loading screen; the scene loaded next sets its own time scale.</summary>
     void Leave(int scene)
     {
+        carrp?.Leave();
+        threeCar?.Leave();
         pausemenu?.SetActive(false);
         loading_UI?.SetActive(true);
         if (levelLoader.level is { IsDestroyed: false } loader) loader.LoadLevel(scene);

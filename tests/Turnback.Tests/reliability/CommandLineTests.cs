@@ -85,6 +85,16 @@ public class CommandLineTests
     [InlineData("screenshot shot.png")] // nothing is drawn headless, so nothing is written
     [InlineData("click")]
     [InlineData("bogus")]
+    [InlineData("key A,B")] // the enum would read it as the two keys' bits together
+    [InlineData("key Space,Enter")]
+    [InlineData("key A B")]
+    [InlineData("wait 5 frames")]
+    [InlineData("wait 1s more")]
+    [InlineData("quit now")]
+    [InlineData("autoplay now")]
+    [InlineData("timewarp 2 3")]
+    [InlineData("waitfor /Canvas 5 6")]
+    [InlineData("click Canvas/Menu/Play")]
     public void A_bad_script_line_ends_the_run_with_exit_3(string line)
     {
         var (code, quit) = RunScript(line);
@@ -105,6 +115,106 @@ public class CommandLineTests
     {
         var (code, _) = RunScript(line);
         Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void A_bad_line_anywhere_is_told_with_its_number_before_the_window_opens_and_nothing_runs()
+    {
+        var dir = NewDir();
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(dir + "/s.txt", "# the menu\nwait 5\nwait 5 frames\nquit\n");
+        var (code, error) = Launch("--data-dir", dir + "/data", "--script", dir + "/s.txt");
+        Assert.Equal(3, code);
+        Assert.Equal("turnback script: line 3: unexpected \"frames\" in: \"wait 5 frames\"", error.TrimEnd('\n'));
+        Assert.False(Directory.Exists(dir + "/data"));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "it is not a regular file")]
+    [InlineData("fifo", "it is not a regular file")]
+    [InlineData("large", "it is larger than 1 MB")]
+    [InlineData("latin1", "it is not UTF-8 text")]
+    public async Task A_script_is_read_only_from_a_regular_file_of_a_bounded_size(string kind, string why)
+    {
+        var dir = NewDir();
+        Directory.CreateDirectory(dir);
+        string path = kind == "/dev/zero" ? kind : dir + "/" + kind;
+        if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        if (kind == "large") File.WriteAllText(path, string.Concat(Enumerable.Repeat("wait 1\n", ScriptRunner.MaxBytes / 7 + 1)));
+        if (kind == "latin1") File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes("screenshot caf\xe9.png\n"));
+        // A fifo with no writer would hold an open for ever: the answer must come without one.
+        var launch = Task.Run(() => Launch("--script", path));
+        if (await Task.WhenAny(launch, Task.Delay(TimeSpan.FromSeconds(30))) != launch)
+        {
+            using (var writer = new FileStream(path, FileMode.Open, FileAccess.Write)) { }
+            Assert.Fail("reading the script waited for a writer");
+        }
+        var (code, error) = await launch;
+        Assert.Equal(2, code);
+        Assert.StartsWith($"turnback: cannot read script file \"{path}\": {why}\n", error);
+    }
+
+    [Fact]
+    public void A_script_through_a_link_to_a_regular_file_is_read()
+    {
+        var dir = NewDir();
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(dir + "/s.txt", "wait 1\nquit\n");
+        File.CreateSymbolicLink(dir + "/link.txt", dir + "/s.txt");
+        Assert.Null(ScriptRunner.Read(dir + "/link.txt", out var lines));
+        Assert.Equal(["wait 1", "quit", ""], lines);
+    }
+
+    [Theory]
+    [InlineData("--seed", "1\n2", "--seed needs a whole number, not \"1\\n2\"")]
+    [InlineData("--windowed", "540x960\r\n", "--windowed needs WIDTHxHEIGHT between 200 and 16384, not \"540x960\\r\\n\"")]
+    [InlineData("--bogus\nline", null, "unknown option \"--bogus\\nline\"")]
+    [InlineData("--script", "no\nsuch", "script file not found: \"no\\nsuch\"")]
+    public void An_argument_holding_a_line_break_is_quoted_on_one_line(string option, string? value, string message)
+    {
+        var (code, error) = value is null ? Launch(option) : Launch(option, value);
+        Assert.Equal(2, code);
+        Assert.Equal("turnback: " + message, error.Split('\n')[0]);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--export-csv")]
+    [InlineData("--script")]
+    public void A_name_that_is_not_valid_utf8_is_refused_not_swapped_for_another(string option)
+    {
+        var dir = NewDir();
+        Directory.CreateDirectory(dir);
+        // How the system hands over the bytes "caf\xe9": the byte that is not UTF-8 becomes U+FFFD.
+        var (code, error) = Launch(option, dir + "/caf\uFFFD");
+        Assert.Equal(2, code);
+        Assert.Contains($"\"{dir}/caf?\" is not valid UTF-8 text", error);
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("XDG_DATA_HOME")]
+    public void A_data_folder_given_in_bytes_that_are_not_utf8_exits_2_and_no_folder_is_made(string how)
+    {
+        var dir = NewDir();
+        Directory.CreateDirectory(dir);
+        var game = Path.Combine(AppContext.BaseDirectory, "Turnback.dll");
+        var start = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardError = true, RedirectStandardOutput = true };
+        // Only a shell can hand over bytes that are not UTF-8: printf makes them.
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(how == "--data-dir"
+            ? "exec \"$0\" \"$1\" --data-dir \"$(printf '%s/caf\\351' \"$2\")\" --export-csv \"$2/out\""
+            : "XDG_DATA_HOME=\"$(printf '%s/caf\\351' \"$2\")\" exec \"$0\" \"$1\" --export-csv \"$2/out\"");
+        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        start.ArgumentList.Add(game);
+        start.ArgumentList.Add(dir);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        var error = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains("is not valid UTF-8 text", error);
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
     }
 
     [Fact]

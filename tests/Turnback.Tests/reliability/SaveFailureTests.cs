@@ -47,6 +47,51 @@ public class SaveFailureTests
     }
 
     [Fact]
+    public void A_games_turn_record_on_a_full_disk_is_kept_read_back_and_appended_at_the_next_save_that_works()
+    {
+        using var game = new TestGame(seed: 3);
+        var refuse = true;
+        game.Host.Files.WriteFault = _ => refuse ? new IOException("No space left on device", 28) : null;
+        game.StartAuto();
+        PlayToEnd(game);
+        var path = game.DataDir + SessionLog.FileName;
+        Assert.False(File.Exists(path));
+        var first = Assert.Single(SessionLog.Read(game.Host)); // the game itself still sees it
+
+        refuse = false;
+        game.StartAuto(n: 3);
+        PlayToEnd(game);
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal([first.NEnd, game.Timed.nBack], SessionLog.Read(game.Host).Select(r => r.NEnd));
+        Assert.Equal(2, File.ReadAllLines(game.DataDir + "/points_data.txt").Length);
+        Assert.Equal(0, game.Host.Files.PendingCount);
+    }
+
+    [Fact]
+    public void A_turn_record_that_is_a_folder_is_told_to_the_player_and_the_game_is_kept()
+    {
+        using var game = new TestGame(seed: 3);
+        game.Host.LoadScene(0);
+        var notice = SaveNotice.Keep(game.Host);
+        Directory.CreateDirectory(game.DataDir + SessionLog.FileName);
+        game.StartAuto();
+        PlayToEnd(game);
+        game.Host.Step(2);
+
+        Assert.Equal("Progress cannot be saved: sessions.jsonl in the data folder is a folder, not a file. The game plays on and saves when it can.",
+            game.Host.Files.Problem);
+        Assert.True(notice.Strip!.ActiveInHierarchy);
+        Assert.Single(SessionLog.Read(game.Host));
+        Assert.Single(File.ReadAllLines(game.DataDir + "/points_data.txt"));
+
+        Directory.Delete(game.DataDir + SessionLog.FileName);
+        game.Host.Quit();
+        Assert.Single(File.ReadAllLines(game.DataDir + SessionLog.FileName));
+    }
+
+    [Fact]
     public void The_notice_shows_once_for_a_while_and_not_over_the_whole_game()
     {
         using var game = new TestGame();

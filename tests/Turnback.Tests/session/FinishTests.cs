@@ -74,4 +74,53 @@ public class FinishTests
         Assert.Equal(expected, int.Parse(grades[9 + 1].Split('*')[1].Split('/')[1]));
         Assert.DoesNotContain("1", File.ReadAllLines(game.DataDir + "/Log_Level.txt")[10].Split('*')[1]);
     }
+
+    /// <summary>"Play again" from a finished game, with the clock fifty times as fast as a scripted run can make it.</summary>
+    [Theory]
+    [InlineData(false, "/Canvas/EndpanelAuto/Card/AgainButton", "Log_auto.txt")]
+    [InlineData(true, "/Canvas/EndpanelLevel/Card/AgainButton", "Log_man.txt")]
+    public void Play_again_records_the_finished_game_once_however_fast_the_clock_runs(bool practice, string again, string log)
+    {
+        using var game = new TestGame(seed: 5);
+        if (practice)
+        {
+            game.Set("NBack", 2);
+            game.Host.LoadScene(2);
+        }
+        else game.StartAuto();
+        AutoPlayer.Start(game.Host);
+        Assert.True(game.Host.StepUntil(() => game.Host.Time.TimeScale == 0, 2000));
+        game.Host.Step(2);
+
+        game.Host.TimeWarp = 50;
+        game.Host.Click(again);
+        int scene = practice ? 2 : 3;
+        var old = game.Host.FindComponent<PlaySession>();
+        Assert.True(game.Host.StepUntil(() => old!.IsDestroyed, 60));
+        game.Host.Step(3);
+
+        Assert.Single(File.ReadAllLines(game.DataDir + "/points_data.txt"));
+        Assert.Equal(1, game.ReadData(log).Count(c => c == '{'));
+        Assert.Single(File.ReadAllLines(game.DataDir + "/sessions.jsonl"));
+        Assert.True(game.Host.Scenes.IsLoaded(scene));
+    }
+
+    [Fact]
+    public void A_game_restarted_from_the_pause_panel_plays_no_turn_behind_the_loading_screen()
+    {
+        using var game = new TestGame(seed: 5);
+        var old = game.StartAuto();
+        game.Host.StepSeconds(9);
+        game.Host.Click("/Canvas/Pause");
+        int turns = old.CarouselRotations;
+
+        game.Host.TimeWarp = 50;
+        game.Host.Click("/Canvas/PauseMenu/PausePanel/Card/Restart");
+        while (!old.IsDestroyed)
+        {
+            Assert.Equal(turns, old.CarouselRotations);
+            game.Host.Step();
+        }
+        Assert.NotSame(old, game.Timed);
+    }
 }

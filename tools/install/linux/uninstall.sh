@@ -1,39 +1,143 @@
 #!/bin/sh
-# Takes away what install.sh put in place: the game folder, the turnback command, the menu entry and
-# the icon. The player's preferences and records ($XDG_DATA_HOME/Turnback) stay; the last line says
-# where, for a player who wants them gone too.
+# Takes away what install.sh put in place, by the list it left (.turnback-install): the game's files,
+# the turnback command, the menu entry and the icon. Nothing else is removed: a folder that holds
+# anything the install did not put there stays, with what it holds. The player's preferences and
+# records ($XDG_DATA_HOME/Turnback) stay; the last line says where they are.
 set -eu
 
 fail() { echo "uninstall: $*" >&2; exit 1; }
 
+manifest_name=.turnback-install
+manifest_head="Turnback install manifest 2"
+
 # The body is one function, so the whole script is read before the folder it may sit in goes.
 main() {
   [ -n "${HOME:-}" ] || fail "HOME is not set"
+  case $HOME in /*) ;; *) fail "HOME must be an absolute path, not $HOME" ;; esac
   data_home=${XDG_DATA_HOME:-}
   case $data_home in /*) ;; *) data_home=$HOME/.local/share ;; esac
-  prefix=${TURNBACK_INSTALL_DIR:-$HOME/.local/lib/turnback}
-  prefix=${prefix%/}
-  link=$HOME/.local/bin/turnback
-  apps=$data_home/applications
-  entry=$apps/turnback.desktop
-  icon=$data_home/icons/hicolor/256x256/apps/turnback.png
+  given=${TURNBACK_INSTALL_DIR:-$HOME/.local/lib/turnback}
+  case $given in /*) ;; *) fail "TURNBACK_INSTALL_DIR must be an absolute path, not $given" ;; esac
+  prefix=$(resolve "$given") || fail "cannot make sense of the path $given"
+  data_dir=$(resolve "$data_home/Turnback") || fail "cannot make sense of $data_home"
+  list=$prefix/$manifest_name
 
-  # Only a folder that install.sh made (it leaves a marker) is removed whole.
-  if [ -d "$prefix" ]; then
-    [ -f "$prefix/.turnback-install" ] || fail "$prefix is not a Turnback install; nothing removed"
+  if [ ! -d "$prefix" ]; then
+    echo "Turnback is not installed in $prefix; nothing removed."
+    records_line
+    return 0
   fi
+  [ -f "$list" ] || fail "$prefix is not a Turnback install; nothing removed"
+  [ "$(head -n 1 "$list")" = "$manifest_head" ] \
+    || fail "$prefix was installed by an older install.sh, which kept no list of its files; nothing removed. Run install.sh of this version once, then uninstall"
 
-  if [ -L "$link" ]; then
-    case $(readlink "$link") in "$prefix/Turnback") rm -f "$link" ;; esac
+  work=$(mktemp -d "${TMPDIR:-/tmp}/turnback-uninstall.XXXXXX")
+  trap 'rm -rf "$work"' EXIT
+  trap 'rm -rf "$work"; exit 1' HUP INT TERM
+  # Read whole before anything goes: the list itself is one of the files removed.
+  cp "$list" "$work/list"
+
+  # What the install put elsewhere goes only while it is still the install's own.
+  sed -n 's/^x //p' "$work/list" >"$work/elsewhere"
+  while IFS= read -r path; do
+    case $path in
+      */bin/turnback)
+        if [ -L "$path" ] && [ "$(resolve_link "$path")" = "$prefix/Turnback" ]; then rm -f "$path"; fi ;;
+      */turnback.desktop)
+        if [ -f "$path" ] && grep -qxF "TryExec=$(printf '%s' "$prefix/Turnback" | sed 's/\\/\\\\/g')" "$path"; then rm -f "$path"; fi ;;
+      */turnback.png)
+        if [ -f "$path" ] && cmp -s "$path" "$prefix/assets/icons/app.png"; then rm -f "$path"; fi ;;
+    esac
+  done <"$work/elsewhere"
+
+  sed -n 's/^[df] //p' "$work/list" >"$work/ours"
+  remove_listed "$prefix" "$work/ours"
+
+  command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
+
+  if [ -e "$prefix" ]; then
+    echo "Turnback uninstalled; $prefix stays, as it holds files the install did not put there."
+  else
+    echo "Turnback uninstalled."
   fi
-  if [ -f "$entry" ] && grep -q '^Name=Turnback$' "$entry"; then rm -f "$entry"; fi
-  rm -f "$icon"
-  [ -d "$prefix" ] && rm -rf "$prefix"
+  records_line
+}
 
-  command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$apps" 2>/dev/null || true
+records_line() {
+  if [ -d "$data_dir" ]; then
+    echo "Your preferences and records are kept in $data_dir; delete that folder to forget them."
+  else
+    echo "No preferences or records of Turnback were found in $data_dir."
+  fi
+}
 
-  echo "Turnback uninstalled."
-  echo "Your preferences and records are kept in $data_home/Turnback; delete that folder to forget them."
+# resolve_link LINK: where LINK points, resolved.
+resolve_link() {
+  l_target=$(readlink "$1") || return 1
+  case $l_target in /*) ;; *) l_target=$(dirname "$1")/$l_target ;; esac
+  resolve "$l_target"
+}
+
+# resolve PATH: the absolute PATH as the system finds it, links followed and ".", ".." and repeated
+# slashes gone, also for the part of it that does not exist yet.
+resolve() {
+  r_path=$1 r_rest="" r_hops=0
+  while :; do
+    if [ -d "$r_path" ]; then
+      r_out=$(cd -P "$r_path" && pwd -P) || return 1
+      break
+    fi
+    if [ -L "$r_path" ]; then
+      r_hops=$((r_hops + 1))
+      [ $r_hops -le 40 ] || return 1
+      r_target=$(readlink "$r_path") || return 1
+      case $r_target in /*) ;; *) r_target=$(dirname "$r_path")/$r_target ;; esac
+      r_path=$r_target
+      continue
+    fi
+    r_rest=$(basename "$r_path")${r_rest:+/$r_rest}
+    r_path=$(dirname "$r_path")
+  done
+  r_ifs=$IFS
+  IFS=/
+  set -f
+  for r_name in $r_rest; do
+    case $r_name in
+      '' | .) ;;
+      ..) r_out=$(dirname "$r_out") ;;
+      *) r_out=${r_out%/}/$r_name ;;
+    esac
+  done
+  set +f
+  IFS=$r_ifs
+  printf '%s\n' "$r_out"
+}
+
+# remove_listed DIR LIST: the files LIST names in DIR, then its folders once empty. An entry is
+# taken only inside DIR: none that climbs out with "..", none reached through a link.
+remove_listed() {
+  while IFS= read -r e; do
+    inside "$1" "$e" || continue
+    [ "$e" != . ] || continue
+    p=$1/${e#./}
+    [ -d "$p" ] && [ ! -L "$p" ] || rm -f "$p"
+  done <"$2"
+  LC_ALL=C sort -r "$2" | while IFS= read -r e; do
+    inside "$1" "$e" || continue
+    p=$1/${e#./}
+    [ "$e" != . ] || p=$1
+    [ -d "$p" ] && [ ! -L "$p" ] && rmdir "$p" 2>/dev/null || true
+  done
+}
+
+# inside DIR ENTRY: ENTRY ("./a/b") names a place in DIR whose folder is really DIR's own.
+inside() {
+  case $2 in . | ./*) ;; *) return 1 ;; esac
+  case "/$2/" in */../*) return 1 ;; esac
+  i_dir=$(dirname "$2")
+  i_real=$(cd -P "$1/$i_dir" 2>/dev/null && pwd -P) || return 1
+  case $i_dir in .) i_want=$1 ;; *) i_want=$1/${i_dir#./} ;; esac
+  [ "$i_real" = "$i_want" ]
 }
 
 main "$@"
