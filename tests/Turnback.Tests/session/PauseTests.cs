@@ -101,6 +101,36 @@ public class PauseTests
         Assert.True(Shown(game, "/Canvas/Match0"));
     }
 
+    // A damaged store: the sessions play one carousel, and so must the Match buttons a resume brings back.
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(7, false)]
+    [InlineData(-1, false)]
+    [InlineData(3, true)]
+    public void A_stored_carousel_index_out_of_range_resumes_with_the_one_Match_button_in_play(int stored, bool practice)
+    {
+        using var game = new TestGame();
+        game.Set("Carousel", stored);
+        game.Set("NBack", 2);
+        if (practice) game.Host.LoadScene(2);
+        else game.StartAuto(stored);
+        game.Host.StepSeconds(7); // past turn N: a shown Match button takes presses
+        Pause(game);
+        game.Host.Click("/Canvas/PauseMenu/PausePanel/Card/Resume");
+        game.Host.Step();
+        for (int i = 0; i < 3; i++) Assert.Equal(i == 0, Shown(game, $"/Canvas/Match{i}"));
+        PlaySession s = practice ? game.Practice : game.Timed;
+        var pressed = new List<int>();
+        s.Pressed += pressed.Add;
+        // The other carousels' keys reach no button, and the one in play still answers.
+        game.Host.PressKey(Key.K);
+        game.Host.PressKey(Key.L);
+        game.Host.Step();
+        Assert.Empty(pressed);
+        game.Press(0);
+        Assert.Equal([0], pressed);
+    }
+
     [Fact]
     public void Resume_without_a_pause_only_shows_the_pause_button()
     {
