@@ -26,7 +26,11 @@ public static class PauseMenu
         var pauser = IconButton(host, canvas, "Pause", "pause", UiRect.At(1, 0, -18, 204, 60, 60), timed ? pause.pauseAuto : pause.PauseManual, clickSound: false);
         pauser.Shortcut = KeyBindings.Pause;
         pauser.AltShortcut = Key.Back;
-        Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small - 4, UiRect.At(0.5f, 1, 0, 18, 40, 18), Palette.Muted, outline: true);
+        // Beside the button rather than under it, where the top ring of three reaches up in a portrait window.
+        Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small - 4, new UiRect
+        {
+            AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(1, 0.5f), Position = new(-8, 0), Size = new(90, 18),
+        }, Palette.Muted, align: TextAlign.Right, outline: true);
         pause.pauser = pauser.Object;
 
         var menu = Node(host, canvas, "PauseMenu", UiRect.Stretch());
