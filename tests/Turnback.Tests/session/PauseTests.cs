@@ -131,6 +131,31 @@ public class PauseTests
         Assert.Equal([0], pressed);
     }
 
+    // The card holds its buttons with the same margin below them as beside them, not an empty lower half.
+    [Theory]
+    [InlineData(2, "PausePanel")]
+    [InlineData(3, "PausePanelLevelMode")]
+    public void A_pause_card_ends_just_below_its_last_row_of_buttons(int mode, string panel)
+    {
+        using var game = new TestGame();
+        game.Set("infinity", mode);
+        game.Set("LEVELVAL", 1);
+        game.Host.LoadScene(3);
+        game.Host.Step();
+        Pause(game);
+        var card = game.Host.Find($"/Canvas/PauseMenu/{panel}/Card")!;
+        var box = card.Rect!.Computed;
+        float lowest = 0, side = float.MaxValue;
+        foreach (var child in card.Children)
+        {
+            if (child.GetComponent<Button>() is null) continue;
+            var r = child.Rect!.Computed;
+            lowest = MathF.Max(lowest, r.Bottom);
+            side = MathF.Min(side, r.X - box.X);
+        }
+        Assert.InRange(box.Bottom - lowest, side - 1, side + 1);
+    }
+
     [Fact]
     public void Resume_without_a_pause_only_shows_the_pause_button()
     {
