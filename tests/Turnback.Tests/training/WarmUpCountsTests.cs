@@ -53,6 +53,9 @@ public class WarmUpCountsTests
 
         string Cell(string column) => game.Host.Find($"/Canvas/EndpanelLevel/Scoring/Row0/{column}")!.GetComponent<Label>()!.Text;
         Assert.Equal(("5", "1", "2", "3"), (Cell("Hits"), Cell("Misses"), Cell("False alarms"), Cell("Correct rejects")));
+        // Beside a score of 5/8 the table counts eleven cards, and says so.
+        Assert.Equal("Counted: your card from turn 4, the first with a card 3 back: 11 cards. The score, 5/8, counts only turns with a match or a wrong press.",
+            game.Host.Find("/Canvas/EndpanelLevel/Scoring/Counted")!.GetComponent<Label>()!.Text);
 
         // The session record on disk holds the same counts, in its fields of old.
         using (var line = JsonDocument.Parse(Assert.Single(File.ReadAllLines(game.DataDir + "/sessions.jsonl"))))
