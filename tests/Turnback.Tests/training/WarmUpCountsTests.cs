@@ -71,12 +71,15 @@ public class WarmUpCountsTests
         var review = game.Host.FindComponent<TurnReview>()!;
         for (int t = 0; t < Cards.Length; t++)
         {
-            string shown = review.Rows[t].Outcome[0].Text;
             string expected = Outcomes[t] switch
             {
-                "" => "—", "hit" => "Hit", "miss" => "Missed", "false_alarm" => "False alarm", _ => "No match",
+                "" => "—",
+                "hit" => "Hit",
+                "miss" => "Missed",
+                "false_alarm" => "False alarm",
+                _ => "No match",
             };
-            Assert.Equal(expected, shown);
+            Assert.Equal(expected, review.Rows[t].Outcome[0].Text);
         }
 
         var dir = Path.Combine(game.DataDir, "export");
