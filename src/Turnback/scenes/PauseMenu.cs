@@ -10,7 +10,7 @@ namespace Turnback.Scenes;
 /// </summary>
 public static class PauseMenu
 {
-    const float ButtonWidth = 340, ButtonHeight = 78, Gap = 16;
+    const float CardWidth = 420, ButtonWidth = 340, ButtonHeight = 78, Gap = 16, ButtonsTop = 182;
 
     /// <summary>Builds the pause button and the panels; <paramref name="timed"/> is the play scene (auto and level), otherwise practice.</summary>
     public static mainmenuManual Add(SceneBuilder b, SceneObject canvas, SceneObject camera, PlayHud.Hud hud, bool timed)
@@ -26,7 +26,11 @@ public static class PauseMenu
         var pauser = IconButton(host, canvas, "Pause", "pause", UiRect.At(1, 0, -18, 204, 60, 60), timed ? pause.pauseAuto : pause.PauseManual, clickSound: false);
         pauser.Shortcut = KeyBindings.Pause;
         pauser.AltShortcut = Key.Back;
-        Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small - 4, UiRect.At(0.5f, 1, 0, 18, 40, 18), Palette.Muted, outline: true);
+        // Beside the button rather than under it, where the top ring of three reaches up in a portrait window.
+        Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small - 4, new UiRect
+        {
+            AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(1, 0.5f), Position = new(-8, 0), Size = new(90, 18),
+        }, Palette.Muted, align: TextAlign.Right, outline: true);
         pause.pauser = pauser.Object;
 
         var menu = Node(host, canvas, "PauseMenu", UiRect.Stretch());
@@ -46,13 +50,14 @@ public static class PauseMenu
     static SceneObject Panel(GameHost host, SceneObject menu, string name, string what, Action resume, Action restart, mainmenuManual pause, Action? map)
     {
         var shade = Shade(host, menu, name, 0.7f);
-        int rows = map is null ? 4 : 5;
-        float height = 150 + rows * ButtonHeight + (rows - 1) * Gap + 40;
-        var card = Card(host, shade, "Card", new UiRect { Size = new(420, height) }, opaque: true);
+        // Resume, the map, Restart, and Main menu beside Exit; the card ends a side margin below the last row.
+        int rows = map is null ? 3 : 4;
+        float height = ButtonsTop + rows * ButtonHeight + (rows - 1) * Gap + (CardWidth - ButtonWidth) / 2;
+        var card = Card(host, shade, "Card", new UiRect { Size = new(CardWidth, height) }, opaque: true);
         Picture(host, card, "Icon", "icons/pause.png", Top(28, 64, 64));
         Text(host, card, "Title", "PAUSED", Palette.Heading, Top(96, 380, 44));
         Text(host, card, "What", what, Palette.Small, Top(140, 380, 24), Palette.Muted);
-        float y = 182;
+        float y = ButtonsTop;
         var resumeButton = SpriteButton(host, card, "Resume", "Resume", Top(y, ButtonWidth, ButtonHeight), resume, ChosenLook, clickSound: false);
         resumeButton.Shortcut = KeyBindings.Pause;
         y += ButtonHeight + Gap;

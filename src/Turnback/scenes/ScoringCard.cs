@@ -9,16 +9,25 @@ namespace Turnback.Scenes;
 /// </summary>
 public static class ScoringCard
 {
-    const float Width = 508, Side = 14, NameColumn = 52, CountColumn = 58, ValueColumn = 50, ReviewWidth = 96, NoteHeight = 40;
+    const float Width = 508, Side = 14, NameColumn = 52, CountColumn = 58, ValueColumn = 50, ReviewWidth = 96, CountedHeight = 40, MeaningHeight = 40;
     static readonly string[] Heads = { "Hits", "Misses", "False alarms", "Correct rejects", "d'", "c" };
 
     public static void Attach(GameHost host, PlayHud.Results results, TurnRecorder recorder)
     {
         var card = Panel(host, results.Panel, "Scoring", UiRect.At(0.5f, 0, 0, 0, Width, 100), Palette.Panel, 24);
+        var resultCard = results.Panel.Child("Card")!;
+        var layout = card.AddComponent(new ResultLayout
+        {
+            Card = resultCard,
+            Ring = [resultCard.Child("RingTrack")!, results.Ring.Object],
+            Grade = results.Grade,
+            Beside = BesideRing(resultCard, results),
+            Under = results.Note is { } passNote ? [passNote.Object] : [],
+        });
         var table = card.AddComponent(new ScoringTable
         {
-            Recorder = recorder, ResultCard = results.Panel.Child("Card")!, CarouselLooks = Palette.Carousel, AllLook = Palette.Text,
-            NoteHeight = NoteHeight,
+            Recorder = recorder, Layout = layout, CarouselLooks = Palette.Carousel, AllLook = Palette.Text,
+            NoteHeight = CountedHeight + MeaningHeight,
         });
 
         var head = Node(host, card, "Head", Band(table.Padding, table.HeadHeight));
@@ -50,11 +59,16 @@ public static class ScoringCard
             table.Rows[r] = row;
         }
 
-        // What the two scores mean, for a player who never met them.
+        // What the counts are counts of, and what the two scores mean, for a player who never met them.
+        table.Counted = Text(host, card, "Counted", "", 15, new UiRect
+        {
+            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6 - MeaningHeight), Size = new(-2 * Side, CountedHeight),
+        }, Palette.Muted, bold: false, align: TextAlign.Left);
+        table.Counted.Wrap = true;
         var note = Text(host, card, "Meaning", "d' = how well you tell matches from non-matches; higher is better. c = how ready you are to press; below 0, quick to press.",
             15, new UiRect
             {
-                AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6), Size = new(-2 * Side, NoteHeight),
+                AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6), Size = new(-2 * Side, MeaningHeight),
             }, Palette.Muted, bold: false, align: TextAlign.Left);
         note.Wrap = true;
 
@@ -65,6 +79,13 @@ public static class ScoringCard
             AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-12, 12), Size = new(ReviewWidth, 62),
         }, review.Open, Palette.Button, 18);
         card.Child("ReviewButton")!.Child("Text")!.GetComponent<Label>()!.Wrap = true;
+    }
+
+    /// <summary>The score line of a result card and the verdict under it, which may stand beside the grade ring.</summary>
+    static SceneObject[] BesideRing(SceneObject resultCard, PlayHud.Results results)
+    {
+        if (resultCard.Child("Stamp") is { } stamp) return [results.Score.Object, stamp];
+        return results.PassFail.Object.ActiveSelf ? [results.Score.Object, results.PassFail.Object] : [results.Score.Object];
     }
 
     /// <summary>A band across the card left of the review button, <paramref name="y"/> below the card's top.</summary>

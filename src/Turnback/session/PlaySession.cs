@@ -14,8 +14,8 @@ public abstract class PlaySession : Component
     int matched, pressedRight, lastPressed;
 
     /// <summary>
-    /// The card back shown on the arriving half of every ring. Without it the slots coming round show the faces
-    /// dealt a lap earlier, which reads as a card the player should remember.
+    /// The card back every slot but the facing one shows. A face left on a slot that turned away would hand the
+    /// player the card N turns back to read instead of remember; one coming round would show a lap-old card.
     /// </summary>
     public Material? CardBack;
 
@@ -102,23 +102,22 @@ public abstract class PlaySession : Component
             slot.Name = names[a];
             var mesh = slot.GetComponent<MeshSlot>();
             if (mesh is not null && a < faces.Length) mesh.Materials[1] = faces[a];
-            CoverArrivingHalf(Ring(c)!);
+            CoverTurnedAway(Ring(c)!);
         }
     }
 
     /// <summary>
-    /// Turns the faces on the half of the ring behind the facing slot (the slots that come to the front next)
-    /// to card backs, as they were in the first lap. Only the look changes: each slot keeps its card's name.
+    /// Shows the card back on every slot but the facing one, however much of the ring the window shows. Only the
+    /// look changes: each slot keeps its card's name, which the rules compare.
     /// </summary>
-    void CoverArrivingHalf(CarouselRing ring)
+    void CoverTurnedAway(CarouselRing ring)
     {
         if (CardBack is null) return;
         var slots = ring.carouselObjects;
-        int n = slots.Count;
-        // Slot ChosenObject + d was dealt d turns ago; from half a lap on it is behind the ring or arriving.
-        for (int d = n / 2; d < n; d++)
+        for (int i = 0; i < slots.Count; i++)
         {
-            var mesh = slots[(ring.ChosenObject + d) % n].GetComponent<MeshSlot>();
+            if (i == ring.ChosenObject) continue;
+            var mesh = slots[i].GetComponent<MeshSlot>();
             if (mesh is not null) mesh.Materials[1] = CardBack;
         }
     }

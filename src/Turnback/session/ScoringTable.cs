@@ -5,12 +5,15 @@ namespace Turnback;
 
 /// <summary>
 /// The fair score under a result: hits, misses, false alarms, correct rejections, d′ and c of each carousel
-/// and of all together, filled from the recorder when the result is shown. It stands just below the result
-/// card; where the screen has no room for a row per carousel it shows all carousels together in one row.
+/// and of all together, filled from the recorder when the result is shown, with a line on what the counts count.
+/// Its layout sets it beside the result card or under it, with a row per carousel and one for all; only where no
+/// window could hold them does it show all carousels together in one row.
 /// </summary>
 public sealed class ScoringTable : Component
 {
     public TurnRecorder Recorder = null!;
+    /// <summary>Places this card and the result card for the window.</summary>
+    public ResultLayout Layout = null!;
     /// <summary>Rows top to bottom; a game shows as many as it needs and has room for.</summary>
     public SceneObject[] Rows = [];
     /// <summary>Per row: hits, misses, false alarms, correct rejections, d′, c.</summary>
@@ -19,10 +22,10 @@ public sealed class ScoringTable : Component
     public Image[] Swatches = [];
     public Rgba[] CarouselLooks = [];
     public Rgba AllLook = Rgba.White;
-    /// <summary>The result card this table stands under.</summary>
-    public SceneObject ResultCard = null!;
-    public float HeadHeight = 40, RowHeight = 26, Padding = 8, Gap = 12, Margin = 8;
-    /// <summary>The line under the rows that says what d' and c mean.</summary>
+    /// <summary>Says what the counts count, for the game shown.</summary>
+    public Label? Counted;
+    public float HeadHeight = 40, RowHeight = 26, Padding = 8;
+    /// <summary>The lines under the rows that say what the counts count and what d' and c mean.</summary>
     public float NoteHeight;
 
     static readonly string[][] Names = { new[] { "All" }, new[] { "Top", "Bottom" }, new[] { "Top", "Middle", "Bottom" } };
@@ -30,15 +33,37 @@ public sealed class ScoringTable : Component
     /// <summary>Rows shown: one per carousel and one for all of them, or only the one for all when room is short.</summary>
     public int RowsShown { get; private set; }
 
+    SessionRecord? shown;
+    RectF laidFor;
+
     protected internal override void Shown()
     {
-        var record = Recorder.Record ?? Recorder.Summarise();
+        shown = Recorder.Record ?? Recorder.Summarise();
+        if (Counted is not null) Counted.Text = CountedText(shown);
+        Arrange();
+    }
+
+    // A window resized under the result lays the two cards out anew.
+    protected internal override void Frame()
+    {
+        if (ChartSpace.RectOf(Object.Parent!) != laidFor) Arrange();
+    }
+
+    void Arrange()
+    {
+        var record = shown!;
+        laidFor = ChartSpace.RectOf(Object.Parent!);
         int carousels = record.Counts.Length;
-        var card = ChartSpace.RectOf(ResultCard);
-        var screen = ChartSpace.RectOf(Object.Parent!);
-        float room = screen.Y + screen.H - Margin - (card.Y + card.H + Gap);
         int full = carousels > 1 ? carousels + 1 : 1;
-        RowsShown = HeightFor(full) <= room || carousels == 1 ? full : 1;
+        var rect = Object.Rect!;
+        RowsShown = full;
+        rect.Size = new(rect.Size.X, HeightFor(full));
+        if (!Layout.Place(rect) && full > 1)
+        {
+            RowsShown = 1;
+            rect.Size = new(rect.Size.X, HeightFor(1));
+            Layout.Place(rect);
+        }
 
         for (int r = 0; r < Rows.Length; r++) Rows[r].SetActive(r < RowsShown);
         if (RowsShown == 1)
@@ -50,13 +75,28 @@ public sealed class ScoringTable : Component
             for (int c = 0; c < carousels; c++) Row(c, Names[carousels - 1][c], CarouselLooks[c], record.Counts[c]);
             Row(carousels, "All", AllLook, record.Total);
         }
-
-        var rect = Object.Rect!;
-        rect.Size = new(rect.Size.X, HeightFor(RowsShown));
-        rect.Position = new(rect.Position.X, card.Y + card.H + Gap - screen.Y);
     }
 
     float HeightFor(int rows) => 2 * Padding + HeadHeight + rows * RowHeight + NoteHeight;
+
+    /// <summary>
+    /// The counts are of cards, every carousel's in every turn that has a card N back; the score above is of turns,
+    /// and only of those with a match or a wrong press. A player who sees more misses than counted turns learns why.
+    /// </summary>
+    public static string CountedText(SessionRecord r)
+    {
+        int first = -1;
+        foreach (var t in r.Turns)
+            if (t.HasNBack)
+            {
+                first = t.Turn + 1;
+                break;
+            }
+        string whose = r.Carousels == 1 ? "your card" : "each carousel's card";
+        string cards = Whole(r.Total.Total) + (r.Total.Total == 1 ? " card" : " cards");
+        string from = first > 1 ? $"from turn {Whole(first)}, the first with a card {Whole(r.NStart)} back" : "in every turn with a card N back";
+        return $"Counted: {whose} {from}: {cards}. The score, {Whole(r.Correct)}/{Whole(r.Events)}, counts only turns with a match or a wrong press.";
+    }
 
     void Row(int row, string name, Rgba look, SignalCounts counts)
     {

@@ -31,6 +31,8 @@ public sealed class mainmenuManual : Component
     protected internal override void SceneStarted()
     {
         noOfCar = Settings.GetCarousel();
+        // As the sessions read it: an index out of 0..2 plays one carousel, so resume shows one Match button.
+        if (noOfCar is >= 3 or < 0) noOfCar = 0;
         infiormance = Settings.GetGameMode();
     }
 

@@ -101,6 +101,61 @@ public class PauseTests
         Assert.True(Shown(game, "/Canvas/Match0"));
     }
 
+    // A damaged store: the sessions play one carousel, and so must the Match buttons a resume brings back.
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(7, false)]
+    [InlineData(-1, false)]
+    [InlineData(3, true)]
+    public void A_stored_carousel_index_out_of_range_resumes_with_the_one_Match_button_in_play(int stored, bool practice)
+    {
+        using var game = new TestGame();
+        game.Set("Carousel", stored);
+        game.Set("NBack", 2);
+        if (practice) game.Host.LoadScene(2);
+        else game.StartAuto(stored);
+        game.Host.StepSeconds(7); // past turn N: a shown Match button takes presses
+        Pause(game);
+        game.Host.Click("/Canvas/PauseMenu/PausePanel/Card/Resume");
+        game.Host.Step();
+        for (int i = 0; i < 3; i++) Assert.Equal(i == 0, Shown(game, $"/Canvas/Match{i}"));
+        PlaySession s = practice ? game.Practice : game.Timed;
+        var pressed = new List<int>();
+        s.Pressed += pressed.Add;
+        // The other carousels' keys reach no button, and the one in play still answers.
+        game.Host.PressKey(Key.K);
+        game.Host.PressKey(Key.L);
+        game.Host.Step();
+        Assert.Empty(pressed);
+        game.Press(0);
+        Assert.Equal([0], pressed);
+    }
+
+    // The card holds its buttons with the same margin below them as beside them, not an empty lower half.
+    [Theory]
+    [InlineData(2, "PausePanel")]
+    [InlineData(3, "PausePanelLevelMode")]
+    public void A_pause_card_ends_just_below_its_last_row_of_buttons(int mode, string panel)
+    {
+        using var game = new TestGame();
+        game.Set("infinity", mode);
+        game.Set("LEVELVAL", 1);
+        game.Host.LoadScene(3);
+        game.Host.Step();
+        Pause(game);
+        var card = game.Host.Find($"/Canvas/PauseMenu/{panel}/Card")!;
+        var box = card.Rect!.Computed;
+        float lowest = 0, side = float.MaxValue;
+        foreach (var child in card.Children)
+        {
+            if (child.GetComponent<Button>() is null) continue;
+            var r = child.Rect!.Computed;
+            lowest = MathF.Max(lowest, r.Bottom);
+            side = MathF.Min(side, r.X - box.X);
+        }
+        Assert.InRange(box.Bottom - lowest, side - 1, side + 1);
+    }
+
     [Fact]
     public void Resume_without_a_pause_only_shows_the_pause_button()
     {

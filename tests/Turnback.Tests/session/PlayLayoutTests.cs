@@ -98,4 +98,38 @@ public class PlayLayoutTests
         }
         Assert.True(seen > 30);
     }
+
+    // The pause button and its key stand above the rings, clear of every card in sight.
+    [Theory]
+    [InlineData(540, 960, 2)]
+    [InlineData(540, 960, 1)]
+    [InlineData(360, 640, 2)]
+    [InlineData(1280, 800, 2)]
+    [InlineData(1920, 1080, 2)]
+    public void The_pause_button_and_its_key_stay_clear_of_the_cards(int w, int h, int carouselIndex)
+    {
+        using var game = Sized(w, h);
+        var s = game.StartAuto(carouselIndex);
+        game.Host.Step(60);
+        var (camera, canvas) = View(game);
+        var pause = game.Host.Find("/Canvas/Pause")!;
+        var marks = new[] { pause.Rect!.Computed, pause.Child("Key")!.Rect!.Computed };
+        float hx = RingTemplate.CardSize.X / 2 + RingTemplate.FrameWidth, hy = RingTemplate.CardSize.Y / 2 + RingTemplate.FrameWidth;
+        for (int c = 0; c <= carouselIndex; c++)
+            foreach (var slot in s.CreateCar[c]!.carouselObjects)
+            {
+                var facing = Vector3.Transform(Vector3.UnitZ, slot.Rotation);
+                if (Vector3.Dot(camera.Object.Position - slot.Position, facing) <= 0) continue;
+                var across = Vector3.Transform(Vector3.UnitX, slot.Rotation) * hx * slot.LocalScale.X;
+                var up = Vector3.UnitY * hy * slot.LocalScale.Y;
+                float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+                foreach (var corner in new[] { across + up, across - up, -across + up, -across - up })
+                {
+                    Assert.True(PlayView.ToCanvas(camera, canvas, w, h, slot.Position + corner, out var p));
+                    (left, right, top, bottom) = (MathF.Min(left, p.X), MathF.Max(right, p.X), MathF.Min(top, p.Y), MathF.Max(bottom, p.Y));
+                }
+                var card = new RectF(left, top, right - left, bottom - top);
+                foreach (var mark in marks) Assert.False(card.Overlaps(mark), $"ring {c} {slot.Name} at {card} meets {mark}");
+            }
+    }
 }

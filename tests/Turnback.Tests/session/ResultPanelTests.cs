@@ -8,18 +8,18 @@ public class ResultPanelTests
     public enum Ending { Pass, Fail, Auto, Practice }
 
     /// <summary>Plays a game of the kind to its results panel: perfectly, or (to fail) without a press.</summary>
-    static string Finish(TestGame game, Ending ending)
+    static string Finish(TestGame game, Ending ending, int? carouselIndex = null)
     {
         switch (ending)
         {
             case Ending.Pass or Ending.Fail:
-                game.StartLevel(1, n: 2);
+                game.StartLevel(1, n: 2, carouselIndex: carouselIndex ?? 0);
                 break;
             case Ending.Auto:
-                game.StartAuto(carouselIndex: 2);
+                game.StartAuto(carouselIndex: carouselIndex ?? 2);
                 break;
             default:
-                game.Set("Carousel", 1);
+                game.Set("Carousel", carouselIndex ?? 1);
                 game.Set("NBack", 2);
                 game.Host.LoadScene(2);
                 break;
@@ -71,6 +71,61 @@ public class ResultPanelTests
             lowest = MathF.Max(lowest, r.Y + r.H);
         }
         Assert.InRange(c.Y + c.H - lowest, 0f, 40f);
+    }
+
+    // Two or three carousels: a row each and one for all, beside the result card or under it, whatever the window.
+    [Theory]
+    [InlineData(Ending.Fail, 2, 540, 960, 1920, 1080)]
+    [InlineData(Ending.Fail, 1, 1280, 800, 540, 960)]
+    [InlineData(Ending.Pass, 2, 1920, 1080, 360, 640)]
+    [InlineData(Ending.Auto, 2, 540, 960, 1280, 800)]
+    [InlineData(Ending.Auto, 1, 1920, 1080, 540, 960)]
+    [InlineData(Ending.Practice, 2, 1280, 800, 540, 960)]
+    [InlineData(Ending.Fail, 2, 900, 960, 540, 1200)]
+    public void Results_of_several_carousels_show_a_row_per_carousel_and_all_at_every_size(Ending ending, int carouselIndex, int w, int h, int w2, int h2)
+    {
+        using var game = new TestGame(seed: 9);
+        var backend = (HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (w, h);
+        game.Set("Carousel", carouselIndex);
+        string panel = Finish(game, ending, carouselIndex);
+        Rows(game, panel, carouselIndex);
+        (backend.Width, backend.Height) = (w2, h2);
+        game.Host.Step(2);
+        Rows(game, panel, carouselIndex);
+    }
+
+    static void Rows(TestGame game, string panel, int carouselIndex)
+    {
+        game.Host.Ui.Layout();
+        string[] names = carouselIndex == 1 ? ["Top", "Bottom", "All"] : ["Top", "Middle", "Bottom", "All"];
+        for (int row = 0; row < 4; row++)
+        {
+            var o = game.Host.Find($"{panel}/Scoring/Row{row}")!;
+            Assert.Equal(row < names.Length, o.ActiveInHierarchy);
+            if (row < names.Length) Assert.Equal(names[row], o.Child("Name")!.GetComponent<Label>()!.Text);
+        }
+        var screen = game.Host.Find("/Canvas")!.Rect!.Computed;
+        var card = game.Host.Find(panel + "/Card")!;
+        var c = card.Rect!.Computed;
+        var table = game.Host.Find(panel + "/Scoring")!.Rect!.Computed;
+        var progress = game.Host.Find("/Canvas/Progress")!.Rect!.Computed;
+        Assert.False(table.Overlaps(c), $"the table {table} lies over the card {c}");
+        foreach (var r in new[] { c, table })
+        {
+            Assert.True(r.X >= 0 && r.Right <= screen.W && r.Bottom <= screen.H, $"{r} leaves the window {screen}");
+            Assert.True(r.Y >= progress.Bottom, $"{r} covers the progress row");
+        }
+        foreach (var child in card.Children)
+        {
+            if (!child.ActiveInHierarchy || child.Rect is null) continue;
+            var r = child.Rect.Computed;
+            Assert.True(r.X >= c.X && r.Right <= c.Right && r.Y >= c.Y && r.Bottom <= c.Bottom, $"{child.Name} {r} pokes out of the card {c}");
+            foreach (var other in card.Children)
+                if (other != child && other.ActiveInHierarchy && other.Rect is not null && other.Name is not ("RingTrack" or "rounder" or "grade")
+                    && child.Name is not ("RingTrack" or "rounder" or "grade"))
+                    Assert.False(r.Overlaps(other.Rect.Computed), $"{child.Name} meets {other.Name}");
+        }
     }
 
     [Theory]

@@ -85,10 +85,10 @@ public class TurnRecorderTests
 
     static string[] CardNames(PlaySession s) => s is carrt t ? t.stg : ((ManualCarouselScript)s).material_Names;
 
-    // Under a practice result there is room for a row per carousel and one for all; under a level's verdict only for the one.
+    // Under a practice result and under a level's verdict alike: a row per carousel and one for all.
     [Theory]
     [InlineData(true, new[] { "Top", "Middle", "Bottom", "All" })]
-    [InlineData(false, new[] { "All" })]
+    [InlineData(false, new[] { "Top", "Middle", "Bottom", "All" })]
     public void The_result_shows_the_counts_and_the_review_steps_through_the_mistakes(bool practice, string[] rows)
     {
         using var game = new TestGame(seed: 21);

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Turnback.Platform;
+
+namespace Turnback;
+
+/// <summary>
+/// Sets a result card and the scoring card for the window: side by side where the canvas is wide enough, else the
+/// scoring card under the result card. Stacked, the result card keeps its top, so the progress row above it stays
+/// in sight, and makes room below: its grade ring shrinks a little, or where far more room is needed the ring
+/// stands at the left with the score beside it.
+/// </summary>
+public sealed class ResultLayout : Component
+{
+    public SceneObject Card = null!;
+    /// <summary>The grade ring's pictures, square, hung from their top centre.</summary>
+    public SceneObject[] Ring = [];
+    /// <summary>The grade letter, centred in the ring.</summary>
+    public Label? Grade;
+    /// <summary>What stands under the ring and goes beside it when the card is short: the score line and the verdict.</summary>
+    public SceneObject[] Beside = [];
+    /// <summary>What stands under those and stays under the ring, across the card.</summary>
+    public SceneObject[] Under = [];
+    public float Gap = 12, Margin = 8;
+    /// <summary>Most the grade ring gives up before the card turns to the ring beside the score.</summary>
+    public float MaxShrink = 50;
+    /// <summary>The ring's size and the card's inner margin when it stands beside the score.</summary>
+    public float SideRing = 156, Pad = 28;
+
+    /// <summary>How the result card stands now.</summary>
+    public enum Arrangement { Authored, SideBySide, SmallerRing, RingBeside }
+    public Arrangement Current { get; private set; }
+
+    bool known;
+    Vector2 cardAt, cardSize;
+    float gradeFont;
+    (Vector2 At, Vector2 Size)[] authored = [];
+
+    SceneObject[] Parts => parts ??= Gather();
+    SceneObject[]? parts;
+
+    SceneObject[] Gather()
+    {
+        var all = new List<SceneObject>(Ring);
+        if (Grade is not null) all.Add(Grade.Object);
+        all.AddRange(Beside);
+        all.AddRange(Under);
+        return all.ToArray();
+    }
+
+    /// <summary>Places the card and <paramref name="table"/> (hung from its top centre); false when the table still runs off the window.</summary>
+    public bool Place(UiRect table)
+    {
+        Remember();
+        Restore();
+        var screen = ChartSpace.RectOf(Card.Parent!);
+        var card = Card.Rect!;
+        float tw = table.Size.X, th = table.Size.Y;
+        if (screen.W >= cardSize.X + Gap + tw + 2 * Margin)
+        {
+            float span = cardSize.X + Gap + tw;
+            card.Position = new Vector2(cardAt.X - span / 2 + cardSize.X / 2, cardAt.Y);
+            table.Position = new Vector2(span / 2 - tw / 2, cardAt.Y);
+            Current = Arrangement.SideBySide;
+            return cardAt.Y + th + Margin <= screen.H;
+        }
+
+        float need = cardAt.Y + cardSize.Y + Gap + th + Margin - screen.H;
+        float saved = 0;
+        Current = Arrangement.Authored;
+        if (need > MaxShrink && Ring.Length > 0)
+        {
+            saved = RingBeside();
+            Current = Arrangement.RingBeside;
+        }
+        else if (need > 0)
+        {
+            saved = need;
+            Shrink(need);
+            Current = Arrangement.SmallerRing;
+        }
+        card.Size = new Vector2(cardSize.X, cardSize.Y - saved);
+        table.Position = new Vector2(0, cardAt.Y + cardSize.Y - saved + Gap);
+        return need <= saved;
+    }
+
+    void Remember()
+    {
+        if (known) return;
+        known = true;
+        cardAt = Card.Rect!.Position;
+        cardSize = Card.Rect.Size;
+        gradeFont = Grade?.FontSize ?? 0;
+        authored = new (Vector2, Vector2)[Parts.Length];
+        for (int i = 0; i < Parts.Length; i++) authored[i] = (Parts[i].Rect!.Position, Parts[i].Rect!.Size);
+    }
+
+    void Restore()
+    {
+        Card.Rect!.Position = cardAt;
+        Card.Rect.Size = cardSize;
+        if (Grade is not null) Grade.FontSize = gradeFont;
+        for (int i = 0; i < Parts.Length; i++) (Parts[i].Rect!.Position, Parts[i].Rect!.Size) = authored[i];
+    }
+
+    float RingSize => authored.Length > 0 ? authored[0].Size.Y : 0;
+
+    /// <summary>The ring <paramref name="k"/> units smaller than authored, and all below it as much higher.</summary>
+    void Shrink(float k)
+    {
+        float size = RingSize - k;
+        foreach (var o in Ring) o.Rect!.Size = new Vector2(size, size);
+        if (Grade is not null)
+        {
+            var rect = Grade.Object.Rect!;
+            rect.Position -= new Vector2(0, k / 2);
+            if (RingSize > 0) Grade.FontSize = gradeFont * size / RingSize;
+        }
+        foreach (var o in Beside) o.Rect!.Position -= new Vector2(0, k);
+        foreach (var o in Under) o.Rect!.Position -= new Vector2(0, k);
+    }
+
+    /// <summary>
+    /// The ring at the card's left, the score and the verdict in a column beside it and level with it, what stays
+    /// under them across the card below the ring. Returns how much shorter the card gets.
+    /// </summary>
+    float RingBeside()
+    {
+        var ringRect = Ring[0].Rect!;
+        float top = ringRect.Position.Y, size = SideRing, half = cardSize.X / 2;
+        float ringX = -half + Pad + size / 2;
+        foreach (var o in Ring) (o.Rect!.Position, o.Rect.Size) = (new Vector2(ringX, top), new Vector2(size, size));
+        if (Grade is not null)
+        {
+            var rect = Grade.Object.Rect!;
+            float scale = size / RingSize;
+            rect.Size = new Vector2(size, rect.Size.Y * scale);
+            rect.Position = new Vector2(ringX, top + size / 2 - rect.Size.Y / 2);
+            Grade.FontSize = gradeFont * scale;
+        }
+
+        // The column keeps the authored spacing of its parts, centred on the ring's middle.
+        float left = -half + Pad + size + Pad / 2, right = half - Pad;
+        float first = float.MaxValue, last = float.MinValue;
+        foreach (var o in Beside)
+        {
+            first = MathF.Min(first, o.Rect!.Position.Y);
+            last = MathF.Max(last, o.Rect.Position.Y + o.Rect.Size.Y);
+        }
+        float shift = top + size / 2 - (first + last) / 2;
+        foreach (var o in Beside)
+        {
+            var rect = o.Rect!;
+            rect.Size = new Vector2(MathF.Min(rect.Size.X, right - left), rect.Size.Y);
+            rect.Position = new Vector2((left + right) / 2, rect.Position.Y + shift);
+        }
+
+        float bottom = MathF.Max(top + size, last + shift), authoredBottom = last;
+        float under = float.MaxValue;
+        foreach (var o in Under) under = MathF.Min(under, o.Rect!.Position.Y);
+        if (Under.Length > 0)
+        {
+            float lift = under - (bottom + Gap);
+            foreach (var o in Under)
+            {
+                o.Rect!.Position -= new Vector2(0, lift);
+                bottom = MathF.Max(bottom, o.Rect.Position.Y + o.Rect.Size.Y);
+                authoredBottom = MathF.Max(authoredBottom, o.Rect.Position.Y + o.Rect.Size.Y + lift);
+            }
+        }
+        return MathF.Max(0, authoredBottom - bottom);
+    }
+}
