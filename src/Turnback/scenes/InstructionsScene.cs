@@ -107,7 +107,8 @@ public static class InstructionsScene
             var colour = slot < 3 ? Palette.Carousel[slot] : Palette.Muted;
             var cap = Node(host, strip, $"Key{slot}", Top(0, column - 10, 34, x));
             cap.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.85f), CornerRadius = 10, Outline = colour });
-            Text(host, cap, "Text", KeyBindings.Caption(slot), Palette.Small - 2, UiRect.Stretch());
+            var caption = Text(host, cap, "Text", KeyBindings.Caption(slot), Palette.Small - 2, UiRect.Stretch());
+            caption.Object.AddComponent(new KeyCaption { Text = caption, Slot = slot });
             Text(host, strip, $"Role{slot}", KeyRoles[slot], Palette.Small - 4, Top(38, column, 20, x), colour);
         }
     }

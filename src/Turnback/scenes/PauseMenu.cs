@@ -26,11 +26,13 @@ public static class PauseMenu
         var pauser = IconButton(host, canvas, "Pause", "pause", UiRect.At(1, 0, -18, 204, 60, 60), timed ? pause.pauseAuto : pause.PauseManual, clickSound: false);
         pauser.Shortcut = KeyBindings.Pause;
         pauser.AltShortcut = Key.Back;
+        pauser.PadShortcut = KeyBindings.PadPause;
         // Beside the button rather than under it, where the top ring of three reaches up in a portrait window.
-        Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small - 4, new UiRect
+        var pauseKey = Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small - 4, new UiRect
         {
             AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(1, 0.5f), Position = new(-8, 0), Size = new(90, 18),
         }, Palette.Muted, align: TextAlign.Right, outline: true);
+        pauseKey.Object.AddComponent(new KeyCaption { Text = pauseKey, Slot = KeyBindings.PauseSlot });
         pause.pauser = pauser.Object;
 
         var menu = Node(host, canvas, "PauseMenu", UiRect.Stretch());
@@ -60,6 +62,7 @@ public static class PauseMenu
         float y = ButtonsTop;
         var resumeButton = SpriteButton(host, card, "Resume", "Resume", Top(y, ButtonWidth, ButtonHeight), resume, ChosenLook, clickSound: false);
         resumeButton.Shortcut = KeyBindings.Pause;
+        resumeButton.PadShortcut = KeyBindings.PadPause;
         y += ButtonHeight + Gap;
         if (map is not null)
         {

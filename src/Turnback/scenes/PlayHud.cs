@@ -86,7 +86,11 @@ public static class PlayHud
             var colour = Palette.Carousel[i];
             var o = Node(host, canvas, $"Match{i}", rect);
             o.AddComponent(new Image { Color = colour.Scale(0.42f).WithAlpha(0.95f), CornerRadius = 26, Outline = colour });
-            var button = o.AddComponent(new Button { OnClick = () => session.press_Match(carousel), Shortcut = KeyBindings.Match(i), AltShortcut = KeyBindings.MatchAlt(i) });
+            var button = o.AddComponent(new Button
+            {
+                OnClick = () => session.press_Match(carousel), Shortcut = KeyBindings.Match(i), AltShortcut = KeyBindings.MatchAlt(i),
+                PadShortcut = KeyBindings.PadMatch(i), PadAltShortcut = KeyBindings.PadMatchAlt(i),
+            });
             // The light is the ring's own colour, not white, so the words on the button stay readable through it.
             var glow = Node(host, o, "Glow", UiRect.Stretch()).AddComponent(new Image
             {
@@ -104,7 +108,8 @@ public static class PlayHud
             }, outline: true);
             // The key on a dark chip: white on it reads in every state of the button, whatever its colour.
             Node(host, o, "KeyChip", KeyRect()).AddComponent(new Image { Color = Rgba.Hex(0x05081a, 0.72f), CornerRadius = 13 });
-            Text(host, o, "Key", KeyBindings.Caption(i), Palette.Small, KeyRect(), Palette.Text);
+            var key = Text(host, o, "Key", KeyBindings.Caption(i), Palette.Small, KeyRect(), Palette.Text);
+            key.Object.AddComponent(new KeyCaption { Text = key, Slot = i });
             o.SetActive(false);
             hud.Buttons[i] = o;
             hud.Match[i] = button;
