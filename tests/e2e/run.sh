@@ -263,7 +263,7 @@ D
 # Start screen Play, main menu Play, then the mode and its start.
 t_xdotool_auto() { OPEN_MODES=1 xdotool_road xdotool-auto 270,636 270,372 270,474 || return 1
   grep -q '"infinity": *2' "$art/xdotool-auto-data/preferences.json" || { echo "auto mode was not stored"; return 1; }; }
-t_xdotool_level() { xdotool_road xdotool-level 270,636 270,372 270,290 270,854 120,695 || return 1
+t_xdotool_level() { xdotool_road xdotool-level 270,636 270,372 270,290 270,854 270,900 || return 1
   grep -q '"Nlvl": *2' "$art/xdotool-level-data/preferences.json" || { echo "the level N was not stored"; return 1; }; }
 t_xdotool_practice() { OPEN_MODES=1 xdotool_road xdotool-practice 270,636 270,372 270,658 270,854 || return 1
   grep -q '"NBack": *2' "$art/xdotool-practice-data/preferences.json" || { echo "the practice N was not stored"; return 1; }; }
@@ -366,9 +366,9 @@ sleep 1.5
 press() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.8; }
 upto() { for i in $(seq 1 900); do grep -q "^$1" "$out" 2>/dev/null && return 0; sleep 0.2; done; echo "never saw $1"; exit 1; }
 press 270 636; press 270 372; press 270 290; press 270 854
-upto @map1; press 120 695           # level 1, highlighted: one tap plays it
+upto @map1; press 270 900           # the map's Play bar: level 1, the one chosen
 upto @pass; press 158 737           # Continue
-upto @map2; press 420 595           # level 2, now open and highlighted
+upto @map2; press 270 900           # Play again: level 2, now open and chosen
 upto @playing2; xdotool key --window "$wid" p
 upto @paused; press 270 473         # the pause panel's Level map
 upto @mapover; press 58 58          # the map's Back arrow
