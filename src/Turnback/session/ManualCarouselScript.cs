@@ -103,7 +103,7 @@ public sealed class ManualCarouselScript : PlaySession
     protected internal override void Frame()
     {
         var sky = Host.Render.Sky;
-        if (sky is not null) sky.Rotation = (float)(Host.Time.TimeSinceStart * 3);
+        if (sky is not null && !ReducedMotion.IsOn(Host.Prefs)) sky.Rotation = (float)(Host.Time.TimeSinceStart * 3);
         currentTime -= Host.Time.DeltaTime;
         if (currentTime > 0)
         {
