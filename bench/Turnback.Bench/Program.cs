@@ -21,6 +21,9 @@ if (what is "headless" or "all")
     Headless.Scene("menu, deck picker open", 1, _ => { }, h => h.Click("/Canvas/Menu/YourGame/Deck"));
     Headless.Scene("menu, three-ring picker", 1, p => p.SetInt("Carousel", 2), h => h.Click("/Canvas/Menu/YourGame/Carousels"));
     Headless.Scene("menu, sky picker open", 1, _ => { }, h => h.Click("/Canvas/Menu/YourGame/Sky"));
+    Headless.Scene("start, reduced motion", 0, p => p.SetInt(ReducedMotion.Key, 1));
+    Headless.Scene("play x3, reduced motion", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); p.SetInt(ReducedMotion.Key, 1); });
+    Headless.Scene("picker x3, reduced motion", 1, p => p.SetInt(ReducedMotion.Key, 1), h => h.Click("/Canvas/Menu/YourGame/Carousels"));
     Headless.Scene("play, ring preview panel", 3, p => { p.SetInt("infinity", 2); p.SetInt("Carousel", 2); }, Turnback.Bench.PreviewPanel.Add);
     Headless.DraggedScroll();
     Headless.LevelMap();

@@ -31,6 +31,8 @@ public sealed class Metrics : Component
     public List<int> manualModeYAxis = new() { 10, 20, 30, 40, 50, 60, 70, 80, 90, 100 };
     public Image rotator = null!;
     public SceneObject loadingText = null!;
+    /// <summary>Stands in for <see cref="rotator"/> while motion is reduced.</summary>
+    public LoadBar? bar;
 
     /// <summary>Holds the y labels and the grid of dashes over the graph window, which stay put while the graph scrolls.</summary>
     public SceneObject yAxis = null!;
@@ -167,7 +169,7 @@ public sealed class Metrics : Component
     public void GoToMainMenuScene()
     {
         if (leaving is not null) return; // a second press would start a second load
-        rotator.Object.SetActive(true);
+        Reveal();
         loadingText.SetActive(true);
         StartTask(LoadAsyncronously(1));
     }
@@ -177,9 +179,18 @@ public sealed class Metrics : Component
         leaving = Scenes.LoadSceneAsync(sceneIndex);
         while (!leaving.IsDone)
         {
-            rotator.Object.Rect!.Rotation -= 300 * Time.UnscaledDeltaTime;
+            bar?.Show(leaving.Progress);
+            if (Reveal()) rotator.Object.Rect!.Rotation -= 300 * Time.UnscaledDeltaTime;
             yield return null;
         }
+    }
+
+    /// <summary>Shows the spinner, or the bar with reduced motion; true when the spinner turns.</summary>
+    bool Reveal()
+    {
+        if (bar is not null) return bar.Reveal();
+        rotator.Object.SetActive(true);
+        return true;
     }
 
     public void RenderMode()

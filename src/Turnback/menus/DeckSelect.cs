@@ -5,7 +5,8 @@ namespace Turnback;
 
 /// <summary>
 /// The deck picker: a panel in place of the menu with a preview ring that deals the deck's ten cards
-/// in order, one turn every two seconds; Save stores the deck, leaving by back stores nothing.
+/// in order, one turn every two seconds (with reduced motion it stands still, the deck dealt all round it);
+/// Save stores the deck, leaving by back stores nothing.
 /// </summary>
 public sealed class DeckSelect : Component
 {
@@ -119,6 +120,7 @@ public sealed class DeckSelect : Component
         currtime -= Time.DeltaTime;
         if (currtime > 0) return;
         currtime = TurnSeconds;
+        if (ReducedMotion.IsOn(Host.Prefs)) return;
         cc1.rotateTheCarouselRight();
         Rendercarousel();
     }
@@ -139,7 +141,7 @@ public sealed class DeckSelect : Component
         if (cc1 is null) return;
         DealAhead();
         Rendercarousel();
-        if (!DeckSelectClick) return;
+        if (!DeckSelectClick || ReducedMotion.IsOn(Host.Prefs)) return;
         currtime = TurnSeconds;
         cc1.rotateTheCarouselRight();
         Rendercarousel();

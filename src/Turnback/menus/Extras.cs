@@ -3,8 +3,8 @@ using Turnback.Platform;
 namespace Turnback;
 
 /// <summary>
-/// The start screen's options: the options panel stops scaled time while it is open, the sound and
-/// music switches, the slowly turning sky, and the way on to the main menu.
+/// The start screen's options: the options panel stops scaled time while it is open, the sound, music and
+/// reduced-motion switches, the slowly turning sky, and the way on to the main menu.
 /// </summary>
 public sealed class Extras : Component
 {
@@ -46,6 +46,13 @@ public sealed class Extras : Component
         }
     }
 
+    /// <summary>The reduced-motion switch: it takes effect at once, on this screen's sky and ring too.</summary>
+    public void motion()
+    {
+        Soundcheck2.Cue(this, static s => s.buttonPress());
+        ReducedMotion.Flip(Host.Prefs);
+    }
+
     public void select()
     {
         Soundcheck2.Cue(this, static s => s.buttonPress());
@@ -57,6 +64,7 @@ public sealed class Extras : Component
 
     protected internal override void Frame()
     {
+        if (ReducedMotion.IsOn(Host.Prefs)) return;
         if (Host.Render.Sky is { } sky) sky.Rotation = (float)(Time.TimeSinceStart * 8.0 % 360.0);
     }
 }

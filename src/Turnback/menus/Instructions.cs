@@ -19,6 +19,8 @@ public sealed class Instructions : Component
     public SceneObject? levelPage;
     public SceneObject? levelTab;
     public Image? rotator;
+    /// <summary>Stands in for <see cref="rotator"/> while motion is reduced.</summary>
+    public LoadBar? bar;
     public SceneObject? loadingText;
     bool returning;
 
@@ -66,7 +68,7 @@ public sealed class Instructions : Component
 
     public void backScene()
     {
-        rotator?.Object.SetActive(true);
+        Reveal();
         loadingText?.SetActive(true);
         // A second click while the start screen loads would only queue the same load again.
         if (returning) return;
@@ -80,9 +82,18 @@ public sealed class Instructions : Component
         if (load is null) yield break;
         while (!load.IsDone)
         {
-            if (rotator?.Object.Rect is { } r) r.Rotation = (r.Rotation + 300f * Time.UnscaledDeltaTime) % 360f;
+            bar?.Show(load.Progress);
+            if (Reveal() && rotator?.Object.Rect is { } r) r.Rotation = (r.Rotation + 300f * Time.UnscaledDeltaTime) % 360f;
             yield return null;
         }
+    }
+
+    /// <summary>Shows the spinner, or the bar with reduced motion; true when the spinner turns.</summary>
+    bool Reveal()
+    {
+        if (bar is not null) return bar.Reveal();
+        rotator?.Object.SetActive(true);
+        return true;
     }
 
     protected internal override void Frame()

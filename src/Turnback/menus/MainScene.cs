@@ -2,7 +2,10 @@ using Turnback.Platform;
 
 namespace Turnback;
 
-/// <summary>The main menu's decorative ring: every two seconds it turns one or six slots, either way, at random.</summary>
+/// <summary>
+/// The main menu's decorative ring: every two seconds it turns one or six slots, either way, at random;
+/// with reduced motion it stands still.
+/// </summary>
 public sealed class MainScene : Component
 {
     public const float TurnSeconds = 2f;
@@ -21,7 +24,8 @@ public sealed class MainScene : Component
         if (currtime > 0) return;
         ra = Host.Random.Range(0, 4);
         currtime = TurnSeconds;
-        if (cc is null || cc.IsDestroyed) return;
+        // The draw is made even when the ring stands still, so a seeded game deals the same cards either way.
+        if (cc is null || cc.IsDestroyed || ReducedMotion.IsOn(Host.Prefs)) return;
         switch (ra)
         {
             case 0: cc.rotateTheCarouselLeft(); break;

@@ -4,7 +4,7 @@ namespace Turnback;
 
 /// <summary>
 /// The background picker: while it is open the sky behind the menu, and the window in its panel, show
-/// the background under view; Save stores it. The sky turns three degrees a second.
+/// the background under view; Save stores it. The sky turns three degrees a second, unless motion is reduced.
 /// </summary>
 public sealed class SelectBackground : Component
 {
@@ -73,6 +73,7 @@ public sealed class SelectBackground : Component
 
     protected internal override void Frame()
     {
+        if (ReducedMotion.IsOn(Host.Prefs)) return;
         float degrees = (float)(Time.TimeSinceStart * DegreesPerSecond % 360.0);
         if (Host.Render.Sky is { } shown) shown.Rotation = degrees;
         if (preview?.Sky is { } viewed) viewed.Rotation = degrees;

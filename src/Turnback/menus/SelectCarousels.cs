@@ -5,7 +5,8 @@ namespace Turnback;
 
 /// <summary>
 /// The carousel-count picker: one to three preview rings at their play heights, in the play borders,
-/// turning together every two seconds; Save stores the index (and the count), back stores nothing.
+/// turning together every two seconds unless motion is reduced; Save stores the index (and the count), back
+/// stores nothing.
 /// </summary>
 public sealed class SelectCarousels : Component
 {
@@ -104,6 +105,7 @@ public sealed class SelectCarousels : Component
         if (currtime > 0) return;
         currtime = TurnSeconds;
         bool left = Host.Random.Range(0, 2) == 0;
+        if (ReducedMotion.IsOn(Host.Prefs)) return; // drawn all the same, so the seeded cards stay as they were
         for (int i = 0; i <= carouzels && i < cc.Length; i++)
         {
             var ring = cc[i];

@@ -5,7 +5,7 @@ namespace Turnback;
 
 /// <summary>
 /// The loading screen of the main menu and the play scenes: a tip, the load in whole percent and a
-/// spinner; also the one-second starts of an auto or practice game from the menu.
+/// spinner (a still bar with reduced motion); also the one-second starts of an auto or practice game from the menu.
 /// </summary>
 public sealed class levelLoader : Component
 {
@@ -15,6 +15,8 @@ public sealed class levelLoader : Component
     public SceneObject?[] mainscene_Items = new SceneObject?[3];
     public SceneObject? selectN;
     public Image? rotator;
+    /// <summary>Stands in for <see cref="rotator"/> while motion is reduced.</summary>
+    public LoadBar? bar;
     public SceneObject?[] tips = new SceneObject?[10];
     public float x;
 
@@ -50,6 +52,7 @@ public sealed class levelLoader : Component
         {
             Log.Info($"loading scene {sceneIndex}: {Math.Clamp(load.Progress / 0.9f, 0f, 1f)}");
             if (loading_Percentage is not null) loading_Percentage.Text = PercentText(load.Progress);
+            bar?.Show(load.Progress);
             yield return null;
         }
     }
@@ -97,6 +100,7 @@ public sealed class levelLoader : Component
     protected internal override void Frame()
     {
         x -= 1;
+        if (bar is not null && !bar.Reveal()) return;
         if (rotator?.Object.Rect is not { } r) return;
         // Real frame time: the spinner must turn while a paused game is being left at time scale 0.
         r.Rotation = (r.Rotation + x * 4f * Time.UnscaledDeltaTime) % 360f;

@@ -42,6 +42,7 @@ public static class InstructionsScene
 
         var spinner = Picture(host, canvas, "Spinner", "ui/spinner.png", Bottom(26, 56, 56, -70), Palette.Accent);
         guide.rotator = spinner;
+        guide.bar = LoadBarLook.Add(host, canvas, Bottom(48, 120, 12, -84), spinner);
         spinner.Object.SetActive(false);
         guide.loadingText = Text(host, canvas, "Loading", "Loading", Palette.Body, Bottom(36, 140, 36, 40), outline: true).Object;
         guide.loadingText.SetActive(false);

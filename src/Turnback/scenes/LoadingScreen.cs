@@ -33,7 +33,9 @@ public static class LoadingScreen
 
         var card = Card(host, panel, "TipCard", Bottom(56, 492, 168));
         Text(host, card, "TipTitle", "TIP", Palette.Small, UiRect.At(0, 0, 32, 26, 200, 24), Palette.Accent, align: TextAlign.Left);
-        var loader = b.Object("Loader").AddComponent(new levelLoader { loading_Percentage = percent, rotator = spinner });
+        // Under the percentage, in the ring's lower half: the spinner's place when motion is reduced.
+        var bar = LoadBarLook.Add(host, panel, UiRect.At(0.5f, 0.5f, 0, -24, 220, 12), spinner);
+        var loader = b.Object("Loader").AddComponent(new levelLoader { loading_Percentage = percent, rotator = spinner, bar = bar });
         for (int t = 0; t < Tips.Length; t++)
         {
             var tip = Paragraph(host, card, $"Tip{t}", Tips[t], new UiRect

@@ -3,7 +3,7 @@ using Turnback.Platform;
 
 namespace Turnback.Scenes;
 
-/// <summary>The start screen's decoration: a ring of cards that turns one slot every two seconds.</summary>
+/// <summary>The start screen's decoration: a ring of cards that turns one slot every two seconds, or stands still with reduced motion.</summary>
 public sealed class MenuDisplay : Component
 {
     public Template? Ring;
@@ -36,6 +36,6 @@ public sealed class MenuDisplay : Component
             return;
         }
         next = 2f;
-        ring.rotateTheCarouselLeft();
+        if (!ReducedMotion.IsOn(Host.Prefs)) ring.rotateTheCarouselLeft();
     }
 }

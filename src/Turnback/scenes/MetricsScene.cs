@@ -59,6 +59,7 @@ public static partial class MetricsScene
         var rotator = spinner.AddComponent(new Image { Sprite = new Sprite("ui/spinner.png"), Color = Palette.Accent });
         spinner.SetActive(false);
         views.metrics.rotator = rotator;
+        views.metrics.bar = LoadBarLook.Add(host, canvas, new UiRect { Position = new(0, 36), Size = new(240, 12) }, rotator); // just over "Loading…"
         views.metrics.loadingText = loading;
 
         // The notice puts itself on top when it opens, so the button can come after it.

@@ -72,7 +72,8 @@ public sealed class RingStage : Component
     float Flip(int c, float dt)
     {
         var slot = flipping[c]!;
-        flipped[c] += dt / FlipSeconds;
+        // Reduced motion: the card simply shows its back, with no turn to watch.
+        flipped[c] = ReducedMotion.IsOn(Host.Prefs) ? 1 : flipped[c] + dt / FlipSeconds;
         if (flipped[c] >= 1)
         {
             Land(c);

@@ -72,19 +72,21 @@ public static class StartScene
         };
     }
 
-    /// <summary>The options panel over the start screen: the sound and music switches, the keys, where the data lives, and Done.</summary>
+    /// <summary>The options panel over the start screen: the sound, music and reduced-motion switches, the keys, where the data lives, and Done.</summary>
     static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio, KeyChooser keys, Action close)
     {
         var shade = Shade(host, canvas, "Options");
-        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 668) }, opaque: true);
+        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 792) }, opaque: true);
         Text(host, card, "Title", "Options", Palette.Heading, Top(34, 400, 52));
         var display = shade.AddComponent(new SoundCheck { gaana = audio.gaana, gaaaana = audio.gaaaana });
         display.soundoff = [new Sprite("icons/sound_on.png"), new Sprite("icons/sound_off.png")];
         display.musicoff = [new Sprite("icons/music_on.png"), new Sprite("icons/music_off.png")];
         display.soundddd = Switch(host, card, "Sound", "Sound effects", 112, extras.soundd, out display.shapes[0], out display.shapes[1]);
         display.musicccc = Switch(host, card, "Music", "Music", 236, extras.mujic, out display.shapes[2], out display.shapes[3]);
-        KeysRow(host, card, 360, keys.open);
-        DataFolder(host, card, 482, FolderRefused(host, shade));
+        var still = shade.AddComponent<MotionSwitch>();
+        Switch(host, card, "Motion", "Reduced motion", 360, extras.motion, out still.on, out still.off).Sprite = new Sprite("icons/carousels1.png");
+        KeysRow(host, card, 484, keys.open);
+        DataFolder(host, card, 606, FolderRefused(host, shade));
         SpriteButton(host, card, "Done", "Done", Bottom(34, 240, 84), close, ChosenLook);
         shade.AddComponent(new BackKey { OnBack = close }); // the shade is modal: Escape closes it from here
         shade.SetActive(false);

@@ -15,6 +15,8 @@ public abstract class CarouselRing : Component
     public bool AssumeObject = true;
     public int ChosenObject;
     public float speedOfrotation = 0.1f;
+    /// <summary>The share closed per sixtieth of a second with reduced motion: a turn of about a tenth of a second, not a long glide.</summary>
+    public const float QuickShare = 0.5f;
     public static float diameter = 360f;
     public SceneObject? theRayCaster;
     public float Angle;
@@ -64,7 +66,7 @@ public abstract class CarouselRing : Component
 
     protected internal override void Frame()
     {
-        Object.LocalRotation = Angles.Slerp(Object.LocalRotation, Angles.FromYaw(newAngle), Easing(Host.Time.UnscaledDeltaTime));
+        Object.LocalRotation = Angles.Slerp(Object.LocalRotation, Angles.FromYaw(newAngle), Easing(Host.Time.UnscaledDeltaTime, ReducedMotion.IsOn(Host.Prefs)));
         if (!AssumeObject && theRayCaster is not null)
         {
             // Developer aid: name the slot that the picker sees.
@@ -75,14 +77,15 @@ public abstract class CarouselRing : Component
 
     /// <summary>
     /// The share of the remaining angle closed in a frame of <paramref name="seconds"/>: <see cref="speedOfrotation"/>
-    /// per sixtieth of a second, so the ring turns alike at any frame rate and exactly as tuned at 60 Hz.
-    /// Real time: the rings ease on while the game is paused.
+    /// per sixtieth of a second (<see cref="QuickShare"/> when <paramref name="quick"/>), so the ring turns alike at any
+    /// frame rate and exactly as tuned at 60 Hz. Real time: the rings ease on while the game is paused.
     /// </summary>
-    public float Easing(float seconds)
+    public float Easing(float seconds, bool quick = false)
     {
         // 60 × (1f / 60) rounds to exactly 1 in float, and a power of 1 is exact, so 60 Hz gives speedOfrotation itself.
         float frames = 60f * seconds;
-        return (float)(1 - Math.Pow(1 - (double)Math.Clamp(speedOfrotation, 0f, 1f), frames));
+        float share = quick ? QuickShare : Math.Clamp(speedOfrotation, 0f, 1f);
+        return (float)(1 - Math.Pow(1 - (double)share, frames));
     }
 
     /// <summary>Turns one slot to the left: yaw grows and the previous slot comes to the front.</summary>

@@ -103,7 +103,7 @@ public sealed class ManualCarouselScript : PlaySession
     protected internal override void Frame()
     {
         var sky = Host.Render.Sky;
-        if (sky is not null) sky.Rotation = (float)(Host.Time.TimeSinceStart * 3);
+        if (sky is not null && !ReducedMotion.IsOn(Host.Prefs)) sky.Rotation = (float)(Host.Time.TimeSinceStart * 3);
         // The clock runs on while the next scene loads (a restart sets it going); an ended game must not play on.
         if (HasEnded) return;
         currentTime -= Host.Time.DeltaTime;

@@ -151,7 +151,7 @@ public sealed partial class carrt : PlaySession
     protected internal override void Frame()
     {
         var sky = Host.Render.Sky;
-        if (sky is not null) sky.Rotation = (float)(Host.Time.TimeSinceStart * increaseSpeedRatio);
+        if (sky is not null && !ReducedMotion.IsOn(Host.Prefs)) sky.Rotation = (float)(Host.Time.TimeSinceStart * increaseSpeedRatio);
         if (isentring)
         {
             isentring = false;

@@ -143,4 +143,19 @@ public class HiddenFacesTests
         Assert.Equal(leaving.LocalScale.Y, leaving.LocalScale.X, 4);
         Assert.Equal(s.save_Names1[0], leaving.Name);
     }
+
+    [Fact]
+    public void With_reduced_motion_the_card_leaving_the_front_shows_its_back_at_once()
+    {
+        using var game = new TestGame(seed: 3);
+        game.Set(ReducedMotion.Key, 1);
+        var s = game.StartLevel(64, n: 2, carouselIndex: 0);
+        var ring = s.CreateCar[0]!;
+        game.Host.Step();
+        var leaving = ring.ChosenSlot;
+        Assert.True(game.Host.StepUntil(() => s.CarouselRotations == 1, 5));
+        game.Host.Step();
+        Assert.Same(Looks.BlankCard, Face(leaving));
+        Assert.Equal(leaving.LocalScale.Y, leaving.LocalScale.X, 4);
+    }
 }
