@@ -36,15 +36,48 @@ public sealed class GameHost : IDisposable
         Audio = new AudioService(backend.Audio, Log) { Clock = Time };
         Ui = new UiService(this);
         FrameRate = new FrameRate(this);
-        Scenes = new SceneManager(this) { Catalogue = catalogue ?? SceneCatalogue.Default ?? new SceneCatalogue() };
+        Scenes = new SceneManager(this) { Catalogue = catalogue ?? new SceneCatalogue() };
         AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (catalogue is null) Setup?.Invoke(this);
         backend.Attach(this);
         Log.Info($"host started: {backend.Kind}, data in {Files.DataDir}, seed {seed}");
     }
 
-    /// <summary>The host of this thread: the one created last.</summary>
+    /// <summary>
+    /// The host running on this thread: the one whose frame, scene load, click or quit is under way; between
+    /// those, the one that ran before it (at first the one created last).
+    /// </summary>
     public static GameHost Current => current ?? throw new InvalidOperationException("no game host is running");
     public static bool HasCurrent => current is not null;
+
+    /// <summary>
+    /// Fills in what the game brings to a host that is given no scenes of its own: its scene catalogue and its
+    /// script commands. The game sets it once, as its assembly loads.
+    /// </summary>
+    public static Action<GameHost>? Setup { get; set; }
+
+    /// <summary>The running host's one <typeparamref name="T"/>, or null: what the game's static <c>instance</c> names read.</summary>
+    public static T? Instance<T>() where T : class => current?.Services.Get<T>();
+
+    /// <summary>Registers the one <typeparamref name="T"/> of its own host (a component's), or of the running host.</summary>
+    public static void SetInstance<T>(T? value) where T : class
+    {
+        var host = (value as Component)?.Host ?? current;
+        host?.Services.Set(value);
+    }
+
+    /// <summary>Makes this host the running one until the scope ends, then gives the thread back to the one before.</summary>
+    RunningScope Enter()
+    {
+        var before = current;
+        current = this;
+        return new RunningScope(before);
+    }
+
+    readonly struct RunningScope(GameHost? before) : IDisposable
+    {
+        public void Dispose() => current = before;
+    }
 
     /// <summary>A host with no window and no sound, stepping a fixed frame delta.</summary>
     public static GameHost Headless(string dataDir, int seed, float frameSeconds = 1f / 60) =>
@@ -69,6 +102,10 @@ public sealed class GameHost : IDisposable
     public ScreenService Screen { get; }
     public AudioService Audio { get; }
     public UiService Ui { get; }
+    /// <summary>The objects this host keeps one of: the game's single components register here.</summary>
+    public ServiceRegistry Services { get; } = new();
+    /// <summary>Commands a script may use beyond the built-in ones; each gets the words after its name and returns false to fail.</summary>
+    public Dictionary<string, Func<GameHost, string[], bool>> ScriptCommands { get; } = new(StringComparer.OrdinalIgnoreCase);
     /// <summary>How soon the window draws the next frame.</summary>
     public FrameRate FrameRate { get; }
     public string AssetsDir { get; set; }
@@ -94,6 +131,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads a scene at once (created and started), replacing the loaded ones.</summary>
     public void LoadScene(int buildIndex)
     {
+        using var running = Enter();
         Scenes.LoadScene(buildIndex);
         Scenes.ApplyPending();
         Lifecycle.RunStarts();
@@ -103,6 +141,7 @@ public sealed class GameHost : IDisposable
 
     public void Step(int frames = 1)
     {
+        using var running = Enter();
         for (int i = 0; i < frames && !QuitRequested; i++) Frame(fixedFrameSeconds > 0 ? fixedFrameSeconds : Backend.NextFrameDelta());
     }
 
@@ -115,6 +154,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs frames until <paramref name="done"/> holds or the scaled or real time limit passes.</summary>
     public bool StepUntil(Func<bool> done, float maxSeconds = 600)
     {
+        using var running = Enter();
         double end = Time.RealTimeSinceStartup + maxSeconds;
         while (!done())
         {
@@ -126,7 +166,7 @@ public sealed class GameHost : IDisposable
 
     public void Frame(float delta)
     {
-        current = this;
+        using var running = Enter();
         Time.Advance(delta);
         Scenes.ApplyPending();
         Lifecycle.RunStarts();
@@ -158,6 +198,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The window's main loop.</summary>
     public int Run()
     {
+        using var running = Enter();
         while (!QuitRequested)
         {
             if (Backend.ShouldClose)
@@ -184,6 +225,7 @@ public sealed class GameHost : IDisposable
         var b = ButtonAt(path);
         var why = ClickProblem(b);
         if (why is not null) throw new InvalidOperationException($"cannot click {path}: it {why}");
+        using var running = Enter();
         b.Click();
         Lifecycle.RunStarts();
     }
@@ -260,6 +302,7 @@ public sealed class GameHost : IDisposable
     public void Quit()
     {
         if (QuitRequested) return;
+        using var running = Enter();
         Log.Info("application quit");
         Lifecycle.Quit();
         Prefs.Flush();
@@ -274,6 +317,7 @@ public sealed class GameHost : IDisposable
 
     public SceneObject CreateObject(string name, SceneObject? parent = null, Scene? scene = null)
     {
+        using var running = Enter();
         var o = new SceneObject(this, name);
         scene ??= parent?.Scene ?? Scenes.Active;
         o.Scene = scene;
@@ -286,6 +330,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Builds a fresh copy of a template at a world position and rotation, optionally under a parent.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
+        using var running = Enter();
         Lifecycle.Hold();
         SceneObject o;
         try
@@ -316,7 +361,11 @@ public sealed class GameHost : IDisposable
         if (!destroyQueue.Contains(o)) destroyQueue.Add(o);
     }
 
-    public void DestroyImmediate(SceneObject o) => o.DestroyNow();
+    public void DestroyImmediate(SceneObject o)
+    {
+        using var running = Enter();
+        o.DestroyNow();
+    }
 
     void FlushDestroys()
     {
@@ -328,11 +377,19 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        Scenes.UnloadAll();
-        Prefs.Flush();
-        Files.RetryPending();
-        Backend.Dispose();
-        Log.Dispose();
-        if (current == this) current = null;
+        var before = current;
+        current = this;
+        try
+        {
+            Scenes.UnloadAll();
+            Prefs.Flush();
+            Files.RetryPending();
+            Backend.Dispose();
+            Log.Dispose();
+        }
+        finally
+        {
+            current = before == this ? null : before;
+        }
     }
 }

@@ -47,9 +47,6 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>Commands the game adds; each gets the words after its name and returns false to fail.</summary>
-    public static Dictionary<string, Func<GameHost, string[], bool>> Commands { get; } = new(StringComparer.OrdinalIgnoreCase);
-
     public int ExitCode { get; private set; }
     public bool Finished => next >= lines.Length;
 
@@ -173,7 +170,7 @@ public sealed class ScriptRunner
                 host.Quit();
                 return true;
             default:
-                if (Commands.TryGetValue(verb, out var command))
+                if (host.ScriptCommands.TryGetValue(verb, out var command))
                 {
                     if (!command(host, args)) Fail($"command failed: {line}");
                     return true;

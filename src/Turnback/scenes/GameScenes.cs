@@ -6,9 +6,10 @@ namespace Turnback.Scenes;
 /// <summary>The scene catalogue: build index, name and the builder of each scene. No scene has index 5.</summary>
 public static class GameScenes
 {
-    public static SceneCatalogue Build()
+    public static SceneCatalogue Build() => Fill(new SceneCatalogue());
+
+    static SceneCatalogue Fill(SceneCatalogue c)
     {
-        var c = new SceneCatalogue();
         c.Add(0, "Start", StartScene.Build);
         c.Add(1, "MainMenu", MainMenuScene.Build);
         c.Add(2, "Practice", PracticeScene.Build);
@@ -23,11 +24,15 @@ public static class GameScenes
     [ModuleInitializer]
     internal static void Register()
     {
-        SceneCatalogue.Default ??= Build();
-        ScriptRunner.Commands["autoplay"] = static (host, _) =>
+        // Each host gets its own catalogue and commands, so hosts side by side share nothing.
+        GameHost.Setup ??= static host =>
         {
-            AutoPlayer.Start(host);
-            return true;
+            Fill(host.Scenes.Catalogue);
+            host.ScriptCommands["autoplay"] = static (h, _) =>
+            {
+                AutoPlayer.Start(h);
+                return true;
+            };
         };
     }
 #pragma warning restore CA2255
