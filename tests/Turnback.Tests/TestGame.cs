@@ -7,7 +7,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(int seed = 7, string? dataDir = null)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? TempFolder.NewPath();
         Host = GameHost.Headless(DataDir, seed);
     }
 

@@ -3,9 +3,10 @@ using Turnback.Platform;
 namespace Turnback.Tests.Reliability;
 
 /// <summary>Bad command lines, data folders and script lines each get a clear answer and an exit code, never a crash.</summary>
+[Collection(ConsoleCapture.Name)]
 public class CommandLineTests
 {
-    static string NewDir() => Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+    static TempFolder NewDir() => new();
 
     static (int Code, string Error) Launch(params string[] args)
     {
@@ -42,7 +43,7 @@ public class CommandLineTests
     [InlineData("nul", "not a usable folder name")]
     public void A_data_folder_that_cannot_be_used_says_why_and_exits_2(string kind, string why)
     {
-        var root = NewDir();
+        using var root = NewDir();
         Directory.CreateDirectory(root);
         File.WriteAllText(root + "/f", "");
         string dir = kind switch
@@ -60,7 +61,7 @@ public class CommandLineTests
     [Fact]
     public void An_unreadable_script_file_is_refused_before_the_window_opens()
     {
-        var dir = NewDir();
+        using var dir = NewDir();
         Directory.CreateDirectory(dir + "/script.txt"); // exists, cannot be read as a file
         var (code, error) = Launch("--script", dir + "/script.txt");
         Assert.Equal(2, code);
@@ -110,7 +111,7 @@ public class CommandLineTests
     [Fact]
     public void A_script_file_that_cannot_be_read_fails_with_exit_3()
     {
-        var dir = NewDir();
+        using var dir = NewDir();
         using var host = GameHost.Headless(dir, 1);
         Directory.CreateDirectory(dir + "/s.txt");
         var script = new ScriptRunner(host, dir + "/s.txt");
@@ -120,7 +121,7 @@ public class CommandLineTests
 
     static (int Code, bool Quit) RunScript(string line)
     {
-        var dir = NewDir();
+        using var dir = NewDir();
         using var host = GameHost.Headless(dir, 1);
         File.WriteAllText(dir + "/s.txt", line + "\n");
         host.Script = new ScriptRunner(host, dir + "/s.txt");
@@ -132,7 +133,7 @@ public class CommandLineTests
     [Fact]
     public void A_second_game_on_the_same_folder_is_told_it_is_already_running()
     {
-        var dir = NewDir();
+        using var dir = NewDir();
         Directory.CreateDirectory(dir);
         using (var first = DataFolderLock.Take(dir, out var none))
         {
