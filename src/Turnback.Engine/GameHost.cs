@@ -67,14 +67,14 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Makes this host the running one until the scope ends, then gives the thread back to the one before.</summary>
-    RunningScope Enter()
+    internal RunningScope Enter()
     {
         var before = current;
         current = this;
         return new RunningScope(before);
     }
 
-    readonly struct RunningScope(GameHost? before) : IDisposable
+    internal readonly struct RunningScope(GameHost? before) : IDisposable
     {
         public void Dispose() => current = before;
     }
@@ -215,88 +215,11 @@ public sealed class GameHost : IDisposable
 
     public T? FindComponent<T>() where T : class => Lifecycle.Find<T>();
 
-    /// <summary>
-    /// Clicks the button at <paramref name="path"/> between frames, as a pointer at its centre would:
-    /// throws when it is hidden, not interactable, faded out, clipped out of view, beneath a modal panel
-    /// or covered by something else that takes clicks.
-    /// </summary>
-    public void Click(string path)
-    {
-        var b = ButtonAt(path);
-        var why = ClickProblem(b);
-        if (why is not null) throw new InvalidOperationException($"cannot click {path}: it {why}");
-        using var running = Enter();
-        b.Click();
-        Lifecycle.RunStarts();
-    }
-
-    /// <summary>Why <see cref="Click"/> would refuse the button at <paramref name="path"/> now, or null when it would click.</summary>
-    public string? ClickProblem(string path)
-    {
-        var o = Find(path);
-        if (o is null) return "does not exist";
-        var b = o.GetComponent<Button>();
-        return b is null ? "is not a button" : ClickProblem(b);
-    }
-
-    string? ClickProblem(Button b)
-    {
-        if (!b.Object.ActiveInHierarchy) return "is hidden";
-        if (!b.CanClick) return "is not interactable";
-        return Ui.WhyUnreachable(b);
-    }
-
-    Button ButtonAt(string path)
-    {
-        var o = Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        return o.GetComponent<Button>() ?? throw new InvalidOperationException($"{path} is not a button");
-    }
-
-    /// <summary>The window pixel at the centre of the object at <paramref name="path"/> as drawn now.</summary>
-    public Vector2 CenterOf(string path)
-    {
-        var o = Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        Ui.Layout();
-        return Ui.CenterOf(o);
-    }
-
     /// <summary>Presses a key; it is seen in the next frame, as a key of the keyboard would be.</summary>
     public void PressKey(Key key) => Input.QueueKey(key);
 
     /// <summary>Presses a key with Shift held (Shift+Tab).</summary>
     public void PressKey(Key key, bool shift) => Input.QueueKey(key, shift);
-
-    // The scripted pointer of a headless host; every move is seen in the next frame.
-
-    ScriptedInput ScriptedPointer => (Backend as Backends.Headless.HeadlessBackend)?.Pointer
-        ?? throw new InvalidOperationException("the pointer can be moved by code only on a headless host");
-
-    public void PointerDown(Vector2 pixel) => ScriptedPointer.Press(pixel);
-    public void PointerMove(Vector2 pixel) => ScriptedPointer.MoveTo(pixel);
-    public void PointerUp() => ScriptedPointer.Release();
-    public void PointerWheel(float notches) => ScriptedPointer.Wheel(notches);
-
-    /// <summary>A tap: the pointer goes down and up at <paramref name="pixel"/> within one frame, which is stepped.</summary>
-    public void PointerClick(Vector2 pixel)
-    {
-        PointerDown(pixel);
-        PointerUp();
-        Step();
-    }
-
-    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, and lets go.</summary>
-    public void PointerDrag(Vector2 from, Vector2 to, int frames = 10)
-    {
-        PointerDown(from);
-        Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            PointerMove(Vector2.Lerp(from, to, (float)i / frames));
-            Step();
-        }
-        PointerUp();
-        Step();
-    }
 
     /// <summary>Raises the application-quit notice and stops the main loop.</summary>
     public void Quit()
