@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Turnback.Platform;
 
 /// <summary>
-/// Runs the game on a backend: owns the services, steps frames, and drives the game for tests and scripts.
+/// Runs the game on a backend: owns the services and steps frames (clicks by path are <see cref="PathClicks"/>,
+/// the pointer of tests <see cref="Backends.Headless.HeadlessPointer"/>).
 /// One frame: loads applied, starts, input and button handlers, every-frame steps, timed tasks,
 /// drawing, end-of-frame tasks, destroys.
 /// </summary>

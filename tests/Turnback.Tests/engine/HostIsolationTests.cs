@@ -11,6 +11,11 @@ public class HostIsolationTests
         public readonly List<string> Wrong = new();
         public int Frames;
 
+        protected internal override void Created()
+        {
+            if (GameHost.Current != Host) Wrong.Add("created while another host is running");
+        }
+
         protected internal override void Frame()
         {
             Frames++;
