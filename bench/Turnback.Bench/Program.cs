@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Turnback;
 using Turnback.Platform;
+using Turnback.Platform.Backends.Headless;
 
 // Headless figures: frames per second and bytes allocated per frame (frames without a turn end),
 // and the time to simulate a whole level-64 session with a perfect player.

@@ -7,7 +7,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(int seed = 7, string? dataDir = null)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? TempFolder.NewPath();
         Host = GameHost.Headless(DataDir, seed);
     }
 
@@ -16,8 +16,8 @@ public sealed class TestGame : IDisposable
 
     public void Set(string key, int value) => Host.Prefs.SetInt(key, value);
 
-    public carrt Timed => carrt.instance ?? throw new InvalidOperationException("no timed session");
-    public ManualCarouselScript Practice => ManualCarouselScript.insta ?? throw new InvalidOperationException("no practice session");
+    public carrt Timed => Host.Services.Get<carrt>() ?? throw new InvalidOperationException("no timed session");
+    public ManualCarouselScript Practice => Host.Services.Get<ManualCarouselScript>() ?? throw new InvalidOperationException("no practice session");
 
     /// <summary>Starts an auto game with the given carousel index and auto N.</summary>
     public carrt StartAuto(int carouselIndex = 0, int n = 2)

@@ -12,7 +12,7 @@ public sealed class autoManLock : Component
     /// <summary>Passed levels needed to open auto and practice mode.</summary>
     public const int Threshold = 10;
 
-    public static autoManLock? instance;
+    public static autoManLock? instance { get => GameHost.Instance<autoManLock>(); set => GameHost.SetInstance(value); }
 
     public string path = "";
     public string[] AllLines = [];

@@ -8,7 +8,7 @@ namespace Turnback;
 /// </summary>
 public sealed class Backbutton : Component
 {
-    public static Backbutton? instance;
+    public static Backbutton? instance { get => GameHost.Instance<Backbutton>(); set => GameHost.SetInstance(value); }
 
     public int backbutton = 1;
     public SceneObject? main_Menu;

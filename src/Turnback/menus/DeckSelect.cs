@@ -14,7 +14,7 @@ public sealed class DeckSelect : Component
     public const float TurnSeconds = 2f;
     public static readonly Vector3 PreviewAt = new(-0.18f, 3.3f, -0.15f);
 
-    public static DeckSelect? instance;
+    public static DeckSelect? instance { get => GameHost.Instance<DeckSelect>(); set => GameHost.SetInstance(value); }
 
     public SceneObject? mainmenu_Contents;
     public SceneObject? Deck;

@@ -10,7 +10,7 @@ namespace Turnback;
 /// </summary>
 public sealed class N : Component
 {
-    public static N? instance;
+    public static N? instance { get => GameHost.Instance<N>(); set => GameHost.SetInstance(value); }
 
     public SceneObject? main_Menu;
     public SceneObject? select_N;

@@ -13,7 +13,7 @@ public sealed class SelectCarousels : Component
     public const float TurnSeconds = 2f;
     public const float PreviewX = -0.18f, PreviewZ = -0.15f;
 
-    public static SelectCarousels? instance;
+    public static SelectCarousels? instance { get => GameHost.Instance<SelectCarousels>(); set => GameHost.SetInstance(value); }
 
     public SceneObject? main_Menu;
     public SceneObject? selectNo_Carousels;

@@ -9,7 +9,7 @@ namespace Turnback;
 /// </summary>
 public sealed class levelLoader : Component
 {
-    public static levelLoader? level;
+    public static levelLoader? level { get => GameHost.Instance<levelLoader>(); set => GameHost.SetInstance(value); }
 
     public Label? loading_Percentage;
     public SceneObject?[] mainscene_Items = new SceneObject?[3];

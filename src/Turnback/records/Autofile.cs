@@ -5,7 +5,7 @@ namespace Turnback;
 /// <summary>The auto-mode log DataDir/Log_auto.txt: "{" + carousel index + final N + "}" per session, all on one line.</summary>
 public sealed class Autofile : Component
 {
-    public static Autofile? instance;
+    public static Autofile? instance { get => GameHost.Instance<Autofile>(); set => GameHost.SetInstance(value); }
     public string stringSave_auto = "";
     public string retstring_auto = "";
     public string retd_auto = "";

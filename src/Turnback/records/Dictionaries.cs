@@ -9,7 +9,7 @@ namespace Turnback;
 /// </summary>
 public sealed class Dictionaries : Component
 {
-    public static Dictionaries? instance;
+    public static Dictionaries? instance { get => GameHost.Instance<Dictionaries>(); set => GameHost.SetInstance(value); }
     public string stringSave = "";
     public string retrivedstring = "";
     public string afterRetrived = "";

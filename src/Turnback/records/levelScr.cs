@@ -3,7 +3,7 @@ namespace Turnback;
 /// <summary>Level progress, DataDir/Log_Level.txt: per carousel and N, 1 for each of the 64 levels passed.</summary>
 public sealed class levelScr : LevelRecord
 {
-    public static levelScr? instance;
+    public static levelScr? instance { get => Platform.GameHost.Instance<levelScr>(); set => Platform.GameHost.SetInstance(value); }
     public int NoOfLevelsPassed;
 
     protected override string What => "level progress";

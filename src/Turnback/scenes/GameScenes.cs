@@ -6,9 +6,10 @@ namespace Turnback.Scenes;
 /// <summary>The scene catalogue: build index, name and the builder of each scene. No scene has index 5.</summary>
 public static class GameScenes
 {
-    public static SceneCatalogue Build()
+    public static SceneCatalogue Build() => Fill(new SceneCatalogue());
+
+    static SceneCatalogue Fill(SceneCatalogue c)
     {
-        var c = new SceneCatalogue();
         c.Add(0, "Start", StartScene.Build);
         c.Add(1, "MainMenu", MainMenuScene.Build);
         c.Add(2, "Practice", PracticeScene.Build);
@@ -23,7 +24,8 @@ public static class GameScenes
     [ModuleInitializer]
     internal static void Register()
     {
-        SceneCatalogue.Default ??= Build();
+        // Each host gets its own catalogue, so hosts side by side share no scenes.
+        GameHost.Setup ??= static host => Fill(host.Scenes.Catalogue);
         ScriptRunner.Commands["autoplay"] = new(0, static (host, _) =>
         {
             AutoPlayer.Start(host);

@@ -8,7 +8,7 @@ namespace Turnback;
 /// </summary>
 public sealed class ManualCarouselScript : PlaySession
 {
-    public static ManualCarouselScript? insta;
+    public static ManualCarouselScript? insta { get => GameHost.Instance<ManualCarouselScript>(); set => GameHost.SetInstance(value); }
 
     public SkyMaterial[] skybox = [];
     public string[] material_Names = new string[5];

@@ -9,7 +9,7 @@ namespace Turnback;
 /// </summary>
 public sealed class PerformanceMde : Component
 {
-    public static PerformanceMde? instance;
+    public static PerformanceMde? instance { get => GameHost.Instance<PerformanceMde>(); set => GameHost.SetInstance(value); }
 
     public SceneObject?[] match = new SceneObject?[3];
     public SceneObject? pauseButton;

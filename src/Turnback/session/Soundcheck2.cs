@@ -9,7 +9,7 @@ namespace Turnback;
 /// </summary>
 public sealed class Soundcheck2 : Component
 {
-    public static Soundcheck2? instance;
+    public static Soundcheck2? instance { get => GameHost.Instance<Soundcheck2>(); set => GameHost.SetInstance(value); }
 
     public SceneObject[] allsounds = new SceneObject[9];
     /// <summary>The results panels' sounds, under the same parent as the cues: level passed, level failed, auto and practice finished.</summary>

@@ -8,7 +8,7 @@ namespace Turnback;
 /// </summary>
 public sealed partial class carrt : PlaySession
 {
-    public static carrt? instance;
+    public static carrt? instance { get => GameHost.Instance<carrt>(); set => GameHost.SetInstance(value); }
 
     // Session parameters.
     public int infiormance;

@@ -8,7 +8,7 @@ namespace Turnback;
 /// </summary>
 public sealed class mainmenuManual : Component
 {
-    public static mainmenuManual? instance;
+    public static mainmenuManual? instance { get => GameHost.Instance<mainmenuManual>(); set => GameHost.SetInstance(value); }
 
     public ManualCarouselScript? threeCar;
     public carrt? carrp;

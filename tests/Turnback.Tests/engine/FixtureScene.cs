@@ -6,7 +6,7 @@ namespace Turnback.Tests.Engine;
 /// <summary>A headless host whose scene 0 is built by the test, on a throw-away data directory.</summary>
 sealed class FixtureScene : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+    readonly string dir = TempFolder.NewPath();
 
     public FixtureScene(Action<SceneBuilder> build)
     {

@@ -1,5 +1,6 @@
 namespace Turnback.Tests.Engine;
 
+[Collection(ConsoleCapture.Name)]
 public class LauncherTests
 {
     [Theory]

@@ -27,12 +27,12 @@ public class LifecycleTests
         public IEnumerator Frames() { Seen.Add("0"); yield return null; Seen.Add("1"); yield return Wait.EndOfFrame; Seen.Add("end"); }
     }
 
-    static (GameHost host, string dir) Host(Action<SceneBuilder> build)
+    static (GameHost host, TempFolder dir) Host(Action<SceneBuilder> build)
     {
         var cat = new SceneCatalogue();
         cat.Add(0, "test", build);
         cat.Add(1, "other", _ => { });
-        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        var dir = new TempFolder();
         return (GameHost.Create(new HeadlessBackend(), dir, 1, cat), dir);
     }
 
@@ -40,7 +40,7 @@ public class LifecycleTests
     public void Components_are_all_created_before_any_starts_and_hidden_ones_get_no_frames()
     {
         Probe.Events = new();
-        var (host, _) = Host(b =>
+        var (host, dir) = Host(b =>
         {
             b.Object("a").AddComponent(new Probe { Tag = "a" });
             var hidden = b.Object("b");
@@ -48,6 +48,7 @@ public class LifecycleTests
             hidden.SetActive(false);
             b.Object("c").AddComponent(new Probe { Tag = "c" });
         });
+        using var _d = dir;
         using var _h = host;
         host.LoadScene(0);
         host.Step();
@@ -70,12 +71,13 @@ public class LifecycleTests
     {
         Probe.Events = new();
         Timer? timer = null;
-        var (host, _) = Host(b =>
+        var (host, dir) = Host(b =>
         {
             b.Object("gone").AddComponent(new Probe { Tag = "gone" });
             timer = b.Object("timer").AddComponent<Timer>();
             b.Object("kept").AddComponent(new Probe { Tag = "kept" });
         });
+        using var _d = dir;
         using var _h = host;
         host.LoadScene(0);
         host.Scenes.KeepAcrossLoads(host.Find("/kept")!);
@@ -93,7 +95,8 @@ public class LifecycleTests
     public void Scaled_waits_stop_at_time_scale_zero_and_real_waits_do_not()
     {
         Timer? t = null;
-        var (host, _) = Host(b => t = b.Object("t").AddComponent<Timer>());
+        var (host, dir) = Host(b => t = b.Object("t").AddComponent<Timer>());
+        using var _d = dir;
         using var _h = host;
         host.LoadScene(0);
         host.Time.TimeScale = 0;
@@ -110,7 +113,8 @@ public class LifecycleTests
     public void A_task_waits_a_frame_for_null_and_resumes_at_the_end_of_the_same_frame_for_end_of_frame()
     {
         Timer? t = null;
-        var (host, _) = Host(b => t = b.Object("t").AddComponent<Timer>());
+        var (host, dir) = Host(b => t = b.Object("t").AddComponent<Timer>());
+        using var _d = dir;
         using var _h = host;
         host.LoadScene(0);
         t!.StartTask(t.Frames());
@@ -122,7 +126,8 @@ public class LifecycleTests
     [Fact]
     public void Async_load_reports_progress_below_ninety_percent_then_is_done_and_replaces_the_scene()
     {
-        var (host, _) = Host(b => b.Object("first"));
+        var (host, dir) = Host(b => b.Object("first"));
+        using var _d = dir;
         using var _h = host;
         host.LoadScene(0);
         var load = host.Scenes.LoadSceneAsync(1);
@@ -145,7 +150,8 @@ public class LifecycleTests
         var cat = new SceneCatalogue();
         cat.Add(0, "under", b => b.Object("under").AddComponent(new Probe { Tag = "under" }));
         cat.Add(6, "over", b => b.Object("over").AddComponent(new Probe { Tag = "over" }));
-        using var host = GameHost.Create(new HeadlessBackend(), Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N")), 1, cat);
+        using var dir = new TempFolder();
+        using var host = GameHost.Create(new HeadlessBackend(), dir, 1, cat);
         host.LoadScene(0);
         host.Scenes.LoadScene(6, LoadMode.Add);
         host.Step();
@@ -167,11 +173,12 @@ public class LifecycleTests
     public void A_failing_component_stops_a_test_but_is_only_logged_in_a_contained_game()
     {
         Probe.Events = new();
-        var (host, _) = Host(b =>
+        var (host, dir) = Host(b =>
         {
             b.Object("bad").AddComponent<Faulty>();
             b.Object("good").AddComponent(new Probe { Tag = "good" });
         });
+        using var _d = dir;
         using var _h = host;
         host.LoadScene(0);
         Assert.Throws<InvalidOperationException>(() => host.Step());
@@ -187,7 +194,7 @@ public class LifecycleTests
     public void A_click_reaches_only_a_shown_interactable_button()
     {
         int clicks = 0;
-        var (host, _) = Host(b =>
+        var (host, dir) = Host(b =>
         {
             var canvas = b.Object("Canvas");
             canvas.Rect = UiRect.Stretch();
@@ -196,6 +203,7 @@ public class LifecycleTests
             o.Rect = new UiRect();
             o.AddComponent(new Button { OnClick = () => clicks++, Shortcut = Key.Space });
         });
+        using var _d = dir;
         using var _h = host;
         host.LoadScene(0);
         host.Click("/Canvas/Go");

@@ -7,7 +7,7 @@ namespace Turnback.Tests.Engine;
 /// <summary>A headless host showing one small interface scene on a 540x960 canvas (one canvas unit a pixel).</summary>
 sealed class UiFixture : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+    readonly string dir = TempFolder.NewPath();
 
     public UiFixture(Action<UiFixture> build)
     {

@@ -16,7 +16,7 @@ public class WorldTests
     /// </summary>
     sealed class World : IDisposable
     {
-        readonly string dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        readonly string dir = TempFolder.NewPath();
 
         public World(Action<SceneBuilder>? more = null)
         {

@@ -3,14 +3,18 @@ using Turnback.Probe;
 namespace Turnback.Tests.Reliability;
 
 /// <summary>The storage probes, small: a fixed seed, a few variants per format, a few dozen kills.</summary>
+[Collection(StorageProbes.Name)]
 public class ProbeTests
 {
     [Fact]
     public void Damaged_files_of_every_format_play_to_the_end_and_keep_every_line()
     {
-        var report = Fuzz.Run(Fuzz.Formats, n: 40, seed: 15, shard: 0, shards: 1, progress: null);
-        Assert.True(report.Failures == 0, report.Summary() + "\n" + string.Join("\n", report.Examples));
-        Assert.All(report.ByFormat.Values, c => Assert.Equal(40, c.Variants));
+        // The same 40 variants per format, shared out over shards that play side by side.
+        const int Shards = 12;
+        var reports = new FuzzReport[Shards];
+        Parallel.For(0, Shards, s => reports[s] = Fuzz.Run(Fuzz.Formats, n: 40, seed: 15, shard: s, shards: Shards, progress: null));
+        Assert.All(reports, r => Assert.True(r.Failures == 0, r.Summary() + "\n" + string.Join("\n", r.Examples)));
+        Assert.All(Fuzz.Formats, f => Assert.Equal(40, reports.Sum(r => r.ByFormat[f].Variants)));
     }
 
     [Fact]

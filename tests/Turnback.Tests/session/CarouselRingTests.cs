@@ -65,7 +65,8 @@ public class CarouselRingTests
                 made.carouselObjects.Add(slot);
             }
         });
-        using var host = GameHost.Create(new HeadlessBackend(), Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N")), 1, cat);
+        using var dir = new TempFolder();
+        using var host = GameHost.Create(new HeadlessBackend(), dir, 1, cat);
         host.LoadScene(0);
         Assert.Equal(72f, made!.Angle);
         Assert.Equal(108f, made.newAngle, 3);
@@ -79,7 +80,7 @@ public class CarouselRingTests
     [InlineData(144)]
     public void The_ring_reaches_the_same_angle_after_the_same_time_at_any_frame_rate(int hertz)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder();
         using var host = GameHost.Headless(dir, 7, 1f / hertz);
         host.Prefs.SetInt("infinity", 2);
         host.LoadScene(3);

@@ -4,6 +4,7 @@ using Turnback.Tests.Records;
 
 namespace Turnback.Tests.Training;
 
+[Collection(ConsoleCapture.Name)]
 public class CsvExportTests
 {
     /// <summary>Reads CSV as a spreadsheet would: quoted fields may hold commas, quotes and line breaks.</summary>

@@ -5,9 +5,6 @@ public sealed class SceneCatalogue
 {
     readonly Dictionary<int, (string Name, Action<SceneBuilder> Build)> byIndex = new();
 
-    /// <summary>The game's own catalogue, registered by the game when its assembly loads.</summary>
-    public static SceneCatalogue? Default { get; set; }
-
     public void Add(int buildIndex, string name, Action<SceneBuilder> build) => byIndex[buildIndex] = (name, build);
 
     public bool Contains(int buildIndex) => byIndex.ContainsKey(buildIndex);

@@ -145,6 +145,8 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        // Showing or hiding runs the components' code, which reads the running host.
+        using var running = Host.Enter();
         RefreshActive();
     }
 
@@ -176,6 +178,7 @@ public sealed class SceneObject
     {
         c.Object = this;
         components.Add(c);
+        using var running = Host.Enter();
         Host.Lifecycle.Added(c);
     }
 

@@ -12,12 +12,14 @@ namespace Turnback.Platform;
 /// </summary>
 public sealed class PreferenceStore
 {
-    // Stores with writes not yet on disk, so a second host opening the same file sees them.
+    // Stores with writes not yet on disk, so a second host opening the same file sees them. Such a host may
+    // run on another thread, so a store's writes and its flush hold its gate.
     static readonly List<PreferenceStore> unflushed = new();
     static int asideCounter;
 
     readonly DataFiles files;
     readonly GameLog log;
+    readonly Lock gate = new();
     StoredPreferences stored = new();
     bool dirty;
     // Set when an unreadable file could not be moved aside either: writing would destroy it.
@@ -45,25 +47,35 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value)
     {
-        stored.Ints[key] = value;
-        MarkDirty();
+        lock (gate)
+        {
+            stored.Ints[key] = value;
+            MarkDirty();
+        }
     }
 
     public void SetString(string key, string value)
     {
-        stored.Strings[key] = value ?? "";
-        MarkDirty();
+        lock (gate)
+        {
+            stored.Strings[key] = value ?? "";
+            MarkDirty();
+        }
     }
 
     /// <summary>Writes the changes made since the last flush, if any; a write the disk refuses waits in <see cref="DataFiles"/>.</summary>
     public void Flush()
     {
         if (!dirty) return;
-        dirty = false;
-        lock (unflushed) unflushed.Remove(this);
-        if (mustNotWrite) return;
-        var json = JsonSerializer.SerializeToUtf8Bytes(stored, PreferenceJson.Default.StoredPreferences);
-        files.WriteAllText(FilePath, System.Text.Encoding.Latin1.GetString(json));
+        lock (gate)
+        {
+            if (!dirty) return;
+            dirty = false;
+            lock (unflushed) unflushed.Remove(this);
+            if (mustNotWrite) return;
+            var json = JsonSerializer.SerializeToUtf8Bytes(stored, PreferenceJson.Default.StoredPreferences);
+            files.WriteAllText(FilePath, System.Text.Encoding.Latin1.GetString(json));
+        }
     }
 
     void MarkDirty()

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Turnback.Platform;
 
 /// <summary>
-/// Runs the game on a backend: owns the services, steps frames, and drives the game for tests and scripts.
+/// Runs the game on a backend: owns the services and steps frames (clicks by path are <see cref="PathClicks"/>,
+/// the pointer of tests <see cref="Backends.Headless.HeadlessPointer"/>).
 /// One frame: loads applied, starts, input and button handlers, every-frame steps, timed tasks,
 /// drawing, end-of-frame tasks, destroys.
 /// </summary>
@@ -36,15 +37,48 @@ public sealed class GameHost : IDisposable
         Audio = new AudioService(backend.Audio, Log) { Clock = Time };
         Ui = new UiService(this);
         FrameRate = new FrameRate(this);
-        Scenes = new SceneManager(this) { Catalogue = catalogue ?? SceneCatalogue.Default ?? new SceneCatalogue() };
+        Scenes = new SceneManager(this) { Catalogue = catalogue ?? new SceneCatalogue() };
         AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (catalogue is null) Setup?.Invoke(this);
         backend.Attach(this);
         Log.Info($"host started: {backend.Kind}, data in {Files.DataDir}, seed {seed}");
     }
 
-    /// <summary>The host of this thread: the one created last.</summary>
+    /// <summary>
+    /// The host running on this thread: the one whose frame, scene load, click or quit is under way; between
+    /// those, the one that ran before it (at first the one created last).
+    /// </summary>
     public static GameHost Current => current ?? throw new InvalidOperationException("no game host is running");
     public static bool HasCurrent => current is not null;
+
+    /// <summary>
+    /// Fills in what the game brings to a host that is given no scenes of its own: its scene catalogue and its
+    /// script commands. The game sets it once, as its assembly loads.
+    /// </summary>
+    public static Action<GameHost>? Setup { get; set; }
+
+    /// <summary>The running host's one <typeparamref name="T"/>, or null: what the game's static <c>instance</c> names read.</summary>
+    public static T? Instance<T>() where T : class => current?.Services.Get<T>();
+
+    /// <summary>Registers the one <typeparamref name="T"/> of its own host (a component's), or of the running host.</summary>
+    public static void SetInstance<T>(T? value) where T : class
+    {
+        var host = (value as Component)?.Host ?? current;
+        host?.Services.Set(value);
+    }
+
+    /// <summary>Makes this host the running one until the scope ends, then gives the thread back to the one before.</summary>
+    internal RunningScope Enter()
+    {
+        var before = current;
+        current = this;
+        return new RunningScope(before);
+    }
+
+    internal readonly struct RunningScope(GameHost? before) : IDisposable
+    {
+        public void Dispose() => current = before;
+    }
 
     /// <summary>A host with no window and no sound, stepping a fixed frame delta.</summary>
     public static GameHost Headless(string dataDir, int seed, float frameSeconds = 1f / 60) =>
@@ -76,6 +110,10 @@ public sealed class GameHost : IDisposable
     public ScreenService Screen { get; }
     public AudioService Audio { get; }
     public UiService Ui { get; }
+    /// <summary>The objects this host keeps one of: the game's single components register here.</summary>
+    public ServiceRegistry Services { get; } = new();
+    /// <summary>Commands a script may use beyond the built-in ones: the game's, and any added to this host alone.</summary>
+    public Dictionary<string, ScriptCommand> ScriptCommands { get; } = new(ScriptRunner.Commands, StringComparer.OrdinalIgnoreCase);
     /// <summary>How soon the window draws the next frame.</summary>
     public FrameRate FrameRate { get; }
     public string AssetsDir { get; set; }
@@ -101,6 +139,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads a scene at once (created and started), replacing the loaded ones.</summary>
     public void LoadScene(int buildIndex)
     {
+        using var running = Enter();
         Scenes.LoadScene(buildIndex);
         Scenes.ApplyPending();
         Lifecycle.RunStarts();
@@ -110,6 +149,7 @@ public sealed class GameHost : IDisposable
 
     public void Step(int frames = 1)
     {
+        using var running = Enter();
         for (int i = 0; i < frames && !QuitRequested; i++) Frame((fixedFrameSeconds > 0 ? fixedFrameSeconds : Backend.NextFrameDelta()) * TimeWarp);
     }
 
@@ -122,6 +162,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs frames until <paramref name="done"/> holds or the scaled or real time limit passes.</summary>
     public bool StepUntil(Func<bool> done, float maxSeconds = 600)
     {
+        using var running = Enter();
         double end = Time.RealTimeSinceStartup + maxSeconds;
         while (!done())
         {
@@ -133,7 +174,7 @@ public sealed class GameHost : IDisposable
 
     public void Frame(float delta)
     {
-        current = this;
+        using var running = Enter();
         Time.Advance(delta);
         Scenes.ApplyPending();
         Lifecycle.RunStarts();
@@ -165,6 +206,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The window's main loop.</summary>
     public int Run()
     {
+        using var running = Enter();
         while (!QuitRequested)
         {
             if (Backend.ShouldClose)
@@ -181,92 +223,17 @@ public sealed class GameHost : IDisposable
 
     public T? FindComponent<T>() where T : class => Lifecycle.Find<T>();
 
-    /// <summary>
-    /// Clicks the button at <paramref name="path"/> between frames, as a pointer at its centre would:
-    /// throws when it is hidden, not interactable, faded out, clipped out of view, beneath a modal panel
-    /// or covered by something else that takes clicks.
-    /// </summary>
-    public void Click(string path)
-    {
-        var b = ButtonAt(path);
-        var why = ClickProblem(b);
-        if (why is not null) throw new InvalidOperationException($"cannot click {path}: it {why}");
-        b.Click();
-        Lifecycle.RunStarts();
-    }
-
-    /// <summary>Why <see cref="Click"/> would refuse the button at <paramref name="path"/> now, or null when it would click.</summary>
-    public string? ClickProblem(string path)
-    {
-        var o = Find(path);
-        if (o is null) return "does not exist";
-        var b = o.GetComponent<Button>();
-        return b is null ? "is not a button" : ClickProblem(b);
-    }
-
-    string? ClickProblem(Button b)
-    {
-        if (!b.Object.ActiveInHierarchy) return "is hidden";
-        if (!b.CanClick) return "is not interactable";
-        return Ui.WhyUnreachable(b);
-    }
-
-    Button ButtonAt(string path)
-    {
-        var o = Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        return o.GetComponent<Button>() ?? throw new InvalidOperationException($"{path} is not a button");
-    }
-
-    /// <summary>The window pixel at the centre of the object at <paramref name="path"/> as drawn now.</summary>
-    public Vector2 CenterOf(string path)
-    {
-        var o = Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        Ui.Layout();
-        return Ui.CenterOf(o);
-    }
-
     /// <summary>Presses a key; it is seen in the next frame, as a key of the keyboard would be.</summary>
     public void PressKey(Key key) => Input.QueueKey(key);
 
     /// <summary>Presses a key with Shift held (Shift+Tab).</summary>
     public void PressKey(Key key, bool shift) => Input.QueueKey(key, shift);
 
-    // The scripted pointer of a headless host; every move is seen in the next frame.
-
-    ScriptedInput ScriptedPointer => (Backend as Backends.Headless.HeadlessBackend)?.Pointer
-        ?? throw new InvalidOperationException("the pointer can be moved by code only on a headless host");
-
-    public void PointerDown(Vector2 pixel) => ScriptedPointer.Press(pixel);
-    public void PointerMove(Vector2 pixel) => ScriptedPointer.MoveTo(pixel);
-    public void PointerUp() => ScriptedPointer.Release();
-    public void PointerWheel(float notches) => ScriptedPointer.Wheel(notches);
-
-    /// <summary>A tap: the pointer goes down and up at <paramref name="pixel"/> within one frame, which is stepped.</summary>
-    public void PointerClick(Vector2 pixel)
-    {
-        PointerDown(pixel);
-        PointerUp();
-        Step();
-    }
-
-    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, and lets go.</summary>
-    public void PointerDrag(Vector2 from, Vector2 to, int frames = 10)
-    {
-        PointerDown(from);
-        Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            PointerMove(Vector2.Lerp(from, to, (float)i / frames));
-            Step();
-        }
-        PointerUp();
-        Step();
-    }
-
     /// <summary>Raises the application-quit notice and stops the main loop.</summary>
     public void Quit()
     {
         if (QuitRequested) return;
+        using var running = Enter();
         Log.Info("application quit");
         Lifecycle.Quit();
         Prefs.Flush();
@@ -281,6 +248,7 @@ public sealed class GameHost : IDisposable
 
     public SceneObject CreateObject(string name, SceneObject? parent = null, Scene? scene = null)
     {
+        using var running = Enter();
         var o = new SceneObject(this, name);
         scene ??= parent?.Scene ?? Scenes.Active;
         o.Scene = scene;
@@ -293,6 +261,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Builds a fresh copy of a template at a world position and rotation, optionally under a parent.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
+        using var running = Enter();
         Lifecycle.Hold();
         SceneObject o;
         try
@@ -323,7 +292,11 @@ public sealed class GameHost : IDisposable
         if (!destroyQueue.Contains(o)) destroyQueue.Add(o);
     }
 
-    public void DestroyImmediate(SceneObject o) => o.DestroyNow();
+    public void DestroyImmediate(SceneObject o)
+    {
+        using var running = Enter();
+        o.DestroyNow();
+    }
 
     void FlushDestroys()
     {
@@ -335,11 +308,19 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        Scenes.UnloadAll();
-        Prefs.Flush();
-        Files.RetryPending();
-        Backend.Dispose();
-        Log.Dispose();
-        if (current == this) current = null;
+        var before = current;
+        current = this;
+        try
+        {
+            Scenes.UnloadAll();
+            Prefs.Flush();
+            Files.RetryPending();
+            Backend.Dispose();
+            Log.Dispose();
+        }
+        finally
+        {
+            current = before == this ? null : before;
+        }
     }
 }

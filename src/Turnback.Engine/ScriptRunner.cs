@@ -40,14 +40,14 @@ public sealed class ScriptRunner
     {
         this.host = host;
         baseDir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        if ((Read(path, out lines) ?? Check(lines)) is { } problem)
+        if ((Read(path, out lines) ?? Check(lines, host.ScriptCommands)) is { } problem)
         {
             lines = [];
             Fail(problem);
         }
     }
 
-    /// <summary>Commands the game adds, by name.</summary>
+    /// <summary>Commands the game adds, by name, registered as it loads; every host starts with a copy of its own.</summary>
     public static Dictionary<string, ScriptCommand> Commands { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Reads the lines of a script file; what is wrong with the file (not a regular file, too large, unreadable), or null.</summary>
@@ -86,14 +86,14 @@ public sealed class ScriptRunner
     }
 
     /// <summary>The first line that is not one whole command, said with its number; null when every line is one.</summary>
-    public static string? Check(IReadOnlyList<string> lines)
+    public static string? Check(IReadOnlyList<string> lines, IReadOnlyDictionary<string, ScriptCommand>? commands = null)
     {
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var words = Words(line);
-            if (Problem(words[0].ToLowerInvariant(), words[1..]) is { } why) return $"line {i + 1}: {why} in: {Quote(line)}";
+            if (Problem(words[0].ToLowerInvariant(), words[1..], commands ?? Commands) is { } why) return $"line {i + 1}: {why} in: {Quote(line)}";
         }
         return null;
     }
@@ -101,7 +101,7 @@ public sealed class ScriptRunner
     static string[] Words(string line) => line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>What is wrong with a command and its words, or null when it is whole.</summary>
-    static string? Problem(string verb, string[] args)
+    static string? Problem(string verb, string[] args, IReadOnlyDictionary<string, ScriptCommand> commands)
     {
         string? Count(int min, int max) =>
             args.Length < min ? "missing argument" : args.Length > max ? $"unexpected \"{args[max]}\"" : null;
@@ -125,7 +125,7 @@ public sealed class ScriptRunner
             case "quit":
                 return Count(0, 0);
             default:
-                return Commands.TryGetValue(verb, out var command) ? Count(0, command.MaxWords) : "unknown command";
+                return commands.TryGetValue(verb, out var command) ? Count(0, command.MaxWords) : "unknown command";
         }
     }
 
@@ -268,7 +268,7 @@ public sealed class ScriptRunner
                 host.Quit();
                 return true;
             default:
-                if (Commands.TryGetValue(verb, out var command))
+                if (host.ScriptCommands.TryGetValue(verb, out var command))
                 {
                     if (!command.Run(host, args)) Fail($"command failed: {line}");
                     return true;
