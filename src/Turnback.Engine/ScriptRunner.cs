@@ -120,6 +120,8 @@ public sealed class ScriptRunner
                 return Count(1, 1);
             case "timewarp":
                 return Count(1, 1) ?? (TryWarp(args[0], out _) ? null : $"bad time warp ({MinWarp} to {MaxWarp})");
+            case "where":
+                return Count(1, 1) ?? (args[0].StartsWith('/') ? null : "a path starts with /");
             case "log":
                 return null;
             case "quit":
@@ -260,6 +262,13 @@ public sealed class ScriptRunner
                 if (!TryWarp(Need(args, 0, line), out var warp))
                     Fail($"bad time warp ({MinWarp} to {MaxWarp}) in: {line}");
                 else host.TimeWarp = warp;
+                return false;
+            case "where":
+                // For an input driver outside the game: the window pixel a pointer would press the object at.
+                var at = Need(args, 0, line);
+                if (host.Find(at) is null) { Fail($"no {at} to show: {line}"); return true; }
+                var centre = host.CenterOf(at);
+                Console.WriteLine($"where {at} {(int)MathF.Round(centre.X)} {(int)MathF.Round(centre.Y)}");
                 return false;
             case "log":
                 Console.WriteLine(string.Join(' ', args));

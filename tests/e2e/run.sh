@@ -231,24 +231,41 @@ D
 
 # Quick clicks: xdotool's click sends the press and the release back to back, as some touchpads and
 # remote desktops do; every one must act once. Options, twenty clicks on the sound switch, Done, Play.
+# The script tells the driver where the buttons are ("where PATH X Y"), so the layout may change.
 t_quick_clicks() {
   local name=quick-clicks data="$art/quick-clicks-data"
   rm -rf "$data"; mkdir -p "$data"
-  printf 'wait 40s\nquit\n' >"$art/$name.txt"
-  cat >"$art/$name-driver.sh" <<'D'
+  cat >"$art/$name.txt" <<'S'
+wait 1s
+where /Canvas/Menu/Options
+where /Canvas/Menu/Play
+waitfor /Canvas/Options 60
+wait 1s
+where /Canvas/Options/Card/Sound
+where /Canvas/Options/Card/Done
+wait 40s
+quit
+S
+  cat >"$art/$name-driver.sh" <<D
 set -u
+out="$art/$name.out"
+D
+  cat >>"$art/$name-driver.sh" <<'D'
+at() { for i in $(seq 1 300); do l=$(grep -m1 "^where $1 " "$out" 2>/dev/null) && { echo "${l##where $1 }"; return; }; sleep 0.1; done; echo "never told where $1" >&2; exit 1; }
 for i in $(seq 1 100); do
   wid=$(xdotool search --name '^Turnback$' 2>/dev/null | head -n 1)
   [ -n "$wid" ] && break; sleep 0.2
 done
 [ -n "$wid" ] || { echo "no window"; exit 1; }
-sleep 1.5
-tap() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.2; xdotool click 1; sleep 0.6; }
-tap 270 748
-xdotool mousemove --window "$wid" 404 310; sleep 0.2
+tap() { xdotool mousemove --window "$wid" $1; sleep 0.2; xdotool click 1; sleep 0.6; }
+options=$(at /Canvas/Menu/Options); play=$(at /Canvas/Menu/Play)
+sleep 0.5
+tap "$options"
+sound=$(at /Canvas/Options/Card/Sound); done=$(at /Canvas/Options/Card/Done)
+xdotool mousemove --window "$wid" $sound; sleep 0.2
 for i in $(seq 1 20); do xdotool click 1; sleep 0.3; done
-tap 270 738
-tap 270 636
+tap "$done"
+tap "$play"
 D
   run_with_driver "$name" "$data" 90 || return 1
   local log="$data/turnback.log" n
