@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
         Screen = new ScreenService(backend.Screen, Log);
         Audio = new AudioService(backend.Audio, Log) { Clock = Time };
         Ui = new UiService(this);
+        Text = new TextService(this);
         FrameRate = new FrameRate(this);
         Scenes = new SceneManager(this) { Catalogue = catalogue ?? SceneCatalogue.Default ?? new SceneCatalogue() };
         AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -69,6 +70,8 @@ public sealed class GameHost : IDisposable
     public ScreenService Screen { get; }
     public AudioService Audio { get; }
     public UiService Ui { get; }
+    /// <summary>Text measured from the game's font, the same headless and in the window.</summary>
+    public TextService Text { get; }
     /// <summary>How soon the window draws the next frame.</summary>
     public FrameRate FrameRate { get; }
     public string AssetsDir { get; set; }

@@ -152,7 +152,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         fonts = new FontSet(host);
         world = new WorldDrawer(host, textures, targets);
         boxes = new RoundedBoxes();
-        ui = new UiDrawer(textures, new TextDrawer(fonts), boxes);
+        ui = new UiDrawer(textures, new TextDrawer(fonts, host.Text), boxes);
         audio = new AudioPlayer(host);
         audio.Open();
         host.Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, frame cap {FrameCap()}, audio {(audio.Ready ? "on" : "off")}");

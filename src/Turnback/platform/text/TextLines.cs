@@ -1,0 +1,106 @@
+namespace Turnback.Platform;
+
+/// <summary>
+/// A label's text broken into lines, as the layout decided them: where each line starts in the text, how
+/// many characters it has, and how wide it is per unit of font size. The window draws these lines as they
+/// are, so a headless test sees the same breaks and widths. Rebuilt only when the text or the room changes.
+/// </summary>
+public sealed class TextLines
+{
+    int[] starts = new int[2];
+    int[] lengths = new int[2];
+    float[] widths = new float[2];
+
+    public int Count { get; private set; }
+    public int Start(int line) => starts[line];
+    public int Length(int line) => lengths[line];
+    /// <summary>The line's width per unit of font size.</summary>
+    public float Width(int line) => widths[line];
+    /// <summary>The widest line per unit of font size.</summary>
+    public float MaxWidth { get; private set; }
+
+    int version = -1;
+    float wrapUnits = -1;
+    FontFace? face;
+
+    internal bool IsCurrent(int textVersion, float wrap, FontFace f) => version == textVersion && wrapUnits == wrap && face == f;
+
+    /// <param name="wrap">Room for a line per unit of font size; 0 keeps each paragraph on one line.</param>
+    internal void Rebuild(string text, int textVersion, float wrap, FontFace f)
+    {
+        version = textVersion;
+        wrapUnits = wrap;
+        face = f;
+        Count = 0;
+        MaxWidth = 0;
+        int start = 0;
+        while (true)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            int stop = end > start && text[end - 1] == '\r' ? end - 1 : end;
+            Paragraph(text, start, stop, wrap, f);
+            if (end >= text.Length) break;
+            start = end + 1;
+        }
+    }
+
+    /// <summary>Splits [start, end) at spaces so each line fits in <paramref name="wrap"/>; a word longer than the room keeps a line of its own.</summary>
+    void Paragraph(string text, int start, int end, float wrap, FontFace f)
+    {
+        int lineStart = start, lastSpace = -1, i = start;
+        float lineWidth = 0, widthAtSpace = 0;
+        while (true)
+        {
+            int j = i;
+            float w = lineWidth;
+            while (j < end && text[j] != ' ') w += Advance(text, ref j, f);
+            if (wrap > 0 && lastSpace >= 0 && w > wrap)
+            {
+                Add(lineStart, lastSpace - lineStart, widthAtSpace);
+                lineStart = lastSpace + 1;
+                lastSpace = -1;
+                lineWidth = 0;
+                i = lineStart;
+                continue; // the same word starts the new line
+            }
+            if (j >= end)
+            {
+                Add(lineStart, end - lineStart, w);
+                return;
+            }
+            lastSpace = j;
+            widthAtSpace = w;
+            lineWidth = w + f.Advance(' ');
+            i = j + 1;
+        }
+    }
+
+    /// <summary>The advance of the character at <paramref name="i"/>, moving past it (a surrogate pair is one character).</summary>
+    internal static float Advance(string text, ref int i, FontFace f)
+    {
+        int cp = text[i];
+        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            cp = char.ConvertToUtf32(text[i], text[i + 1]);
+            i++;
+        }
+        i++;
+        return f.Advance(cp);
+    }
+
+    void Add(int start, int length, float width)
+    {
+        if (Count == starts.Length)
+        {
+            Array.Resize(ref starts, Count * 2);
+            Array.Resize(ref lengths, Count * 2);
+            Array.Resize(ref widths, Count * 2);
+        }
+        starts[Count] = start;
+        lengths[Count] = length;
+        widths[Count] = width;
+        Count++;
+        if (width > MaxWidth) MaxWidth = width;
+    }
+}
