@@ -103,6 +103,11 @@ public sealed class UiService
         var bar = r?.Bar;
         if (grid is not null) grid.ContentSize = grid.Measure(o);
         if (stack is not null) stack.ContentSize = stack.Measure(o, rect);
+        var flow = r?.Flow;
+        var overlay = r?.Overlay;
+        flow?.Arrange(o, rect, host.Text);
+        if (overlay is not null) overlay.ContentSize = overlay.Measure(o, rect.W, host.Text);
+        int placed = 0;
         float rowY = rect.Y + (stack?.Padding.Y ?? 0);
         int cell = 0;
         var children = o.Children;
@@ -114,10 +119,14 @@ public sealed class UiService
             var ch = child.Rect;
             if (ch is not null)
             {
-                if (grid is not null) cr = grid.Cell(rect, cell++);
+                ch.FindComponents(child, host.Lifecycle.Changes);
+                if (flow is not null) cr = flow.Placed(placed++);
+                else if (overlay is not null) cr = overlay.Place(child, rect, host.Text);
+                else if (grid is not null) cr = grid.Cell(rect, cell++);
                 else if (stack is not null) cr = stack.Row(ch, rect, ref rowY);
                 else if (bar?.Handle == child) cr = Thumb(bar, rect);
                 else cr = ch.Resolve(rect);
+                if (ch.Item is { } item && flow is null && overlay is null) cr = SizeToContent(child, ch, item, rect, cr);
                 if (scroll is not null && scroll.Content == child) cr = scroll.Place(rect, cr, Measure(child, cr));
                 ch.Computed = cr;
             }
@@ -125,8 +134,20 @@ public sealed class UiService
         }
     }
 
-    static Vector2 Measure(SceneObject content, RectF rect)
+    /// <summary>An anchored object whose item asks for its content's size (or a fixed one) on an axis gets it there, where its anchors put it.</summary>
+    RectF SizeToContent(SceneObject o, UiRect r, LayoutItem item, RectF parent, RectF anchored)
     {
+        if (item.Width.Kind == LengthKind.Weight && item.Height.Kind == LengthKind.Weight) return anchored;
+        var content = Contents.Of(o, anchored.W, host.Text);
+        float w = item.Width.Kind == LengthKind.Weight ? item.ClampX(anchored.W) : content.X;
+        float h = item.Height.Kind == LengthKind.Weight ? item.ClampY(anchored.H) : content.Y;
+        return r.Place(parent, w, h);
+    }
+
+    Vector2 Measure(SceneObject content, RectF rect)
+    {
+        var flow = content.GetComponent<LinearLayout>();
+        if (flow is not null) return flow.Measure(content, rect.W, host.Text);
         var grid = content.GetComponent<GridLayout>();
         if (grid is not null) return grid.Measure(content);
         var stack = content.GetComponent<VerticalLayout>();
