@@ -49,8 +49,8 @@ public sealed class UiService
         float w = Math.Max(1, host.Screen.Width), h = Math.Max(1, host.Screen.Height);
         foreach (var canvas in canvases)
         {
-            // Scale so the reference canvas fits; the extra room goes to the anchors.
-            float scale = MathF.Min(w / canvas.ReferenceSize.X, h / canvas.ReferenceSize.Y);
+            // The extra room, past what the scale fills, goes to the anchors and the containers.
+            float scale = canvas.ScaleFor(w, h);
             canvas.ScaleFactor = scale;
             var root = new RectF(0, 0, w / scale, h / scale);
             var o = canvas.Object;
