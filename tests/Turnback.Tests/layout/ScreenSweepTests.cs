@@ -1,0 +1,22 @@
+using Turnback.Probe;
+using Xunit.Abstractions;
+
+namespace Turnback.Tests.Layout;
+
+/// <summary>
+/// Every screen at 360x640, 540x960, 1280x800 and 1920x1080, looked over for text under the least size or
+/// overflowing its box, small or overlapping buttons, and things to press outside the window.
+/// For now it lists what it finds; the screens are laid out anew before it may fail on them.
+/// </summary>
+public class ScreenSweepTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Every_screen_opens_at_every_size_and_the_findings_are_listed()
+    {
+        var report = Sweep.Run();
+        output.WriteLine(report.Summary());
+        output.WriteLine(report.List());
+        Assert.True(report.Unopened.Count == 0, string.Join("\n", report.Unopened));
+        Assert.Equal(Sweep.Sizes.Length * Sweep.ViewNames.Count, report.Views);
+    }
+}
