@@ -20,6 +20,21 @@ public class TextMeasureTests
         Assert.Equal(units / Span * 100, ui.Host.Text.Width(c.ToString(), 100), 3);
     }
 
+    [Theory]
+    [InlineData("AV", -192)]
+    [InlineData("To", -224)]
+    [InlineData("LT", -272)]
+    [InlineData("ab", 0)]
+    public void Pairs_are_kerned_as_the_font_file_says(string pair, int units)
+    {
+        using var ui = new UiFixture(_ => { });
+        var text = ui.Host.Text;
+        float kerning = text.Width(pair, 100) - text.Width(pair[..1], 100) - text.Width(pair[1..], 100);
+        Assert.Equal(units / Span * 100, kerning, 3);
+        // Never across a space, so a line broken there is as wide as it is drawn.
+        Assert.Equal(text.Width($"{pair[0]}", 100) + text.Width(" ", 100) + text.Width($"{pair[1]}", 100), text.Width($"{pair[0]} {pair[1]}", 100), 3);
+    }
+
     [Fact]
     public void The_line_height_and_the_bold_face_are_the_font_files_own()
     {

@@ -54,7 +54,7 @@ public sealed class TextLines
         {
             int j = i;
             float w = lineWidth;
-            while (j < end && text[j] != ' ') w += Advance(text, ref j, f);
+            while (j < end && text[j] != ' ') w += Advance(text, ref j, end, f);
             if (wrap > 0 && lastSpace >= 0 && w > wrap)
             {
                 Add(lineStart, lastSpace - lineStart, widthAtSpace);
@@ -71,22 +71,40 @@ public sealed class TextLines
             }
             lastSpace = j;
             widthAtSpace = w;
-            lineWidth = w + f.Advance(' ');
+            int space = j;
+            lineWidth = w + Advance(text, ref space, end, f);
             i = j + 1;
         }
     }
 
-    /// <summary>The advance of the character at <paramref name="i"/>, moving past it (a surrogate pair is one character).</summary>
-    internal static float Advance(string text, ref int i, FontFace f)
+    /// <summary>
+    /// How far the pen moves past the character at <paramref name="i"/> (a surrogate pair is one character),
+    /// with the kerning towards the next one before <paramref name="end"/>; moves <paramref name="i"/> past it.
+    /// </summary>
+    internal static float Advance(string text, ref int i, int end, FontFace f)
+    {
+        int cp = CodepointAt(text, ref i, end);
+        float a = f.Advance(cp);
+        // Never across a space, so a line broken at one is as wide as it is drawn.
+        if (i < end && cp != ' ' && text[i] != ' ')
+        {
+            int j = i;
+            a += f.Kerning(cp, CodepointAt(text, ref j, end));
+        }
+        return a;
+    }
+
+    /// <summary>The character at <paramref name="i"/>, moving past it.</summary>
+    internal static int CodepointAt(string text, ref int i, int end)
     {
         int cp = text[i];
-        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
         {
             cp = char.ConvertToUtf32(text[i], text[i + 1]);
             i++;
         }
         i++;
-        return f.Advance(cp);
+        return cp;
     }
 
     void Add(int start, int length, float width)

@@ -13,6 +13,8 @@ public sealed class TextService
     /// <summary>Slack for rounding when asking whether a text fits, in canvas units.</summary>
     const float FitSlack = 0.5f;
 
+    static readonly char[] LineEnds = ['\n', '\r'];
+
     readonly GameHost host;
     readonly FontFace?[] faces = new FontFace?[2];
     readonly string?[] files = new string?[2];
@@ -43,10 +45,12 @@ public sealed class TextService
     {
         var f = Face(bold);
         float w = 0;
-        for (int i = 0; i < text.Length;)
+        for (int start = 0; start < text.Length;)
         {
-            if (text[i] is '\n' or '\r') { i++; continue; }
-            w += TextLines.Advance(text, ref i, f);
+            int end = text.IndexOfAny(LineEnds, start);
+            if (end < 0) end = text.Length;
+            for (int i = start; i < end;) w += TextLines.Advance(text, ref i, end, f);
+            start = end + 1;
         }
         return w * fontSize;
     }

@@ -6,7 +6,7 @@ namespace Turnback.Platform.Backends.Raylib;
 
 /// <summary>
 /// Draws labels as the platform laid them out: its line breaks, and each glyph at the advance the platform
-/// measured, so the window shows exactly what a headless test measured. Aligned lines, an optional outline,
+/// measured (kerning included), so the window shows exactly what a headless test measured. Aligned lines, an optional outline,
 /// no allocation per frame.
 /// </summary>
 internal sealed class TextDrawer(FontSet fonts, TextService text)
@@ -66,10 +66,10 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
         float x = pos.X;
         for (int i = start; i < end;)
         {
-            int cp = s[i];
-            if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1])) cp = char.ConvertToUtf32(s[i], s[i + 1]);
+            int at = i;
+            int cp = TextLines.CodepointAt(s, ref at, end);
             if (cp != ' ') DrawTextCodepoint(font, cp, new Vector2(x, pos.Y), px, color);
-            x += TextLines.Advance(s, ref i, face) * px;
+            x += TextLines.Advance(s, ref i, end, face) * px;
         }
     }
 }
