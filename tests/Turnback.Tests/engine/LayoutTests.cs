@@ -121,5 +121,31 @@ public class LayoutTests
         Assert.Equal(new RectF(354, 28, 16, 16), At("/Badge"));
     }
 
+    [Theory]
+    [InlineData(540, 960, 540, 0)]
+    [InlineData(1920, 1080, 540, (1920f / 1.35f - 540) / 2)]
+    [InlineData(360, 640, 420, 0)]
+    public void A_phone_column_keeps_its_width_in_a_wide_window_and_narrows_in_a_small_one(int width, int height, float columnWidth, float left)
+    {
+        using var ui = new UiFixture(f =>
+        {
+            f.Canvas.GetComponent<Canvas>()!.Scaling = CanvasScaling.Readable;
+            f.Canvas.AddComponent(new Stack { AlignX = Align.Center });
+            var column = f.Node(f.Canvas, "Column", new UiRect());
+            column.AddComponent(new Column { Padding = Insets.All(16), Spacing = 12 });
+            column.AddComponent(new LayoutItem { Width = Length.Weight(), Height = Length.Weight(), Max = new(540, float.PositiveInfinity) });
+            f.Button(column, "Play", 0, 0).Object.AddComponent(new LayoutItem { Height = 64 });
+        });
+        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)ui.Host.Backend;
+        (backend.Width, backend.Height) = (width, height);
+        ui.Host.Ui.Layout();
+        var column = ui.Host.Find("/Canvas/Column")!.Rect!.Computed;
+        Assert.Equal(columnWidth, column.W, 1);
+        Assert.Equal(left, column.X, 1);
+        var play = ui.Host.Find("/Canvas/Column/Play")!.Rect!;
+        Assert.Equal(columnWidth - 32, play.Computed.W, 1); // stretched across inside the padding
+        Assert.True(play.Computed.H * play.CanvasScale >= 32);
+    }
+
     static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 }
