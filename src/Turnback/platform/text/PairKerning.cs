@@ -32,7 +32,7 @@ internal static class PairKerning
             int type = U16(d, lookup);
             int subtables = U16(d, lookup + 4);
             // Within one lookup the first subtable that takes the pair decides it.
-            var decided = new HashSet<(int, int)>();
+            var decided = new bool[glyphs.Count, glyphs.Count];
             for (int s = 0; s < subtables; s++)
             {
                 int sub = lookup + U16(d, lookup + 6 + 2 * s);
@@ -48,13 +48,21 @@ internal static class PairKerning
         return pairs;
     }
 
-    static void Subtable(ReadOnlySpan<byte> d, int sub, IReadOnlyList<int> glyphs, Dictionary<(int, int), int> pairs, HashSet<(int, int)> decided)
+    static void Subtable(ReadOnlySpan<byte> d, int sub, IReadOnlyList<int> glyphs, Dictionary<(int, int), int> pairs, bool[,] decided)
     {
         int format = U16(d, sub), coverage = sub + U16(d, sub + 2);
         int format1 = U16(d, sub + 4), format2 = U16(d, sub + 6);
         if ((format1 & 0x4) == 0) return; // no change of advance in this subtable
         int xAdvance = 2 * BitOperations.PopCount((uint)(format1 & 0x3));
         int size1 = 2 * BitOperations.PopCount((uint)format1), size2 = 2 * BitOperations.PopCount((uint)format2);
+        int[]? second = null;
+        if (format == 2)
+        {
+            // The second glyphs' classes once, not once for every first glyph.
+            int classes2 = sub + U16(d, sub + 10);
+            second = new int[glyphs.Count];
+            for (int b = 0; b < glyphs.Count; b++) second[b] = ClassOf(d, classes2, glyphs[b]);
+        }
         for (int a = 0; a < glyphs.Count; a++)
         {
             int covered = Coverage(d, coverage, glyphs[a]);
@@ -65,12 +73,12 @@ internal static class PairKerning
                 int count = U16(d, set), record = 2 + size1 + size2;
                 for (int b = 0; b < glyphs.Count; b++)
                 {
-                    int lo = 0, hi = count - 1, second = glyphs[b];
+                    int lo = 0, hi = count - 1, wanted = glyphs[b];
                     while (lo <= hi)
                     {
                         int mid = (lo + hi) >> 1, at = set + 2 + mid * record, g = U16(d, at);
-                        if (g < second) lo = mid + 1;
-                        else if (g > second) hi = mid - 1;
+                        if (g < wanted) lo = mid + 1;
+                        else if (g > wanted) hi = mid - 1;
                         else
                         {
                             Take(pairs, decided, a, b, (short)U16(d, at + 2 + xAdvance));
@@ -81,18 +89,19 @@ internal static class PairKerning
             }
             else if (format == 2)
             {
-                int classes1 = sub + U16(d, sub + 8), classes2 = sub + U16(d, sub + 10);
+                int classes1 = sub + U16(d, sub + 8);
                 int count2 = U16(d, sub + 14);
                 int row = sub + 16 + ClassOf(d, classes1, glyphs[a]) * count2 * (size1 + size2);
                 for (int b = 0; b < glyphs.Count; b++)
-                    Take(pairs, decided, a, b, (short)U16(d, row + ClassOf(d, classes2, glyphs[b]) * (size1 + size2) + xAdvance));
+                    Take(pairs, decided, a, b, (short)U16(d, row + second![b] * (size1 + size2) + xAdvance));
             }
         }
     }
 
-    static void Take(Dictionary<(int, int), int> pairs, HashSet<(int, int)> decided, int a, int b, int units)
+    static void Take(Dictionary<(int, int), int> pairs, bool[,] decided, int a, int b, int units)
     {
-        if (!decided.Add((a, b))) return;
+        if (decided[a, b]) return;
+        decided[a, b] = true;
         if (units == 0) return;
         pairs[(a, b)] = pairs.GetValueOrDefault((a, b)) + units;
     }

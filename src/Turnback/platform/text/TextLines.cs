@@ -10,12 +10,20 @@ public sealed class TextLines
     int[] starts = new int[2];
     int[] lengths = new int[2];
     float[] widths = new float[2];
+    // Per character of the text: the character (0 for the second half of a surrogate pair) and where the pen
+    // stands before it from its line's start, so drawing reads them rather than measuring again every frame.
+    int[] codes = new int[16];
+    float[] pens = new float[16];
 
     public int Count { get; private set; }
     public int Start(int line) => starts[line];
     public int Length(int line) => lengths[line];
     /// <summary>The line's width per unit of font size.</summary>
     public float Width(int line) => widths[line];
+    /// <summary>The character at text position <paramref name="i"/>; 0 for the second half of a surrogate pair.</summary>
+    public int Codepoint(int i) => codes[i];
+    /// <summary>Where the character at text position <paramref name="i"/> starts from its line's start, per unit of font size.</summary>
+    public float Pen(int i) => pens[i];
     /// <summary>The widest line per unit of font size.</summary>
     public float MaxWidth { get; private set; }
 
@@ -33,6 +41,11 @@ public sealed class TextLines
         face = f;
         Count = 0;
         MaxWidth = 0;
+        if (codes.Length < text.Length)
+        {
+            codes = new int[Math.Max(text.Length, codes.Length * 2)];
+            pens = new float[codes.Length];
+        }
         int start = 0;
         while (true)
         {
@@ -42,6 +55,19 @@ public sealed class TextLines
             Paragraph(text, start, stop, wrap, f);
             if (end >= text.Length) break;
             start = end + 1;
+        }
+        for (int line = 0; line < Count; line++)
+        {
+            int end = starts[line] + lengths[line];
+            float x = 0;
+            for (int i = starts[line]; i < end;)
+            {
+                int at = i, next = i;
+                codes[at] = CodepointAt(text, ref next, end);
+                if (next > at + 1) codes[at + 1] = 0;
+                pens[at] = x;
+                x += Advance(text, ref i, end, f);
+            }
         }
     }
 

@@ -25,7 +25,6 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
         if (px < 1f) return;
         var font = fonts.Pick(label.Bold, px);
         var lines = text.Lines(label, rect.Width / canvasScale);
-        var face = text.Face(label.Bold);
 
         float advance = text.LineAdvance(px, label.Bold);
         float blockHeight = text.BlockHeight(lines.Count, px, label.Bold);
@@ -55,21 +54,17 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
             var pos = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
             if (outlined)
                 for (int k = 0; k < OutlineOffsets.Length; k++)
-                    DrawLine(label.Text, lines.Start(i), lines.Length(i), face, font, pos + OutlineOffsets[k] * ow, px, outline);
-            DrawLine(label.Text, lines.Start(i), lines.Length(i), face, font, pos, px, color);
+                    DrawLine(lines, i, font, pos + OutlineOffsets[k] * ow, px, outline);
+            DrawLine(lines, i, font, pos, px, color);
         }
     }
 
-    static void DrawLine(string s, int start, int length, FontFace face, Font font, Vector2 pos, float px, Color color)
+    static void DrawLine(TextLines lines, int line, Font font, Vector2 pos, float px, Color color)
     {
-        int end = start + length;
-        float x = pos.X;
-        for (int i = start; i < end;)
+        for (int i = lines.Start(line), end = i + lines.Length(line); i < end; i++)
         {
-            int at = i;
-            int cp = TextLines.CodepointAt(s, ref at, end);
-            if (cp != ' ') DrawTextCodepoint(font, cp, new Vector2(x, pos.Y), px, color);
-            x += TextLines.Advance(s, ref i, end, face) * px;
+            int cp = lines.Codepoint(i);
+            if (cp > ' ') DrawTextCodepoint(font, cp, new Vector2(pos.X + lines.Pen(i) * px, pos.Y), px, color);
         }
     }
 }
