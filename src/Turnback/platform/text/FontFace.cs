@@ -10,10 +10,11 @@ namespace Turnback.Platform;
 public sealed class FontFace
 {
     readonly Dictionary<int, float> advances;
-    readonly Dictionary<(int, int), float> kerning;
+    // Keyed by the two characters in one number; only characters of the basic plane are kerned.
+    readonly Dictionary<int, float> kerning;
     readonly float fallback;
 
-    FontFace(Dictionary<int, float> advances, Dictionary<(int, int), float> kerning, float fallback, float lineHeight)
+    FontFace(Dictionary<int, float> advances, Dictionary<int, float> kerning, float fallback, float lineHeight)
     {
         this.advances = advances;
         this.kerning = kerning;
@@ -28,10 +29,11 @@ public sealed class FontFace
     public float Advance(int codepoint) => advances.TryGetValue(codepoint, out float a) ? a : fallback;
 
     /// <summary>How much closer (less than 0) or further the second character stands after the first, per unit of size.</summary>
-    public float Kerning(int left, int right) => kerning.Count > 0 && kerning.TryGetValue((left, right), out float k) ? k : 0;
+    public float Kerning(int left, int right) =>
+        kerning.Count > 0 && (left | right) <= 0xFFFF && kerning.TryGetValue(left << 16 | right, out float k) ? k : 0;
 
     /// <summary>A face with one advance for every character, for when no font file can be read.</summary>
-    public static FontFace Uniform(float advance) => new(new Dictionary<int, float>(), new Dictionary<(int, int), float>(), advance, 1f);
+    public static FontFace Uniform(float advance) => new(new Dictionary<int, float>(), new Dictionary<int, float>(), advance, 1f);
 
     /// <summary>Reads the advances of <paramref name="codepoints"/>; null if the file is missing or not a font it understands.</summary>
     public static FontFace? Read(string path, IReadOnlyList<int> codepoints)
@@ -79,14 +81,18 @@ public sealed class FontFace
             drawn.Add(codepoints[i]);
             glyphs.Add(glyph);
         }
-        var kerning = new Dictionary<(int, int), float>();
-        Dictionary<(int, int), int> pairs;
+        var kerning = new Dictionary<int, float>();
+        Dictionary<int, int> pairs;
         try { pairs = PairKerning.Read(d, gpos, glyphs); }
         catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or OverflowException)
         {
             pairs = new(); // a damaged kerning table costs the kerning, not the face
         }
-        foreach (var ((a, b), units) in pairs) kerning[(drawn[a], drawn[b])] = units / height;
+        foreach (var (key, units) in pairs)
+        {
+            int a = drawn[key / drawn.Count], b = drawn[key % drawn.Count];
+            if ((a | b) <= 0xFFFF) kerning[a << 16 | b] = units / height;
+        }
         float fallback = advances.TryGetValue('?', out float q) ? q : AdvanceOf(d, hmtx, metrics, 0) / height;
         return new FontFace(advances, kerning, fallback, (height + Math.Max(0, lineGap)) / height);
     }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Turnback.Platform;
 
@@ -12,10 +13,10 @@ internal static class PairKerning
     const int PairLookup = 2, ExtensionLookup = 9;
     const uint KernTag = 0x6b65726e; // kern
 
-    /// <summary>The adjustment in font units of each pair of <paramref name="glyphs"/> that has one, keyed by the two indices into it.</summary>
-    public static Dictionary<(int, int), int> Read(ReadOnlySpan<byte> d, int gpos, IReadOnlyList<int> glyphs)
+    /// <summary>The adjustment in font units of each pair of <paramref name="glyphs"/> that has one, keyed by first index times the count plus second index.</summary>
+    public static Dictionary<int, int> Read(ReadOnlySpan<byte> d, int gpos, IReadOnlyList<int> glyphs)
     {
-        var pairs = new Dictionary<(int, int), int>();
+        var pairs = new Dictionary<int, int>();
         if (gpos < 0) return pairs;
         int features = gpos + U16(d, gpos + 6), lookups = gpos + U16(d, gpos + 8);
         var used = new SortedSet<int>();
@@ -48,7 +49,9 @@ internal static class PairKerning
         return pairs;
     }
 
-    static void Subtable(ReadOnlySpan<byte> d, int sub, IReadOnlyList<int> glyphs, Dictionary<(int, int), int> pairs, bool[,] decided)
+    // Run once per font, over every pair of characters: worth optimising at once rather than after a slow first pass.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Subtable(ReadOnlySpan<byte> d, int sub, IReadOnlyList<int> glyphs, Dictionary<int, int> pairs, bool[,] decided)
     {
         int format = U16(d, sub), coverage = sub + U16(d, sub + 2);
         int format1 = U16(d, sub + 4), format2 = U16(d, sub + 6);
@@ -98,14 +101,16 @@ internal static class PairKerning
         }
     }
 
-    static void Take(Dictionary<(int, int), int> pairs, bool[,] decided, int a, int b, int units)
+    static void Take(Dictionary<int, int> pairs, bool[,] decided, int a, int b, int units)
     {
         if (decided[a, b]) return;
         decided[a, b] = true;
         if (units == 0) return;
-        pairs[(a, b)] = pairs.GetValueOrDefault((a, b)) + units;
+        int key = a * decided.GetLength(1) + b;
+        pairs[key] = pairs.GetValueOrDefault(key) + units;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int Coverage(ReadOnlySpan<byte> d, int at, int glyph)
     {
         int format = U16(d, at), count = U16(d, at + 2);
@@ -131,6 +136,7 @@ internal static class PairKerning
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int ClassOf(ReadOnlySpan<byte> d, int at, int glyph)
     {
         int format = U16(d, at);

@@ -125,8 +125,11 @@ public sealed class UiService
                 else if (grid is not null) cr = grid.Cell(rect, cell++);
                 else if (stack is not null) cr = stack.Row(ch, rect, ref rowY);
                 else if (bar?.Handle == child) cr = Thumb(bar, rect);
-                else cr = ch.Resolve(rect);
-                if (ch.Item is { } item && flow is null && overlay is null) cr = SizeToContent(child, ch, item, rect, cr);
+                else
+                {
+                    cr = ch.Resolve(rect);
+                    if (ch.Item is { } item) cr = SizeToContent(child, ch, item, rect, cr);
+                }
                 if (scroll is not null && scroll.Content == child) cr = scroll.Place(rect, cr, Measure(child, cr));
                 ch.Computed = cr;
             }
