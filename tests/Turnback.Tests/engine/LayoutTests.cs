@@ -147,5 +147,20 @@ public class LayoutTests
         Assert.True(play.Computed.H * play.CanvasScale >= 32);
     }
 
+    [Fact]
+    public void A_grid_cell_with_a_layout_item_keeps_the_cell_its_grid_gives_it()
+    {
+        using var ui = new UiFixture(f =>
+        {
+            var grid = f.Node(f.Canvas, "Grid", UiFixture.Box(0, 0, 400, 200));
+            grid.AddComponent(new GridLayout { CellSize = new(80, 40), Spacing = new(10, 10), Columns = 2 });
+            f.Node(grid, "A", new UiRect());
+            var b = f.Node(grid, "B", new UiRect());
+            b.AddComponent(new Label { Text = "A text far wider than its cell", FontSize = 20 });
+            b.AddComponent(new LayoutItem());
+        });
+        Assert.Equal(new RectF(90, 0, 80, 40), ui.Host.Find("/Canvas/Grid/B")!.Rect!.Computed);
+    }
+
     static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 }
