@@ -162,5 +162,22 @@ public class LayoutTests
         Assert.Equal(new RectF(90, 0, 80, 40), ui.Host.Find("/Canvas/Grid/B")!.Rect!.Computed);
     }
 
+    [Fact]
+    public void A_scroll_view_scrolls_through_the_whole_height_of_a_column()
+    {
+        using var ui = new UiFixture(f =>
+        {
+            var view = f.Node(f.Canvas, "View", UiFixture.Box(0, 0, 300, 200));
+            var content = f.Node(view, "Content", UiRect.Stretch());
+            content.AddComponent(new Column { Spacing = 10, Padding = Insets.All(5) });
+            for (int i = 0; i < 10; i++) f.Node(content, $"Row{i}", new UiRect()).AddComponent(new LayoutItem { Height = 50 });
+            view.AddComponent(new ScrollView { Content = content });
+        });
+        var scroll = ui.Host.FindComponent<ScrollView>()!;
+        Assert.Equal(5 + 10 * 50 + 9 * 10 + 5, scroll.ContentSize.Y);
+        Assert.Equal(600 - 200, scroll.MaxOffset.Y);
+        Assert.Equal(new RectF(5, 5 + 9 * 60, 290, 50), ui.Host.Find("/Canvas/View/Content/Row9")!.Rect!.Computed);
+    }
+
     static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 }

@@ -151,6 +151,8 @@ public sealed class UiService
     {
         var flow = content.GetComponent<LinearLayout>();
         if (flow is not null) return flow.Measure(content, rect.W, host.Text);
+        var overlay = content.GetComponent<Stack>();
+        if (overlay is not null) return overlay.Measure(content, rect.W, host.Text);
         var grid = content.GetComponent<GridLayout>();
         if (grid is not null) return grid.Measure(content);
         var stack = content.GetComponent<VerticalLayout>();
