@@ -16,28 +16,47 @@ public sealed class TextService
     static readonly char[] LineEnds = ['\n', '\r'];
 
     readonly GameHost host;
-    readonly FontFace?[] faces = new FontFace?[2];
+    // Lazy so the window can read the font on the thread pool while it opens, and a frame that asks
+    // before it is done waits for that one read rather than doing another.
+    readonly Lazy<FontFace>[] faces;
     readonly string?[] files = new string?[2];
+    readonly object resolving = new();
     bool resolved;
 
-    internal TextService(GameHost host) => this.host = host;
+    internal TextService(GameHost host)
+    {
+        this.host = host;
+        faces = [new(() => Load(bold: false)), new(() => Load(bold: true))];
+    }
+
+    /// <summary>Starts reading both faces on the thread pool, for a window that has other work to do meanwhile.</summary>
+    public void Preload()
+    {
+        FontFile(bold: false); // found (and a missing font logged) here, so the pool thread only reads
+        ThreadPool.QueueUserWorkItem(static t =>
+        {
+            _ = t.faces[0].Value;
+            _ = t.faces[1].Value;
+        }, this, preferLocal: false);
+    }
 
     /// <summary>The regular (false) or bold (true) font file the window draws with; null when there is none and the built-in font stands in.</summary>
     public string? FontFile(bool bold)
     {
-        if (!resolved) Resolve();
-        return files[bold ? 1 : 0];
+        lock (resolving)
+        {
+            if (!resolved) Resolve();
+            return files[bold ? 1 : 0];
+        }
     }
 
     /// <summary>The measured face of the regular or bold font.</summary>
-    public FontFace Face(bool bold)
+    public FontFace Face(bool bold) => faces[bold ? 1 : 0].Value;
+
+    FontFace Load(bool bold)
     {
-        int w = bold ? 1 : 0;
-        if (faces[w] is { } f) return f;
         var file = FontFile(bold);
-        f = (file is null ? null : FontFace.Read(file, GlyphSet.Codepoints())) ?? FontFace.Uniform(0.6f);
-        faces[w] = f;
-        return f;
+        return (file is null ? null : FontFace.Read(file, GlyphSet.Codepoints())) ?? FontFace.Uniform(0.6f);
     }
 
     /// <summary>Width of one line of text at a font size (no wrapping; a line break counts as nothing).</summary>

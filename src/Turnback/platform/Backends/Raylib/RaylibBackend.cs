@@ -126,6 +126,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Attach(GameHost host)
     {
         this.host = host;
+        host.Text.Preload(); // the font's measures are read while the window opens
         using var probe = DisplayProbe.Open();
         if (probe is null)
         {
