@@ -4,7 +4,8 @@ namespace Turnback.Probe;
 
 /// <summary>
 /// Failure probes of the game's storage: <c>fuzz</c> plays games on damaged record files, <c>kill</c>
-/// kills a saving child at random moments, <c>soak</c> plays many games on one folder.
+/// kills a saving child at random moments, <c>soak</c> plays many games on one folder; <c>sweep</c> lists
+/// what is too small, overflowing, overlapping or outside the window on every screen at four window sizes.
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,7 @@ public static class Program
                Turnback.Probe kill [--n N] [--seed S] [--parallel P]
                Turnback.Probe soak [--n N] [--seed S]
                Turnback.Probe prefs-cost [--n TAPS]
+               Turnback.Probe sweep
         Formats: points, auto, man, level, grade, prefs.
         """;
 
@@ -60,6 +62,13 @@ public static class Program
             case "prefs-cost":
                 Console.WriteLine(PrefsCost.Run(Int("n", 200)));
                 return 0;
+            case "sweep":
+                {
+                    var report = Sweep.Run();
+                    Console.Write(report.List());
+                    Console.WriteLine(report.Summary());
+                    return 0;
+                }
             default:
                 return Fail($"unknown command \"{args[0]}\"");
         }

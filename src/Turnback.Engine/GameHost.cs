@@ -36,6 +36,7 @@ public sealed class GameHost : IDisposable
         Screen = new ScreenService(backend.Screen, Log);
         Audio = new AudioService(backend.Audio, Log) { Clock = Time };
         Ui = new UiService(this);
+        Text = new TextService(this);
         FrameRate = new FrameRate(this);
         Scenes = new SceneManager(this) { Catalogue = catalogue ?? new SceneCatalogue() };
         AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -114,6 +115,8 @@ public sealed class GameHost : IDisposable
     public ServiceRegistry Services { get; } = new();
     /// <summary>Commands a script may use beyond the built-in ones: the game's, and any added to this host alone.</summary>
     public Dictionary<string, ScriptCommand> ScriptCommands { get; } = new(ScriptRunner.Commands, StringComparer.OrdinalIgnoreCase);
+    /// <summary>Text measured from the game's font, the same headless and in the window.</summary>
+    public TextService Text { get; }
     /// <summary>How soon the window draws the next frame.</summary>
     public FrameRate FrameRate { get; }
     public string AssetsDir { get; set; }

@@ -27,6 +27,6 @@ public sealed class Label : Component
     public bool Wrap;
     /// <summary>Grows each time the text changes, so a backend knows when to rebuild its copy.</summary>
     public int Version { get; private set; }
-    /// <summary>Backend cache of the drawn text.</summary>
-    internal object? BackendCache;
+    /// <summary>The lines the layout broke the text into (see <see cref="TextService.Lines"/>).</summary>
+    internal TextLines? Lines;
 }

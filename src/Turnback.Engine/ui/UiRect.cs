@@ -49,6 +49,9 @@ public sealed class UiRect
     internal GridLayout? Grid;
     internal VerticalLayout? Stack;
     internal ScrollBar? Bar;
+    internal LinearLayout? Flow;
+    internal Stack? Overlay;
+    internal LayoutItem? Item;
     internal bool TakesClicks;
 
     internal void FindComponents(SceneObject o, int changes)
@@ -62,6 +65,9 @@ public sealed class UiRect
         Grid = o.GetComponent<GridLayout>();
         Stack = Grid is null ? o.GetComponent<VerticalLayout>() : null;
         Bar = o.GetComponent<ScrollBar>();
+        Flow = o.GetComponent<LinearLayout>();
+        Overlay = o.GetComponent<Stack>();
+        Item = o.GetComponent<LayoutItem>();
     }
 
     /// <summary>True when a canvas point falls on the drawn (turned, scaled, clipped) rectangle.</summary>
@@ -115,7 +121,14 @@ public sealed class UiRect
     {
         float minX = parent.X + AnchorMin.X * parent.W, maxX = parent.X + AnchorMax.X * parent.W;
         float minY = parent.Y + AnchorMin.Y * parent.H, maxY = parent.Y + AnchorMax.Y * parent.H;
-        float w = maxX - minX + Size.X, h = maxY - minY + Size.Y;
+        return Place(parent, maxX - minX + Size.X, maxY - minY + Size.Y);
+    }
+
+    /// <summary>A box of <paramref name="w"/> by <paramref name="h"/> where the anchors, pivot and position put it.</summary>
+    internal RectF Place(RectF parent, float w, float h)
+    {
+        float minX = parent.X + AnchorMin.X * parent.W, maxX = parent.X + AnchorMax.X * parent.W;
+        float minY = parent.Y + AnchorMin.Y * parent.H, maxY = parent.Y + AnchorMax.Y * parent.H;
         float px = minX + (maxX - minX) * Pivot.X + Position.X;
         float py = minY + (maxY - minY) * Pivot.Y + Position.Y;
         Computed = new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);

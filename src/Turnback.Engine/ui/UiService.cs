@@ -49,8 +49,8 @@ public sealed class UiService
         float w = Math.Max(1, host.Screen.Width), h = Math.Max(1, host.Screen.Height);
         foreach (var canvas in canvases)
         {
-            // Scale so the reference canvas fits; the extra room goes to the anchors.
-            float scale = MathF.Min(w / canvas.ReferenceSize.X, h / canvas.ReferenceSize.Y);
+            // The extra room, past what the scale fills, goes to the anchors and the containers.
+            float scale = canvas.ScaleFor(w, h);
             canvas.ScaleFactor = scale;
             var root = new RectF(0, 0, w / scale, h / scale);
             var o = canvas.Object;
@@ -103,6 +103,11 @@ public sealed class UiService
         var bar = r?.Bar;
         if (grid is not null) grid.ContentSize = grid.Measure(o);
         if (stack is not null) stack.ContentSize = stack.Measure(o, rect);
+        var flow = r?.Flow;
+        var overlay = r?.Overlay;
+        flow?.Arrange(o, rect, host.Text);
+        if (overlay is not null) overlay.ContentSize = overlay.Measure(o, rect.W, host.Text);
+        int placed = 0;
         float rowY = rect.Y + (stack?.Padding.Y ?? 0);
         int cell = 0;
         var children = o.Children;
@@ -114,10 +119,17 @@ public sealed class UiService
             var ch = child.Rect;
             if (ch is not null)
             {
-                if (grid is not null) cr = grid.Cell(rect, cell++);
+                ch.FindComponents(child, host.Lifecycle.Changes);
+                if (flow is not null) cr = flow.Placed(placed++);
+                else if (overlay is not null) cr = overlay.Place(child, rect, host.Text);
+                else if (grid is not null) cr = grid.Cell(rect, cell++);
                 else if (stack is not null) cr = stack.Row(ch, rect, ref rowY);
                 else if (bar?.Handle == child) cr = Thumb(bar, rect);
-                else cr = ch.Resolve(rect);
+                else
+                {
+                    cr = ch.Resolve(rect);
+                    if (ch.Item is { } item) cr = SizeToContent(child, ch, item, rect, cr);
+                }
                 if (scroll is not null && scroll.Content == child) cr = scroll.Place(rect, cr, Measure(child, cr));
                 ch.Computed = cr;
             }
@@ -125,8 +137,22 @@ public sealed class UiService
         }
     }
 
-    static Vector2 Measure(SceneObject content, RectF rect)
+    /// <summary>An anchored object whose item asks for its content's size (or a fixed one) on an axis gets it there, where its anchors put it.</summary>
+    RectF SizeToContent(SceneObject o, UiRect r, LayoutItem item, RectF parent, RectF anchored)
     {
+        if (item.Width.Kind == LengthKind.Weight && item.Height.Kind == LengthKind.Weight) return anchored;
+        var content = Contents.Of(o, anchored.W, host.Text);
+        float w = item.Width.Kind == LengthKind.Weight ? item.ClampX(anchored.W) : content.X;
+        float h = item.Height.Kind == LengthKind.Weight ? item.ClampY(anchored.H) : content.Y;
+        return r.Place(parent, w, h);
+    }
+
+    Vector2 Measure(SceneObject content, RectF rect)
+    {
+        var flow = content.GetComponent<LinearLayout>();
+        if (flow is not null) return flow.Measure(content, rect.W, host.Text);
+        var overlay = content.GetComponent<Stack>();
+        if (overlay is not null) return overlay.Measure(content, rect.W, host.Text);
         var grid = content.GetComponent<GridLayout>();
         if (grid is not null) return grid.Measure(content);
         var stack = content.GetComponent<VerticalLayout>();

@@ -10,29 +10,23 @@ namespace Turnback.Platform.Backends.Raylib;
 internal sealed unsafe class FontSet(GameHost host) : IDisposable
 {
     static readonly int[] BaseSizes = [24, 48, 96, 144];
-    static readonly int[] Codepoints = BuildCodepoints();
+    static readonly int[] Codepoints = GlyphSet.Codepoints();
 
     readonly Font[,] fonts = new Font[2, BaseSizes.Length];
     readonly bool[,] tried = new bool[2, BaseSizes.Length];
     readonly string?[] files = new string?[2];
     bool resolved;
 
-
-    /// <summary>The font to draw <paramref name="pixelSize"/> text with, and the letter spacing to pass with it.</summary>
-    public Font Pick(bool bold, float pixelSize, out float spacing)
+    /// <summary>The font to draw <paramref name="pixelSize"/> text with (glyphs are placed by the platform's measure, so no letter spacing).</summary>
+    public Font Pick(bool bold, float pixelSize)
     {
         if (!resolved) Resolve();
         int weight = bold ? 1 : 0;
-        if (files[weight] is null)
-        {
-            spacing = pixelSize / 10f; // raylib's own font wants a gap of a tenth of the size
-            return GetFontDefault();
-        }
+        if (files[weight] is null) return GetFontDefault();
         int slot = BaseSizes.Length - 1;
         for (int i = 0; i < BaseSizes.Length; i++)
             if (BaseSizes[i] >= pixelSize) { slot = i; break; }
         if (!tried[weight, slot]) Load(weight, slot);
-        spacing = 0;
         return fonts[weight, slot];
     }
 
@@ -61,35 +55,9 @@ internal sealed unsafe class FontSet(GameHost host) : IDisposable
     void Resolve()
     {
         resolved = true;
-        string dir = Path.Combine(host.AssetsDir, "fonts");
-        files[0] = Existing(Path.Combine(dir, "Inter-Regular.otf"));
-        files[1] = Existing(Path.Combine(dir, "Inter-Bold.otf"));
-        if (files[0] is null || files[1] is null)
-        {
-            var others = Directory.Exists(dir)
-                ? Directory.GetFiles(dir).Where(f => f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToArray()
-                : [];
-            bool IsBold(string f) => Path.GetFileName(f).Contains("bold", StringComparison.OrdinalIgnoreCase);
-            files[0] ??= others.FirstOrDefault(f => !IsBold(f)) ?? others.FirstOrDefault();
-            files[1] ??= others.FirstOrDefault(IsBold) ?? files[0];
-        }
-        if (files[0] is null) host.Log.Info("missing asset fonts/Inter-Regular.otf (no font in assets/fonts): using the built-in font");
-    }
-
-    static string? Existing(string path) => File.Exists(path) ? path : null;
-
-    /// <summary>
-    /// The glyphs the game's texts use: printable ASCII, Latin-1 and a few symbols. The bar '|' is left out:
-    /// in Inter it stands taller than the face's line, which raylib warns of at every load, and no text uses it.
-    /// </summary>
-    internal static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++)
-            if (c != '|') list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        foreach (char c in "•–—…←→↑↓★✓✗") list.Add(c);
-        return list.ToArray();
+        // The same files the layout measures, so what is drawn is what was measured.
+        files[0] = host.Text.FontFile(bold: false);
+        files[1] = host.Text.FontFile(bold: true);
     }
 
     public void Dispose()

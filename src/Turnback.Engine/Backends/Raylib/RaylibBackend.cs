@@ -137,6 +137,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Attach(GameHost host)
     {
         this.host = host;
+        host.Text.Preload(); // the font's measures are read while the window opens
         using var probe = DisplayProbe.Open();
         if (probe is null)
         {
@@ -165,7 +166,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         fonts = new FontSet(host);
         world = new WorldDrawer(host, textures, targets);
         boxes = new RoundedBoxes();
-        ui = new UiDrawer(textures, new TextDrawer(fonts), boxes);
+        ui = new UiDrawer(textures, new TextDrawer(fonts, host.Text), boxes);
         audio = new AudioPlayer(host);
         audio.Open();
         host.Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, frame cap {FrameCap()}, audio {(audio.Ready ? "on" : "off")}, quick clicks {(rawButtons is null ? "as the window sees them" : "kept")}");

@@ -4,11 +4,13 @@ using static Raylib_cs.Raylib;
 
 namespace Turnback.Platform.Backends.Raylib;
 
-/// <summary>Draws labels from their cached layouts: aligned lines, an optional outline, no allocation per frame.</summary>
-internal sealed unsafe class TextDrawer(FontSet fonts)
+/// <summary>
+/// Draws labels as the platform laid them out: its line breaks, and each glyph at the advance the platform
+/// measured (kerning included), so the window shows exactly what a headless test measured. Aligned lines, an optional outline,
+/// no allocation per frame.
+/// </summary>
+internal sealed class TextDrawer(FontSet fonts, TextService text)
 {
-    const float LineAdvance = 1.08f;
-
     static readonly Vector2[] OutlineOffsets =
     [
         // The four diagonals give a full-looking outline at half the cost of eight offsets.
@@ -21,17 +23,11 @@ internal sealed unsafe class TextDrawer(FontSet fonts)
         if (label.Text.Length == 0) return;
         float px = label.FontSize * canvasScale;
         if (px < 1f) return;
-        var font = fonts.Pick(label.Bold, px, out float spacing);
-        float wrap = label.Wrap ? MathF.Max(1f, rect.Width) : 0f;
-        if (label.BackendCache is not LabelLayout layout)
-        {
-            layout = new LabelLayout();
-            label.BackendCache = layout;
-        }
-        if (!layout.IsCurrent(label, px, wrap, font)) layout.Rebuild(label, px, wrap, font, spacing);
+        var font = fonts.Pick(label.Bold, px);
+        var lines = text.Lines(label, rect.Width / canvasScale);
 
-        float advance = px * LineAdvance;
-        float blockHeight = px + (layout.LineCount - 1) * advance;
+        float advance = text.LineAdvance(px, label.Bold);
+        float blockHeight = text.BlockHeight(lines.Count, px, label.Bold);
         float y = label.VAlign switch
         {
             TextVAlign.Top => rect.Y,
@@ -45,25 +41,30 @@ internal sealed unsafe class TextDrawer(FontSet fonts)
         var outline = outlined ? RaylibColors.ToColor(label.OutlineColor!.Value, alpha) : default;
         float ow = MathF.Max(1f, label.OutlineWidth * canvasScale);
 
-        fixed (byte* b = layout.Bytes)
+        for (int i = 0; i < lines.Count; i++, y += advance)
         {
-            for (int i = 0; i < layout.LineCount; i++, y += advance)
+            float w = lines.Width(i) * px;
+            float x = label.Align switch
             {
-                float w = layout.LineWidths[i];
-                float x = label.Align switch
-                {
-                    TextAlign.Left => rect.X,
-                    TextAlign.Right => rect.X + rect.Width - w,
-                    _ => rect.X + (rect.Width - w) / 2f,
-                };
-                // Whole pixels keep the glyphs on the texel grid, so unrotated text stays crisp.
-                var pos = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
-                var line = (sbyte*)(b + layout.LineStarts[i]);
-                if (outlined)
-                    for (int k = 0; k < OutlineOffsets.Length; k++)
-                        DrawTextEx(font, line, pos + OutlineOffsets[k] * ow, px, spacing, outline);
-                DrawTextEx(font, line, pos, px, spacing, color);
-            }
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - w,
+                _ => rect.X + (rect.Width - w) / 2f,
+            };
+            // Whole pixels keep the glyphs on the texel grid, so unrotated text stays crisp.
+            var pos = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
+            if (outlined)
+                for (int k = 0; k < OutlineOffsets.Length; k++)
+                    DrawLine(lines, i, font, pos + OutlineOffsets[k] * ow, px, outline);
+            DrawLine(lines, i, font, pos, px, color);
+        }
+    }
+
+    static void DrawLine(TextLines lines, int line, Font font, Vector2 pos, float px, Color color)
+    {
+        for (int i = lines.Start(line), end = i + lines.Length(line); i < end; i++)
+        {
+            int cp = lines.Codepoint(i);
+            if (cp > ' ') DrawTextCodepoint(font, cp, new Vector2(pos.X + lines.Pen(i) * px, pos.Y), px, color);
         }
     }
 }

@@ -1,0 +1,34 @@
+using System.Text;
+using Turnback.Platform;
+
+namespace Turnback.Probe;
+
+/// <summary>What the screen sweep found, per window size and view, and the views it could not open.</summary>
+public sealed class SweepReport
+{
+    public List<(string Size, string View, UiProblem Problem)> Findings { get; } = new();
+    public List<string> Unopened { get; } = new();
+    public int Views { get; internal set; }
+
+    public int Count(UiProblemKind kind) => Findings.Count(f => f.Problem.Kind == kind);
+
+    public string Summary()
+    {
+        var s = new StringBuilder();
+        s.Append($"{Views} views, {Findings.Count} findings:");
+        foreach (var kind in Enum.GetValues<UiProblemKind>()) s.Append($" {kind} {Count(kind)}");
+        foreach (var size in Findings.Select(f => f.Size).Distinct())
+            s.Append($"\n  {size}: {Findings.Count(f => f.Size == size)} ({string.Join(", ", Enum.GetValues<UiProblemKind>().Select(k => $"{k} {Findings.Count(f => f.Size == size && f.Problem.Kind == k)}"))})");
+        if (Unopened.Count > 0) s.Append($"\n{Unopened.Count} views could not be opened");
+        return s.ToString();
+    }
+
+    /// <summary>Every finding, one a line, by size and view.</summary>
+    public string List()
+    {
+        var s = new StringBuilder();
+        foreach (var u in Unopened) s.Append("not opened: ").Append(u).Append('\n');
+        foreach (var (size, view, problem) in Findings) s.Append($"{size,-9} {view,-18} {problem}\n");
+        return s.ToString();
+    }
+}

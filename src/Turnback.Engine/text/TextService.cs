@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Turnback.Platform;
+
+/// <summary>
+/// Measures and breaks text the way the window draws it, from the game's own font files, read once.
+/// Headless and in the window alike, so a label can size to its text and a test can see a text that overflows.
+/// </summary>
+public sealed class TextService
+{
+    /// <summary>Line to line distance as a share of the font's own line height.</summary>
+    public const float LineSpacing = 1.08f;
+    /// <summary>Slack for rounding when asking whether a text fits, in canvas units.</summary>
+    const float FitSlack = 0.5f;
+
+    static readonly char[] LineEnds = ['\n', '\r'];
+
+    readonly GameHost host;
+    // Lazy so the window can read the font on the thread pool while it opens, and a frame that asks
+    // before it is done waits for that one read rather than doing another.
+    readonly Lazy<FontFace>[] faces;
+    readonly string?[] files = new string?[2];
+    readonly object resolving = new();
+    bool resolved;
+
+    internal TextService(GameHost host)
+    {
+        this.host = host;
+        faces = [new(() => Load(bold: false)), new(() => Load(bold: true))];
+    }
+
+    /// <summary>Starts reading both faces on the thread pool, for a window that has other work to do meanwhile.</summary>
+    public void Preload()
+    {
+        FontFile(bold: false); // found (and a missing font logged) here, so the pool thread only reads
+        ThreadPool.QueueUserWorkItem(static t =>
+        {
+            _ = t.faces[0].Value;
+            _ = t.faces[1].Value;
+        }, this, preferLocal: false);
+    }
+
+    /// <summary>The regular (false) or bold (true) font file the window draws with; null when there is none and the built-in font stands in.</summary>
+    public string? FontFile(bool bold)
+    {
+        lock (resolving)
+        {
+            if (!resolved) Resolve();
+            return files[bold ? 1 : 0];
+        }
+    }
+
+    /// <summary>The measured face of the regular or bold font.</summary>
+    public FontFace Face(bool bold) => faces[bold ? 1 : 0].Value;
+
+    FontFace Load(bool bold)
+    {
+        var file = FontFile(bold);
+        return (file is null ? null : FontFace.Read(file, GlyphSet.Codepoints())) ?? FontFace.Uniform(0.6f);
+    }
+
+    /// <summary>Width of one line of text at a font size (no wrapping; a line break counts as nothing).</summary>
+    public float Width(string text, float fontSize, bool bold = false)
+    {
+        var f = Face(bold);
+        float w = 0;
+        for (int start = 0; start < text.Length;)
+        {
+            int end = text.IndexOfAny(LineEnds, start);
+            if (end < 0) end = text.Length;
+            for (int i = start; i < end;) w += TextLines.Advance(text, ref i, end, f);
+            start = end + 1;
+        }
+        return w * fontSize;
+    }
+
+    /// <summary>Distance from one line's top to the next at a font size.</summary>
+    public float LineAdvance(float fontSize, bool bold = false) => fontSize * LineSpacing * Face(bold).LineHeight;
+
+    /// <summary>Height of a block of <paramref name="lines"/> lines at a font size.</summary>
+    public float BlockHeight(int lines, float fontSize, bool bold = false) =>
+        lines <= 0 ? 0 : fontSize + (lines - 1) * LineAdvance(fontSize, bold);
+
+    /// <summary>The label's lines: broken to <paramref name="width"/> canvas units when it wraps, else one per paragraph.</summary>
+    public TextLines Lines(Label label, float width)
+    {
+        var lines = label.Lines ??= new TextLines();
+        var f = Face(label.Bold);
+        float wrap = label.Wrap && label.FontSize > 0 ? MathF.Max(1f, width) / label.FontSize : 0;
+        if (!lines.IsCurrent(label.Version, wrap, f)) lines.Rebuild(label.Text, label.Version, wrap, f);
+        return lines;
+    }
+
+    /// <summary>The room the label's text takes in canvas units, broken to <paramref name="width"/> when it wraps.</summary>
+    public Vector2 Size(Label label, float width)
+    {
+        if (label.Text.Length == 0) return Vector2.Zero;
+        var lines = Lines(label, width);
+        return new Vector2(lines.MaxWidth * label.FontSize, BlockHeight(lines.Count, label.FontSize, label.Bold));
+    }
+
+    /// <summary>True when the label's text, as laid out, fits inside its rectangle from the last layout.</summary>
+    public bool Fits(Label label)
+    {
+        var r = label.Object.Rect;
+        if (r is null) return true;
+        var size = Size(label, r.Computed.W);
+        return size.X <= r.Computed.W + FitSlack && size.Y <= r.Computed.H + FitSlack;
+    }
+
+    void Resolve()
+    {
+        resolved = true;
+        string dir = Path.Combine(host.AssetsDir, "fonts");
+        files[0] = Existing(Path.Combine(dir, "Inter-Regular.otf"));
+        files[1] = Existing(Path.Combine(dir, "Inter-Bold.otf"));
+        if (files[0] is null || files[1] is null)
+        {
+            var others = Directory.Exists(dir)
+                ? Directory.GetFiles(dir).Where(f => f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToArray()
+                : [];
+            bool IsBold(string f) => Path.GetFileName(f).Contains("bold", StringComparison.OrdinalIgnoreCase);
+            files[0] ??= others.FirstOrDefault(f => !IsBold(f)) ?? others.FirstOrDefault();
+            files[1] ??= others.FirstOrDefault(IsBold) ?? files[0];
+        }
+        if (files[0] is null) host.Log.Info("missing asset fonts/Inter-Regular.otf (no font in assets/fonts): using the built-in font");
+    }
+
+    static string? Existing(string path) => File.Exists(path) ? path : null;
+}
