@@ -12,11 +12,11 @@ namespace Turnback.Bench;
 /// </summary>
 static class Driver
 {
-    const double FrameTarget = 1.1, StartupTarget = 1.0, MemoryTarget = 1.1, CardTarget = 1.5;
+    const double FrameTarget = 1.1, PreviewTarget = 1.2, StartupTarget = 0.8, MemoryTarget = 1.0, CardTarget = 1.5;
     const double IdleSeconds = 8;
     static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(120);
 
-    sealed record Options(int Launches, int Runs, int Frames, int Warmup, string Size, string[] BaselineArgs, string? BaselineDir);
+    sealed record Options(int Launches, int Runs, int Frames, int Warmup, string Size, string[] BaselineArgs, string? BaselineDir, bool MsaaBaseline);
 
     sealed record Child(string Name, string Path, string[] Args);
 
@@ -55,7 +55,7 @@ static class Driver
         var options = Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("usage: Turnback.Bench window|baseline|compare [--launches N] [--runs N] [--frames N] [--warmup N] [--size WxH] [--baseline-dir DIR] [-- baseline options]");
+            Console.Error.WriteLine("usage: Turnback.Bench window|baseline|compare [--launches N] [--runs N] [--frames N] [--warmup N] [--size WxH] [--baseline-dir DIR] [--msaa-baseline] [-- baseline options]");
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -78,6 +78,9 @@ static class Driver
             sides.Add(new Side { Name = "baseline", Program = baseline });
             if (mode == "compare" && !SameInterface.All(options.BaselineArgs.Contains))
                 sides.Add(new Side { Name = "baseline+ui", Program = baseline with { Args = [.. baseline.Args, .. SameInterface] }, MeasureStartup = false });
+            // The yardstick used to keep 4x multisampling, which the game never draws with; its figure only on request.
+            if (mode == "compare" && options.MsaaBaseline)
+                sides.Add(new Side { Name = "baseline+msaa", Program = baseline with { Args = [.. baseline.Args, "--msaa"] }, MeasureStartup = false });
         }
         Console.WriteLine($"window {options.Size}, frame cap off; runs: {options.Runs}, each {options.Warmup} warm-up + {options.Frames} measured frames " +
             $"(figures: median over the runs); start-up: median of {options.Launches} launches; " +
@@ -109,7 +112,7 @@ static class Driver
         Console.WriteLine("renderer: " + sides[0].Renderer.Replace('_', ' '));
         Details(sides, realGame);
         if (idle is not null) PrintIdle(idle);
-        if (mode == "compare") Ratios(Named("game"), Named("baseline"), Named("game+preview"), Named("game+map-drag"), sides.Find(s => s.Name == "baseline+ui"));
+        if (mode == "compare") Ratios(Named("game"), Named("baseline"), Named("game+preview"), Named("game+map-drag"), sides.Find(s => s.Name == "baseline+ui"), sides.Find(s => s.Name == "baseline+msaa"));
         return 0;
     }
 
@@ -153,6 +156,7 @@ static class Driver
         int launches = 5, runs = 3, frames = 600, warmup = 120;
         string size = "540x960";
         string? baselineDir = null;
+        bool msaaBaseline = false;
         var rest = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -166,11 +170,12 @@ static class Driver
                 case "--warmup": if (!Int(out warmup)) return null; break;
                 case "--size": size = Next() ?? ""; if (!size.Contains('x', StringComparison.Ordinal)) return null; break;
                 case "--baseline-dir": baselineDir = Next(); if (baselineDir is null) return null; break;
+                case "--msaa-baseline": msaaBaseline = true; break;
                 case "--": rest.AddRange(args[(i + 1)..]); i = args.Length; break;
                 default: return null;
             }
         }
-        return new Options(launches, runs, frames, warmup, size, rest.ToArray(), baselineDir);
+        return new Options(launches, runs, frames, warmup, size, rest.ToArray(), baselineDir, msaaBaseline);
     }
 
     /// <summary>This benchmark's own executable, started in its measured child mode.</summary>
@@ -356,18 +361,20 @@ static class Driver
         Console.WriteLine();
     }
 
-    static void Ratios(Side game, Side baseline, Side preview, Side mapDrag, Side? sameInterface)
+    static void Ratios(Side game, Side baseline, Side preview, Side mapDrag, Side? sameInterface, Side? msaa)
     {
         Console.WriteLine();
         Console.WriteLine($"{"game / baseline",-34}{"game",12}{"baseline",12}{"ratio",9}{"target",10}   result");
         Line("frame cost (median frame time)", game.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
-        Line("frame cost with a preview panel", preview.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
+        Line("frame cost with a preview panel", preview.R("frame_med"), baseline.R("frame_med"), PreviewTarget, Ms);
         Line("frame cost, level map dragged", mapDrag.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
         Line("card drawing (60 slots)", game.R("part1_med"), baseline.R("part1_med"), CardTarget, Ms);
         Line("start-up (launch to first frame)", game.StartupMedian, baseline.StartupMedian, StartupTarget, Ms);
         Line("peak memory (VmHWM)", game.R("hwm_kb"), baseline.R("hwm_kb"), MemoryTarget, Mb);
         if (sameInterface is not null)
             Line("frame cost vs baseline+ui", game.R("frame_med"), sameInterface.R("frame_med"), FrameTarget, Ms, "(for information)");
+        if (msaa is not null)
+            Line("frame cost vs baseline+msaa", game.R("frame_med"), msaa.R("frame_med"), FrameTarget, Ms, "(for information: 4x MSAA)");
     }
 
     static void Line(string name, double game, double baseline, double target, Func<double, string> format, string note = "")
