@@ -37,9 +37,21 @@ public sealed class GameHost : IDisposable
         Ui = new UiService(this);
         FrameRate = new FrameRate(this);
         Scenes = new SceneManager(this) { Catalogue = catalogue ?? SceneCatalogue.Default ?? new SceneCatalogue() };
-        AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets");
+        AssetsDir = FindAssets(AppContext.BaseDirectory);
         backend.Attach(this);
         Log.Info($"host started: {backend.Kind}, data in {Files.DataDir}, seed {seed}");
+    }
+
+    /// <summary>
+    /// The assets lie beside the executable, except in a macOS application bundle, where the executable
+    /// is in Contents/MacOS and the assets in Contents/Resources.
+    /// </summary>
+    internal static string FindAssets(string executableDir)
+    {
+        string beside = Path.Combine(executableDir, "assets");
+        if (Directory.Exists(beside)) return beside;
+        string bundled = Path.GetFullPath(Path.Combine(executableDir, "..", "Resources", "assets"));
+        return Directory.Exists(bundled) ? bundled : beside;
     }
 
     /// <summary>The host of this thread: the one created last.</summary>
