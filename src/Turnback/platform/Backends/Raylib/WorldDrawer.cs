@@ -59,6 +59,13 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
     /// <summary>A target is shown with premultiplied blending, so its clear colour is premultiplied too.</summary>
     static Color Premultiplied(Rgba c) => RaylibColors.ToColor(new Rgba(c.R * c.A, c.G * c.A, c.B * c.A, c.A));
 
+    /// <summary>Starts decoding the screen's sky if it is not loaded yet, alongside the frame's other pictures.</summary>
+    public void WantSky(Camera? camera)
+    {
+        var sky = camera is null ? host.Render.Sky : host.Render.SkyOf(camera);
+        if (sky?.MainTexture is { } t) textures.WantSky(t);
+    }
+
     /// <summary>The sky fills the picture's height and wraps round: 360 degrees are one texture width.</summary>
     public void DrawSky(Camera? camera, int width, int height)
     {
