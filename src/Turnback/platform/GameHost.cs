@@ -147,7 +147,7 @@ public sealed class GameHost : IDisposable
         Input.Dispatch(this);
         if (Input.GetKeyDown(Key.F11)) Screen.ToggleFullscreen();
         // A scene that a click or key asked for is built now, so this frame already shows it.
-        Scenes.ApplyPending();
+        Scenes.ApplyRequested();
         Lifecycle.RunStarts();
         Lifecycle.RunFrames();
         Tasks.RunFrameTasks();
