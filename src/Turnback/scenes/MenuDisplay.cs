@@ -9,14 +9,12 @@ public sealed class MenuDisplay : Component
     public Template? Ring;
     public Material[] Faces = [];
     public Material? Border;
-    /// <summary>Frames a second the ring's turn asks for at most: a decoration needs no more to look smooth.</summary>
-    public const float TurnRate = 30f;
     CreateCarousel1? ring;
     float next = 2f;
 
     protected internal override void SceneStarted()
     {
-        Host.FrameRate.SlotRateCap = TurnRate;
+        Host.FrameRate.SlotRateCap = FrameRate.DecorationRate;
         var o = Host.Instantiate(Ring!, new Vector3(-0.18f, 1.2f, -0.15f), Quaternion.Identity);
         ring = o.GetComponent<CreateCarousel1>();
         if (ring is null) return;

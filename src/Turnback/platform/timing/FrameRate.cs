@@ -48,6 +48,9 @@ public sealed class FrameRate
     /// </summary>
     public float SlotRateCap { get; set; }
 
+    /// <summary>The cap for rings that only decorate a menu: smooth enough to the eye for a card's turn.</summary>
+    public const float DecorationRate = 30f;
+
     public void Animate() => fullUntil = Math.Max(fullUntil, host.Time.RealTimeSinceStartup + HoldSeconds);
 
     /// <summary>Something happens in <paramref name="scaledSeconds"/> of scaled time: the next frame comes no later.</summary>
