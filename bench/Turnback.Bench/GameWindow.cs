@@ -206,7 +206,7 @@ static class GameWindow
             int stepped = 0;
             while (!host.QuitRequested && stepped < 600)
             {
-                float delta = Math.Min(host.Backend.NextFrameDelta(), 0.1f) * host.TimeWarp;
+                float delta = host.NextDelta();
                 long start = Stopwatch.GetTimestamp();
                 host.Frame(delta);
                 if (clicked == 0 && host.Prefs.GetInt(Settings.levelVal) != 0) clicked = start;
@@ -265,7 +265,7 @@ static class GameWindow
     /// <summary>One frame as the host's main loop steps it; returns the Stopwatch ticks of <see cref="GameHost.Frame"/>.</summary>
     static long Step(GameHost host)
     {
-        float delta = Math.Min(host.Backend.NextFrameDelta(), 0.1f) * host.TimeWarp;
+        float delta = host.NextDelta();
         long t0 = Stopwatch.GetTimestamp();
         host.Frame(delta);
         return Stopwatch.GetTimestamp() - t0;

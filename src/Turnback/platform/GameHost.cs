@@ -169,6 +169,20 @@ public sealed class GameHost : IDisposable
         Log.FlushIfDue(Time.RealTimeSinceStartup);
     }
 
+    /// <summary>Longest stall, beyond the wait the frame rate planned, that the clock passes on in one frame.</summary>
+    public const float MaxHitch = 0.1f;
+
+    /// <summary>
+    /// Waits for the next frame as the window paces it and gives the seconds the clock moves on by: all of
+    /// a wait the frame rate planned (a still screen's half second), but no more than <see cref="MaxHitch"/>
+    /// of a stall beyond it, so game logic never takes one huge step.
+    /// </summary>
+    public float NextDelta()
+    {
+        float planned = FrameRate.NextWait / Math.Max(TimeWarp, 1e-3f);
+        return Math.Min(Backend.NextFrameDelta(), planned + MaxHitch) * TimeWarp;
+    }
+
     /// <summary>The window's main loop.</summary>
     public int Run()
     {
@@ -179,7 +193,7 @@ public sealed class GameHost : IDisposable
                 Quit();
                 break;
             }
-            Frame(Math.Min(Backend.NextFrameDelta(), 0.1f) * TimeWarp);
+            Frame(NextDelta());
         }
         return Script?.ExitCode ?? 0;
     }
