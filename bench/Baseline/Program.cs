@@ -11,7 +11,7 @@ using static Raylib_cs.Raylib;
 // and fifteen text labels in the Inter font. It is the yardstick of the window benchmark.
 // --outline and --panels add what the game's interface draws besides: an eight-fold outline behind each
 // label, and the rounded, outlined panels of the top bar, the progress track and the three Match buttons.
-//   Baseline [run|startup] [--warmup N] [--frames N] [--size WxH] [--aniso N] [--no-msaa] [--outline] [--panels] [--audio] [--shot FILE.png]
+//   Baseline [run|startup] [--warmup N] [--frames N] [--size WxH] [--aniso N] [--msaa] [--outline] [--panels] [--audio] [--shot FILE.png]
 long mainStarted = Stopwatch.GetTimestamp();
 var options = BaselineOptions.Parse(args);
 if (options is null)
@@ -23,11 +23,11 @@ return new BaselineFrame(options, mainStarted).Run();
 
 sealed record BaselineOptions(bool StartupOnly, int Warmup, int Frames, int Width, int Height, int Anisotropy, bool Msaa, bool Outline, bool Audio, bool Panels = false, string? Shot = null)
 {
-    public const string Usage = "usage: Baseline [run|startup] [--warmup N] [--frames N] [--size WxH] [--aniso N] [--no-msaa] [--outline] [--panels] [--audio] [--shot FILE.png]";
+    public const string Usage = "usage: Baseline [run|startup] [--warmup N] [--frames N] [--size WxH] [--aniso N] [--msaa] [--outline] [--panels] [--audio] [--shot FILE.png]";
 
     public static BaselineOptions? Parse(string[] args)
     {
-        var o = new BaselineOptions(false, 120, 600, 540, 960, 0, true, false, false);
+        var o = new BaselineOptions(false, 120, 600, 540, 960, 0, false, false, false);
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -39,6 +39,8 @@ sealed record BaselineOptions(bool StartupOnly, int Warmup, int Frames, int Widt
                 case "--warmup": if (Int() is not { } w) return null; o = o with { Warmup = Math.Max(1, w) }; break;
                 case "--frames": if (Int() is not { } f || f < 1) return null; o = o with { Frames = f }; break;
                 case "--aniso": if (Int() is not { } a) return null; o = o with { Anisotropy = a }; break;
+                // Off by default, as the game draws; --no-msaa stays accepted for older command lines.
+                case "--msaa": o = o with { Msaa = true }; break;
                 case "--no-msaa": o = o with { Msaa = false }; break;
                 case "--outline": o = o with { Outline = true }; break;
                 case "--audio": o = o with { Audio = true }; break;

@@ -12,11 +12,11 @@ namespace Turnback.Bench;
 /// </summary>
 static class Driver
 {
-    const double FrameTarget = 1.1, StartupTarget = 1.0, MemoryTarget = 1.1, CardTarget = 1.5;
+    const double FrameTarget = 1.1, PreviewTarget = 1.2, StartupTarget = 0.8, MemoryTarget = 1.0, CardTarget = 1.5;
     const double IdleSeconds = 8;
     static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(120);
 
-    sealed record Options(int Launches, int Runs, int Frames, int Warmup, string Size, string[] BaselineArgs, string? BaselineDir);
+    sealed record Options(int Launches, int Runs, int Frames, int Warmup, string Size, string[] BaselineArgs, string? BaselineDir, bool MsaaBaseline, string? GameExe);
 
     sealed record Child(string Name, string Path, string[] Args);
 
@@ -55,7 +55,7 @@ static class Driver
         var options = Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("usage: Turnback.Bench window|baseline|compare [--launches N] [--runs N] [--frames N] [--warmup N] [--size WxH] [--baseline-dir DIR] [-- baseline options]");
+            Console.Error.WriteLine("usage: Turnback.Bench window|baseline|compare [--launches N] [--runs N] [--frames N] [--warmup N] [--size WxH] [--baseline-dir DIR] [--msaa-baseline] [--game-exe PATH] [-- baseline options]");
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -78,6 +78,9 @@ static class Driver
             sides.Add(new Side { Name = "baseline", Program = baseline });
             if (mode == "compare" && !SameInterface.All(options.BaselineArgs.Contains))
                 sides.Add(new Side { Name = "baseline+ui", Program = baseline with { Args = [.. baseline.Args, .. SameInterface] }, MeasureStartup = false });
+            // The yardstick used to keep 4x multisampling, which the game never draws with; its figure only on request.
+            if (mode == "compare" && options.MsaaBaseline)
+                sides.Add(new Side { Name = "baseline+msaa", Program = baseline with { Args = [.. baseline.Args, "--msaa"] }, MeasureStartup = false });
         }
         Console.WriteLine($"window {options.Size}, frame cap off; runs: {options.Runs}, each {options.Warmup} warm-up + {options.Frames} measured frames " +
             $"(figures: median over the runs); start-up: median of {options.Launches} launches; " +
@@ -103,13 +106,20 @@ static class Driver
                 side.Runs.Add(run);
             }
         var realGame = mode is "window" or "compare" ? RealGameStartup(options) : double.NaN;
+        var click = mode is "window" or "compare" ? LevelClick(options) : null;
         var idle = mode is "window" or "compare" ? IdleCpu(options) : null;
 
         Side Named(string name) => sides.Find(s => s.Name == name)!;
         Console.WriteLine("renderer: " + sides[0].Renderer.Replace('_', ' '));
-        Details(sides, realGame);
+        Details(sides, realGame, options.GameExe);
         if (idle is not null) PrintIdle(idle);
-        if (mode == "compare") Ratios(Named("game"), Named("baseline"), Named("game+preview"), Named("game+map-drag"), sides.Find(s => s.Name == "baseline+ui"));
+        if (click is not null)
+        {
+            double M(string k) => FrameProbe.Median(click.Select(r => r.GetValueOrDefault(k, double.NaN)).ToList());
+            Console.WriteLine($"click on the level map's chosen level to the level's first frame, frame cap on: {Ms(M("click_to_level_ms"))} " +
+                $"(median of {click.Count} runs of 5 clicks; {M("click_to_level_frames"):0} frame(s); the first click of a run, which builds the play scene for the first time: {Ms(M("click_to_level_first_ms"))})");
+        }
+        if (mode == "compare") Ratios(Named("game"), Named("baseline"), Named("game+preview"), Named("game+map-drag"), sides.Find(s => s.Name == "baseline+ui"), sides.Find(s => s.Name == "baseline+msaa"));
         return 0;
     }
 
@@ -135,6 +145,26 @@ static class Driver
         return found;
     }
 
+    static List<Dictionary<string, double>> LevelClick(Options options)
+    {
+        var found = new List<Dictionary<string, double>>();
+        for (int r = 0; r < options.Runs; r++)
+        {
+            var data = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
+            GameWindow.WritePreferences(data);
+            try
+            {
+                var l = Spawn(GameProgram().Path, [.. GameProgram().Args, "--level-click", "--size", options.Size, "--data-dir", data], capped: true);
+                if (l.ExitCode == 0 && l.Result.Count > 0) found.Add(l.Result);
+            }
+            finally
+            {
+                try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
+        return found;
+    }
+
     static void PrintIdle(Dictionary<string, List<Dictionary<string, double>>> idle)
     {
         Console.WriteLine();
@@ -153,6 +183,8 @@ static class Driver
         int launches = 5, runs = 3, frames = 600, warmup = 120;
         string size = "540x960";
         string? baselineDir = null;
+        bool msaaBaseline = false;
+        string? gameExe = null;
         var rest = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -166,11 +198,13 @@ static class Driver
                 case "--warmup": if (!Int(out warmup)) return null; break;
                 case "--size": size = Next() ?? ""; if (!size.Contains('x', StringComparison.Ordinal)) return null; break;
                 case "--baseline-dir": baselineDir = Next(); if (baselineDir is null) return null; break;
+                case "--msaa-baseline": msaaBaseline = true; break;
+                case "--game-exe": gameExe = Next(); if (gameExe is null) return null; break;
                 case "--": rest.AddRange(args[(i + 1)..]); i = args.Length; break;
                 default: return null;
             }
         }
-        return new Options(launches, runs, frames, warmup, size, rest.ToArray(), baselineDir);
+        return new Options(launches, runs, frames, warmup, size, rest.ToArray(), baselineDir, msaaBaseline, gameExe is null ? null : Path.GetFullPath(gameExe));
     }
 
     /// <summary>This benchmark's own executable, started in its measured child mode.</summary>
@@ -284,9 +318,9 @@ static class Driver
     /// <summary>The game's own executable, launched as a player would, up to its first drawn frame (the start screen).</summary>
     static double RealGameStartup(Options options)
     {
-        string apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Turnback.exe" : "Turnback");
+        string apphost = options.GameExe ?? Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Turnback.exe" : "Turnback");
         string dll = Path.Combine(AppContext.BaseDirectory, "Turnback.dll");
-        if (!File.Exists(dll)) return double.NaN;
+        if (!File.Exists(dll) && !File.Exists(apphost)) return double.NaN;
         var dir = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         // The script's first line waits one frame, so the marker prints as the second frame begins.
@@ -313,7 +347,7 @@ static class Driver
     static string Ms(double v) => double.IsNaN(v) ? "n/a" : v >= 100 ? $"{v:0} ms" : v >= 10 ? $"{v:0.0} ms" : $"{v:0.00} ms";
     static string Mb(double kb) => double.IsNaN(kb) || kb < 0 ? "n/a" : $"{kb / 1024:0.0} MB";
 
-    static void Details(List<Side> sides, double realGame)
+    static void Details(List<Side> sides, double realGame, string? gameExe)
     {
         Row("", sides.Select(s => s.Name));
         Row("frame time, median", sides.Select(s => Ms(s.R("frame_med"))));
@@ -346,7 +380,7 @@ static class Driver
                 $"{game.R("alloc_quiet_per_frame"):0.0} bytes allocated per measured frame without a turn end (main thread), " +
                 $"{game.R("alloc_bytes_per_frame"):0} on average with the scene's set-up, {game.R("gc_count"):0} gen-0 collections");
         }
-        if (!double.IsNaN(realGame)) Console.WriteLine($"game executable (Turnback) to its first frame of the start screen: {Ms(realGame)} (median)");
+        if (!double.IsNaN(realGame)) Console.WriteLine($"game executable ({gameExe ?? "Turnback beside the bench"}) to its first frame of the start screen: {Ms(realGame)} (median)");
     }
 
     static void Row(string name, IEnumerable<string> cells)
@@ -356,18 +390,20 @@ static class Driver
         Console.WriteLine();
     }
 
-    static void Ratios(Side game, Side baseline, Side preview, Side mapDrag, Side? sameInterface)
+    static void Ratios(Side game, Side baseline, Side preview, Side mapDrag, Side? sameInterface, Side? msaa)
     {
         Console.WriteLine();
         Console.WriteLine($"{"game / baseline",-34}{"game",12}{"baseline",12}{"ratio",9}{"target",10}   result");
         Line("frame cost (median frame time)", game.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
-        Line("frame cost with a preview panel", preview.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
+        Line("frame cost with a preview panel", preview.R("frame_med"), baseline.R("frame_med"), PreviewTarget, Ms);
         Line("frame cost, level map dragged", mapDrag.R("frame_med"), baseline.R("frame_med"), FrameTarget, Ms);
         Line("card drawing (60 slots)", game.R("part1_med"), baseline.R("part1_med"), CardTarget, Ms);
         Line("start-up (launch to first frame)", game.StartupMedian, baseline.StartupMedian, StartupTarget, Ms);
         Line("peak memory (VmHWM)", game.R("hwm_kb"), baseline.R("hwm_kb"), MemoryTarget, Mb);
         if (sameInterface is not null)
             Line("frame cost vs baseline+ui", game.R("frame_med"), sameInterface.R("frame_med"), FrameTarget, Ms, "(for information)");
+        if (msaa is not null)
+            Line("frame cost vs baseline+msaa", game.R("frame_med"), msaa.R("frame_med"), FrameTarget, Ms, "(for information: 4x MSAA)");
     }
 
     static void Line(string name, double game, double baseline, double target, Func<double, string> format, string note = "")

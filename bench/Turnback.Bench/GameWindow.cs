@@ -19,7 +19,7 @@ static class GameWindow
     /// </summary>
     public static int Run(long mainStarted, string[] args)
     {
-        bool startupOnly = false, preview = false, skyPreview = false, scroll = false, map = false;
+        bool startupOnly = false, preview = false, skyPreview = false, scroll = false, map = false, levelClick = false;
         int warmup = 120, frames = 600, width = 540, height = 960;
         string? idle = null;
         double seconds = 8;
@@ -35,6 +35,7 @@ static class GameWindow
                 case "--sky-preview": skyPreview = true; break;
                 case "--scroll": scroll = true; break;
                 case "--map": map = true; break;
+                case "--level-click": levelClick = true; break;
                 case "--idle": idle = next; i++; break;
                 case "--seconds": seconds = double.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--shot": shot = Path.GetFullPath(next); i++; break;
@@ -73,6 +74,7 @@ static class GameWindow
             foreach (var (key, value) in Preferences)
                 if (host.Prefs.GetInt(key) != value) host.Prefs.SetInt(key, value);
             if (idle is not null) return Idle(host, idle == "start" ? 0 : 3, seconds);
+            if (levelClick) return LevelClick(host, dir);
             if (map)
             {
                 host.Prefs.SetInt("Carousel", 0);
@@ -178,6 +180,58 @@ static class GameWindow
         return 0;
     }
 
+    /// <summary>
+    /// From the click on the level map's chosen level (the frame whose input delivers its release) to the
+    /// end of the first frame that shows the level, as a player sees it with the frame cap on; median of
+    /// the clicks after a first, which pays for the first build of the play scene.
+    /// </summary>
+    static int LevelClick(GameHost host, string dir)
+    {
+        host.Prefs.SetInt("Carousel", 0);
+        host.Prefs.SetInt("Nlvl", 2);
+        host.Prefs.SetInt("pauselevel", 1);
+        string script = Path.Combine(dir, "level-click.txt");
+        File.WriteAllLines(script, ["click /Map/Scroll/Content/Row0/Level1"]);
+        var times = new List<double>();
+        var frames = new List<double>();
+        double first = double.NaN;
+        for (int trial = 0; trial < 6 && !host.QuitRequested; trial++)
+        {
+            host.LoadScene(6);
+            var settle = Stopwatch.StartNew();
+            while (settle.Elapsed.TotalSeconds < 1 && !host.QuitRequested) Step(host);
+            host.Prefs.SetInt(Settings.levelVal, 0);
+            host.Script = new ScriptRunner(host, script);
+            long clicked = 0;
+            int stepped = 0;
+            while (!host.QuitRequested && stepped < 600)
+            {
+                float delta = host.NextDelta();
+                long start = Stopwatch.GetTimestamp();
+                host.Frame(delta);
+                if (clicked == 0 && host.Prefs.GetInt(Settings.levelVal) != 0) clicked = start;
+                if (clicked != 0) stepped++;
+                if (clicked != 0 && host.Scenes.IsLoaded(3)) break;
+            }
+            host.Script = null;
+            double ms = FrameProbe.Ms(Stopwatch.GetTimestamp() - clicked);
+            if (trial == 0)
+            {
+                first = ms;
+                continue;
+            }
+            times.Add(ms);
+            frames.Add(stepped);
+        }
+        FrameProbe.PrintResult(new Dictionary<string, double>
+        {
+            ["click_to_level_ms"] = FrameProbe.Median(times),
+            ["click_to_level_first_ms"] = first,
+            ["click_to_level_frames"] = FrameProbe.Median(frames),
+        });
+        return 0;
+    }
+
     /// <summary>The play scene in auto mode with three carousels, under the fourth sky.</summary>
     public static readonly KeyValuePair<string, int>[] Preferences =
     [
@@ -211,7 +265,7 @@ static class GameWindow
     /// <summary>One frame as the host's main loop steps it; returns the Stopwatch ticks of <see cref="GameHost.Frame"/>.</summary>
     static long Step(GameHost host)
     {
-        float delta = Math.Min(host.Backend.NextFrameDelta(), 0.1f) * host.TimeWarp;
+        float delta = host.NextDelta();
         long t0 = Stopwatch.GetTimestamp();
         host.Frame(delta);
         return Stopwatch.GetTimestamp() - t0;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Turnback.Platform;
 
@@ -14,6 +15,8 @@ namespace Turnback.Platform;
 /// <item><see cref="Destroyed"/> when the object or its scene goes; its tasks end with it.</item>
 /// </list>
 /// </summary>
+// The lifecycle asks each component's type whether it overrides Frame; a trimmed or native build keeps those methods.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     internal bool created;

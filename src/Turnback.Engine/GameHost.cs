@@ -39,10 +39,22 @@ public sealed class GameHost : IDisposable
         Text = new TextService(this);
         FrameRate = new FrameRate(this);
         Scenes = new SceneManager(this) { Catalogue = catalogue ?? new SceneCatalogue() };
-        AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets");
+        AssetsDir = FindAssets(AppContext.BaseDirectory);
         if (catalogue is null) Setup?.Invoke(this);
         backend.Attach(this);
         Log.Info($"host started: {backend.Kind}, data in {Files.DataDir}, seed {seed}");
+    }
+
+    /// <summary>
+    /// The assets lie beside the executable, except in a macOS application bundle, where the executable
+    /// is in Contents/MacOS and the assets in Contents/Resources.
+    /// </summary>
+    internal static string FindAssets(string executableDir)
+    {
+        string beside = Path.Combine(executableDir, "assets");
+        if (Directory.Exists(beside)) return beside;
+        string bundled = Path.GetFullPath(Path.Combine(executableDir, "..", "Resources", "assets"));
+        return Directory.Exists(bundled) ? bundled : beside;
     }
 
     /// <summary>
@@ -185,6 +197,8 @@ public sealed class GameHost : IDisposable
         Input.Poll();
         Input.Dispatch(this);
         if (Input.GetKeyDown(Key.F11)) Screen.ToggleFullscreen();
+        // A scene that a click or key asked for is built now, so this frame already shows it.
+        Scenes.ApplyRequested();
         Lifecycle.RunStarts();
         Lifecycle.RunFrames();
         Tasks.RunFrameTasks();
@@ -206,6 +220,20 @@ public sealed class GameHost : IDisposable
         Log.FlushIfDue(Time.RealTimeSinceStartup);
     }
 
+    /// <summary>Longest stall, beyond the wait the frame rate planned, that the clock passes on in one frame.</summary>
+    public const float MaxHitch = 0.1f;
+
+    /// <summary>
+    /// Waits for the next frame as the window paces it and gives the seconds the clock moves on by: all of
+    /// a wait the frame rate planned (a still screen's half second), but no more than <see cref="MaxHitch"/>
+    /// of a stall beyond it, so game logic never takes one huge step.
+    /// </summary>
+    public float NextDelta()
+    {
+        float planned = FrameRate.NextWait / Math.Max(TimeWarp, 1e-3f);
+        return Math.Min(Backend.NextFrameDelta(), planned + MaxHitch) * TimeWarp;
+    }
+
     /// <summary>The window's main loop.</summary>
     public int Run()
     {
@@ -217,7 +245,7 @@ public sealed class GameHost : IDisposable
                 Quit();
                 break;
             }
-            Frame(Math.Min(Backend.NextFrameDelta(), 0.1f) * TimeWarp);
+            Frame(NextDelta());
         }
         return Script?.ExitCode ?? 0;
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Turnback.Platform;
 
 /// <summary>Keeps the live components in creation order and delivers their lifecycle events.</summary>
@@ -139,7 +141,7 @@ public sealed class Lifecycle
         if (c.created) c.Destroyed();
     }
 
-    static bool HasFrameStep(Type type)
+    static bool HasFrameStep([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         lock (StepsEveryFrame)
         {

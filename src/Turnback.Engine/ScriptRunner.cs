@@ -193,6 +193,8 @@ public sealed class ScriptRunner
         }
         if (clickPending is not null)
         {
+            // A scripted click is a player's input: what it sets off is drawn at full rate, not at a still screen's.
+            host.FrameRate.Animate();
             var why = host.ClickProblem(clickPending);
             if (why is not null)
             {
@@ -227,6 +229,7 @@ public sealed class ScriptRunner
             case "key":
                 if (!TryKey(Need(args, 0, line), out var key)) { Fail($"unknown key in: {line}"); return true; }
                 host.PressKey(key);
+                host.FrameRate.Animate();
                 return true;
             case "wait":
                 if (!TryWait(Need(args, 0, line), out var amount, out var clock)) Fail($"bad wait (0 to {MaxWaitSeconds} s, or as many frames) in: {line}");

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# The game as a player gets it: publishes the self-contained linux-x64 build, copies the folder alone
+# The game as a player gets it: publishes the native linux-x64 build, copies the folder alone
 # to a fresh place and starts it from another working folder under Xvfb, with no .NET on the PATH
 # (and, where a private mount is allowed, none on the disk either); then installs it for a made-up
 # user, starts it from its menu entry and uninstalls it. Prints "PASS name" or "FAIL name: why".
@@ -69,10 +69,14 @@ t_build() {
     [ -e "$pub/$f" ] || { echo "$f is not in the published folder"; return 1; }
   done
   [ -x "$pub/Turnback" ] && [ -x "$pub/install.sh" ] || { echo "the executable or install.sh lost its execute bit"; return 1; }
-  # One executable: the game's code and the runtime are inside it, not beside it.
-  for f in Turnback.dll libcoreclr.so Turnback.runtimeconfig.json; do
-    [ ! -e "$pub/$f" ] || { echo "$f lies beside the executable: not a single-file self-contained build"; return 1; }
+  # One native executable: the game's code compiled ahead of time, no runtime or assemblies beside it.
+  for f in Turnback.dll libcoreclr.so libclrjit.so Turnback.runtimeconfig.json Turnback.dbg; do
+    [ ! -e "$pub/$f" ] || { echo "$f lies beside the executable: not a native build"; return 1; }
   done
+  grep -q 'Trim analysis warning\|AOT analysis warning\|warning IL' "$art/publish.log" && { echo "the publish warned: $(grep -m1 'warning IL' "$art/publish.log")"; return 1; }
+  local kb
+  kb=$(du -sk "$pub" | cut -f1)
+  [ "$kb" -le $((30 * 1024)) ] || { echo "the published folder is $((kb / 1024)) MB, over 30 MB"; return 1; }
   mkdir -p "$(dirname "$fresh")"
   cp -a "$pub" "$fresh"
 }

@@ -7,10 +7,14 @@ art=${TURNBACK_ARTIFACTS:-$root/artifacts/e2e}
 rm -rf "$art"; mkdir -p "$art"
 echo "screenshots and logs: $art"
 
-if ! dotnet build "$root/src/Turnback" -c Release -o "$art/bin" >"$art/build.log" 2>&1; then
+# TURNBACK_GAME=PATH plays the same tests against another build of the game (a published one).
+if [ -n "${TURNBACK_GAME:-}" ]; then
+  game=$TURNBACK_GAME
+elif ! dotnet build "$root/src/Turnback" -c Release -o "$art/bin" >"$art/build.log" 2>&1; then
   echo "FAIL build: see $art/build.log"; exit 0
+else
+  game="$art/bin/Turnback"
 fi
-game="$art/bin/Turnback"
 
 export LIBGL_ALWAYS_SOFTWARE=1
 
@@ -163,7 +167,7 @@ S
 # A broken install: missing and unreadable pictures and sounds give stand-ins and log lines, no crash.
 t_missing_assets() {
   local broken="$art/broken-bin"
-  rm -rf "$broken"; cp -r "$art/bin" "$broken"
+  rm -rf "$broken"; cp -r "$(dirname "$game")" "$broken"
   rm -f "$broken"/assets/cards/letters/card*.png "$broken/assets/sounds/inGameMatch.wav"
   printf 'not a png' >"$broken/assets/skies/sky0.png"
   cat >"$art/broken.txt" <<'S'

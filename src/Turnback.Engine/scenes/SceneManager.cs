@@ -90,6 +90,12 @@ public sealed class SceneManager
             }
             pendingUnloads.Clear();
         }
+        ApplyRequested();
+    }
+
+    /// <summary>Builds the scenes asked for directly since the last call; asynchronous loads move on only at a frame's start.</summary>
+    internal void ApplyRequested()
+    {
         if (pending.Count == 0) return;
         var requests = pending.ToArray();
         pending.Clear();

@@ -7,12 +7,15 @@ namespace Turnback.Platform;
 /// runs, a scroll settles, a task steps every frame) and for a moment after input; while slots move
 /// (a ring turns), often enough that none moves more than <see cref="StepPixels"/> between frames;
 /// at once when something falls due; <see cref="IdleRate"/> when at most slow motion remains (a
-/// turning sky, an idle menu). It only paces drawing: game logic runs on the clock's seconds at any rate.
+/// turning sky), and <see cref="StillRate"/> when nothing moves at all. It only paces drawing: game
+/// logic runs on the clock's seconds at any rate.
 /// </summary>
 public sealed class FrameRate
 {
     /// <summary>Frames per second when nothing moves but the sky.</summary>
     public const float IdleRate = 10f;
+    /// <summary>Frames per second when nothing moves at all: the picture is the same, the window only checks in.</summary>
+    public const float StillRate = 2f;
     /// <summary>Full rate lasts this long (real seconds) after input or <see cref="Animate"/>: what they set off shows within it.</summary>
     public const float HoldSeconds = 0.25f;
     /// <summary>
@@ -28,8 +31,9 @@ public sealed class FrameRate
     double fullUntil = double.NegativeInfinity;
     double dueAt = double.PositiveInfinity;
     ulong lastUi;
-    bool uiSeen, moving;
+    bool uiSeen, moving, skyTurning;
     float slotSpeed;
+    ulong lastSky;
 
     internal FrameRate(GameHost host)
     {
@@ -38,6 +42,15 @@ public sealed class FrameRate
     }
 
     /// <summary>Something moves smoothly now: the next frames come at the full rate.</summary>
+    /// <summary>
+    /// The most frames a second that moving slots ask for; 0 for no limit. A scene whose rings are only
+    /// decoration (the start screen's) sets a modest one, and a game's rings keep the display's rate.
+    /// </summary>
+    public float SlotRateCap { get; set; }
+
+    /// <summary>The cap for rings that only decorate a menu: smooth enough to the eye for a card's turn.</summary>
+    public const float DecorationRate = 30f;
+
     public void Animate() => fullUntil = Math.Max(fullUntil, host.Time.RealTimeSinceStartup + HoldSeconds);
 
     /// <summary>Something happens in <paramref name="scaledSeconds"/> of scaled time: the next frame comes no later.</summary>
@@ -63,8 +76,8 @@ public sealed class FrameRate
         {
             double now = host.Time.RealTimeSinceStartup;
             if (moving || now < fullUntil) return 0;
-            double wait = Math.Min(1.0 / IdleRate, dueAt - now - LeadSeconds);
-            if (slotSpeed > 0) wait = Math.Min(wait, StepPixels / slotSpeed);
+            double wait = Math.Min(1.0 / (skyTurning ? IdleRate : StillRate), dueAt - now - LeadSeconds);
+            if (slotSpeed > 0) wait = Math.Min(wait, Math.Max(StepPixels / slotSpeed, SlotRateCap > 0 ? 1.0 / SlotRateCap : 0));
             return (float)Math.Max(0, wait);
         }
     }
@@ -78,7 +91,26 @@ public sealed class FrameRate
         bool tasks = ScanTasks(host.Tasks.Running) || ScanTasks(host.Tasks.Fresh);
         bool ui = UiChanged();
         slotSpeed = SlotSpeed();
+        skyTurning = SkyTurned() || host.Render.PendingPreloads.Count > 0;
         moving = tasks || ui;
+    }
+
+    /// <summary>True when a shown sky turned, or a camera turned over it, since the last frame.</summary>
+    bool SkyTurned()
+    {
+        ulong h = 1469598103934665603;
+        h = Mix(h, host.Render.Sky?.Rotation ?? float.NaN, host.Render.Sky?.GetHashCode() ?? 0, 0, 0);
+        var cameras = world.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!WorldIndex.Shown(camera)) continue;
+            var sky = host.Render.SkyOf(camera);
+            h = Mix(h, camera.Object.Yaw, sky?.Rotation ?? float.NaN, sky?.GetHashCode() ?? 0, 0);
+        }
+        bool turned = h != lastSky;
+        lastSky = h;
+        return turned;
     }
 
     /// <summary>Notes when the waiting tasks fall due; true when one steps every frame.</summary>

@@ -14,14 +14,25 @@ public sealed class MainScene : Component
     public float currtime;
     public int ra;
 
-    protected internal override void SceneStarted() => cc = CreateCarousel1.instance;
+    protected internal override void SceneStarted()
+    {
+        cc = CreateCarousel1.instance;
+        // The menu's rings (this one and the pickers' previews) only decorate: they need no display-rate frames.
+        Host.FrameRate.SlotRateCap = FrameRate.DecorationRate;
+    }
+
+    protected internal override void Destroyed() => Host.FrameRate.SlotRateCap = 0;
 
     public void Changecurtime() => currtime = TurnSeconds;
 
     protected internal override void Frame()
     {
         currtime -= Time.DeltaTime;
-        if (currtime > 0) return;
+        if (currtime > 0)
+        {
+            Host.FrameRate.DueIn(currtime);
+            return;
+        }
         ra = Host.Random.Range(0, 4);
         currtime = TurnSeconds;
         // The draw is made even when the ring stands still, so a seeded game deals the same cards either way.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Turnback;
 
@@ -10,9 +11,7 @@ public sealed class Score
     public int N;
     public int PointsScored;
 
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, ScoreJson.Default.Score);
 
     internal Score Copy() => new() { Mode = Mode, Carousel = Carousel, N = N, PointsScored = PointsScored };
 
@@ -25,7 +24,7 @@ public sealed class Score
         score = null!;
         try
         {
-            var parsed = JsonSerializer.Deserialize<Score>(line, Json);
+            var parsed = JsonSerializer.Deserialize(line, ScoreJson.Default.Score);
             if (parsed is null) return false;
             score = parsed;
             return true;
@@ -36,3 +35,8 @@ public sealed class Score
         }
     }
 }
+
+/// <summary>Compiled JSON reading and writing of a score line, so the native build needs no reflection.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(Score))]
+internal sealed partial class ScoreJson : JsonSerializerContext;

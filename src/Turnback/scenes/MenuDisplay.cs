@@ -14,6 +14,7 @@ public sealed class MenuDisplay : Component
 
     protected internal override void SceneStarted()
     {
+        Host.FrameRate.SlotRateCap = FrameRate.DecorationRate;
         var o = Host.Instantiate(Ring!, new Vector3(-0.18f, 1.2f, -0.15f), Quaternion.Identity);
         ring = o.GetComponent<CreateCarousel1>();
         if (ring is null) return;
@@ -24,6 +25,8 @@ public sealed class MenuDisplay : Component
             mesh.Materials[6] = Border;
         }
     }
+
+    protected internal override void Destroyed() => Host.FrameRate.SlotRateCap = 0;
 
     protected internal override void Frame()
     {

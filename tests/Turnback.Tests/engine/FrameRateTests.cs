@@ -7,7 +7,8 @@ namespace Turnback.Tests.Engine;
 /// <summary>The window's pace: idle while still, full rate while something moves or input comes, on time for what falls due.</summary>
 public class FrameRateTests
 {
-    const float Idle = 1f / FrameRate.IdleRate;
+    // The fixture has no sky, so a screen at rest is still: it only checks in.
+    const float Idle = 1f / FrameRate.StillRate;
 
     sealed class Owner : Component { }
 
@@ -118,6 +119,41 @@ public class FrameRateTests
         Assert.True(s.Host.FrameRate.NextWait < 1f / 50);
         s.Host.Step(2);
         Assert.Equal(Idle, s.Host.FrameRate.NextWait, 0.0001f);
+    }
+
+    [Theory]
+    [InlineData(8f, 1f, 1f / FrameRate.IdleRate)] // a turning sky asks for the idle rate
+    [InlineData(8f, 0f, Idle)] // stopped time holds the sky: the picture stays the same
+    [InlineData(0f, 1f, Idle)] // a sky that does not turn is as still as none
+    public void A_sky_is_drawn_at_the_idle_rate_only_while_it_turns(float degreesPerSecond, float timeScale, float expected)
+    {
+        using var s = new Still();
+        var sky = new SkyMaterial("sky");
+        s.Host.Render.Sky = sky;
+        s.Host.Time.TimeScale = timeScale;
+        for (int i = 0; i < 3; i++)
+        {
+            sky.Rotation += degreesPerSecond * s.Host.Time.DeltaTime;
+            s.Host.Step();
+        }
+        Assert.Equal(expected, s.Host.FrameRate.NextWait, 0.0001f);
+    }
+
+    [Fact]
+    public void A_cap_on_slot_motion_spaces_the_frames_of_a_decorative_turn()
+    {
+        using var s = new Still();
+        s.Host.FrameRate.SlotRateCap = 30;
+        for (int i = 0; i < 5; i++)
+        {
+            s.Slot.RotateAround(Vector3.Zero, 1f);
+            s.Host.Step();
+        }
+        Assert.Equal(1f / 30, s.Host.FrameRate.NextWait, 0.0001f);
+        s.Host.FrameRate.SlotRateCap = 0;
+        s.Slot.RotateAround(Vector3.Zero, 1f);
+        s.Host.Step();
+        Assert.True(s.Host.FrameRate.NextWait < 1f / 50);
     }
 
     [Theory]

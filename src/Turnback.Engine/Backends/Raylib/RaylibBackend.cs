@@ -193,6 +193,9 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
             textures!.Preload(preloads[i].MainTexture!, slot: !sky, sky ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         textures!.Pump();
+        // What this frame shows and is not loaded yet (the first frame of a screen) is all started at once.
+        world!.WantSky(world.ScreenCamera());
+        ui!.Want(host.Ui.DrawList);
 
         // Pictures of the target cameras first: the screen frame shows them through their views.
         long t0 = Stopwatch.GetTimestamp();

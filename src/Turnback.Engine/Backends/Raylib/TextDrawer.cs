@@ -17,6 +17,12 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
         new(-1, -1), new(1, -1), new(-1, 1), new(1, 1),
     ];
 
+    /// <summary>Starts rasterising the font this label is about to be drawn with, alongside the frame's other loads.</summary>
+    public void Want(Label label, float canvasScale)
+    {
+        if (label.Text.Length > 0) fonts.Want(label.Bold, label.FontSize * canvasScale);
+    }
+
     /// <param name="rect">The label's rectangle in window pixels.</param>
     public void Draw(Label label, Rectangle rect, float canvasScale, float alpha, bool snap)
     {

@@ -63,6 +63,8 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
 
     public void WantSprite(string path) => Find(plain, path, 0, false, TextureWrap.Clamp, parallel: true);
 
+    public void WantSky(Texture texture) => Find(plain, texture.Path, texture.StandInIndex, false, TextureWrap.Repeat, parallel: true);
+
     /// <summary>Decodes a picture in the background, to be uploaded a frame at a time; slot pictures for materials of slots.</summary>
     public void Preload(Texture texture, bool slot, TextureWrap wrap)
     {
@@ -145,8 +147,12 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
                 e.GrowX = (float)img.Width / w;
                 e.GrowY = (float)img.Height / h;
             }
-            AlphaBleed.Apply((byte*)img.Data, img.Width, img.Height);
-            ImageMipmaps(&img);
+            // A sky panorama is opaque and drawn near its own size: no edges to bleed, no mipmaps to make.
+            if (e.Wrap != TextureWrap.Repeat)
+            {
+                AlphaBleed.Apply((byte*)img.Data, img.Width, img.Height);
+                ImageMipmaps(&img);
+            }
             e.Image = img;
         }
         catch (Exception ex)
@@ -216,7 +222,7 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
 
     static void Prepare(Texture2D tex, TextureWrap wrap)
     {
-        SetTextureFilter(tex, TextureFilter.Trilinear);
+        SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(tex, wrap);
     }
 

@@ -18,11 +18,9 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
 
     /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
     /// <param name="focused">The button that gets the focus ring, if any.</param>
+    /// <remarks>The caller has passed the frame's list to <see cref="Want"/> before it began drawing.</remarks>
     public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null)
     {
-        // Pictures not loaded yet are decoded side by side rather than one by one as they are drawn.
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].GetComponent<Image>() is { Sprite: { } wanted }) textures.WantSprite(wanted.Path);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // fans and mirrored transforms may wind either way
         clipOn = false;
@@ -56,6 +54,17 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         clipOn = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Starts making the pictures and fonts not loaded yet, side by side rather than one by one as they are drawn.</summary>
+    public void Want(IReadOnlyList<SceneObject> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o.GetComponent<Image>() is { Sprite: { } wanted }) textures.WantSprite(wanted.Path);
+            if (o.Rect is { CanvasScale: > 0, Alpha: > 0, OutOfView: false } r && o.GetComponent<Label>() is { } label) text.Want(label, r.CanvasScale);
+        }
     }
 
     bool clipOn;

@@ -59,6 +59,13 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
     /// <summary>A target is shown with premultiplied blending, so its clear colour is premultiplied too.</summary>
     static Color Premultiplied(Rgba c) => RaylibColors.ToColor(new Rgba(c.R * c.A, c.G * c.A, c.B * c.A, c.A));
 
+    /// <summary>Starts decoding the screen's sky if it is not loaded yet, alongside the frame's other pictures.</summary>
+    public void WantSky(Camera? camera)
+    {
+        var sky = camera is null ? host.Render.Sky : host.Render.SkyOf(camera);
+        if (sky?.MainTexture is { } t) textures.WantSky(t);
+    }
+
     /// <summary>The sky fills the picture's height and wraps round: 360 degrees are one texture width.</summary>
     public void DrawSky(Camera? camera, int width, int height)
     {
@@ -68,7 +75,9 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
         if (tex.Width <= 0 || tex.Height <= 0) return;
         if (repeatingSky != tex.Id)
         {
-            SetTextureWrap(tex, TextureWrap.Repeat); // in case the picture was first loaded for something else
+            SetTextureWrap(tex, TextureWrap.Clamp); // in case the picture was first loaded for something else
+            // The panorama is drawn near its own size, where mipmaps add nothing but a second lookup per pixel.
+            SetTextureFilter(tex, TextureFilter.Bilinear);
             repeatingSky = tex.Id;
         }
         float scale = (float)height / tex.Height;
@@ -79,7 +88,25 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
         turns -= MathF.Floor(turns);
         float u = turns * tex.Width;
         var tint = RaylibColors.ToColor(sky.Color);
-        DrawTexturePro(tex, new Rectangle(u, 0, visible, tex.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, tint);
+        // An opaque sky covers the whole picture: blending it would read back every pixel for nothing.
+        bool opaque = tint.A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        // Drawn as at most two clamped pieces either side of the seam rather than one repeating quad,
+        // which keeps a software renderer on its quick path for plain textured rectangles.
+        float first = MathF.Min(visible, tex.Width - u);
+        float split = width * first / visible;
+        DrawTexturePro(tex, new Rectangle(u, 0, first, tex.Height), new Rectangle(0, 0, split, height), Vector2.Zero, 0, tint);
+        if (first < visible)
+            DrawTexturePro(tex, new Rectangle(0, 0, visible - first, tex.Height), new Rectangle(split, 0, width - split, height), Vector2.Zero, 0, tint);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void DrawSlots(Camera camera)
