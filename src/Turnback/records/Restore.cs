@@ -50,10 +50,14 @@ public static class Restore
         return path;
     }
 
-    /// <summary>Merges the archive at <paramref name="archivePath"/>; null with the reason, and nothing changed, when it cannot.</summary>
-    public static Report? Run(GameHost host, string archivePath, DateTimeOffset now, out string? refusal)
+    /// <summary>
+    /// Merges the archive at <paramref name="archivePath"/>; null with the reason when it cannot, with
+    /// <paramref name="badArchive"/> set when the archive is at fault (damaged, foreign) rather than this folder.
+    /// </summary>
+    public static Report? Run(GameHost host, string archivePath, DateTimeOffset now, out string? refusal, out bool badArchive)
     {
         var archive = BackupArchive.Read(archivePath, out refusal);
+        badArchive = archive is null;
         if (archive is null)
         {
             host.Log.Info("restore refused: " + refusal);

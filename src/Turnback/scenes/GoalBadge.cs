@@ -27,9 +27,9 @@ public static class GoalBadge
         row.AddComponent(new Image { Sprite = ButtonLook });
         var chooser = row.AddComponent(new GoalChooser { changed = changed, live = Palette.Text, spent = Palette.Muted.Scale(0.6f) });
         Text(host, row, "Caption", "Daily goal", Palette.ButtonText - 4, UiRect.At(0, 0.5f, 24, 0, 170, 50), align: TextAlign.Left);
-        var fewer = Button(host, row, "Fewer", "-", UiRect.At(1, 0.5f, -206, 0, 56, 56), chooser.less, Palette.ButtonAlt, Palette.ButtonText);
-        chooser.value = Text(host, row, "Value", "", Palette.Body, UiRect.At(1, 0.5f, -122, 0, 100, 50), Palette.Text);
-        var more = Button(host, row, "More", "+", UiRect.At(1, 0.5f, -38, 0, 56, 56), chooser.moreMinutes, Palette.ButtonAlt, Palette.ButtonText);
+        var fewer = Button(host, row, "Fewer", "-", UiRect.At(1, 0.5f, -170, 0, 56, 56), chooser.less, Palette.ButtonAlt, Palette.ButtonText);
+        chooser.value = Text(host, row, "Value", "", Palette.Body, UiRect.At(1, 0.5f, -76, 0, 90, 50), Palette.Text);
+        var more = Button(host, row, "More", "+", UiRect.At(1, 0.5f, -16, 0, 56, 56), chooser.moreMinutes, Palette.ButtonAlt, Palette.ButtonText);
         chooser.fewer = fewer.Object.Child("Text")!.GetComponent<Label>();
         chooser.more = more.Object.Child("Text")!.GetComponent<Label>();
         return chooser;
