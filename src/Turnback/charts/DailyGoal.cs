@@ -67,20 +67,25 @@ public sealed class DailyGoal
     public static bool Crossed(IReadOnlyList<SessionRecord> records, SessionRecord game, int goalMinutes)
     {
         var day = DayOf(game);
-        string? self = game.ToJson();
+        bool seen = false;
         double before = 0;
         foreach (var r in records)
         {
             if (DayOf(r) != day || r.When > game.When) continue;
-            if (self is not null && r.When == game.When && r.ToJson() == self)
+            if (!seen && Same(r, game))
             {
-                self = null; // the game itself, read back from the file: counted once, below
+                seen = true; // the game itself, read back from the file: counted once, below
                 continue;
             }
             before += MinutesOf(r);
         }
         return before < goalMinutes && before + MinutesOf(game) >= goalMinutes;
     }
+
+    /// <summary>The same game as its line in the file reads back (the file keeps the time to the second).</summary>
+    static bool Same(SessionRecord read, SessionRecord game) =>
+        read.When == game.When.AddTicks(-(game.When.Ticks % TimeSpan.TicksPerSecond)) && read.Mode == game.Mode && read.LevelPlayed == game.LevelPlayed
+        && read.Correct == game.Correct && read.Events == game.Events && Math.Abs(read.Seconds - game.Seconds) < 0.001;
 
     /// <summary>"12 / 20 min": today's whole minutes (cut, so the goal shows only once reached) and the goal.</summary>
     public string Progress() =>
