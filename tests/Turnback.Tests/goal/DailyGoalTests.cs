@@ -88,9 +88,12 @@ public class DailyGoalTests
     public void The_options_row_steps_the_goal_by_five_within_its_range_and_the_start_screen_follows()
     {
         using var game = new TestGame();
-        SessionLog.Append(game.Host, Game(DateTimeOffset.Now.ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture), 7));
+        SessionLog.Append(game.Host, Game("2026-12-25T09:00:00+01:00", 7));
         game.Host.LoadScene(0);
         game.Host.Step();
+        var display = game.Host.FindComponent<GoalDisplay>()!;
+        display.Clock = Clock("2026-12-25T12:00:00Z", 1);
+        display.Refresh();
         var minutes = game.Host.Find("/Canvas/Goal/Minutes")!.GetComponent<Label>()!;
         Assert.Equal("Today 7 / 10 min", minutes.Text);
         Assert.False(game.Host.Prefs.HasKey(DailyGoal.Key)); // nothing stored until the player changes it
