@@ -5,45 +5,65 @@ namespace Turnback;
 
 /// <summary>
 /// How a backup's records join this folder's. Every line or entry already here stays as it is and where it
-/// is; what the archive holds more of is added after it. Counted as a multiset (a line kept as often as the
-/// side that has it most often), so a merge done twice adds nothing the second time. Level rows take the
-/// better value field by field.
+/// is; what the archive holds more of is added after it, so a merge done twice adds nothing the second
+/// time. The score logs carry no dates, so the session record (whose lines are each one game) tells which
+/// of their lines belong to games this folder never had. Level rows take the better value field by field.
 /// </summary>
 internal static class RecordMerge
 {
     /// <summary>
     /// The local text with the archive's surplus lines appended, each with its "\n"; lines the archive holds
     /// that are not records (<paramref name="isRecord"/> false: a torn line) are not carried over.
+    /// <paramref name="fresh"/> counts, per line, the archive's games this folder never had that wrote it:
+    /// those copies are added even where this folder has as many of its own (see <see cref="Surplus"/>).
     /// </summary>
-    public static string Lines(string local, string archive, Func<string, bool> isRecord, out int added)
+    public static string Lines(string local, string archive, Func<string, bool> isRecord, out int added,
+        IReadOnlyDictionary<string, int>? fresh = null, List<string>? appended = null)
     {
-        added = 0;
-        var here = Count(LinesOf(local));
+        var extra = Surplus(LinesOf(local), LinesOf(archive).Where(isRecord), fresh);
+        added = extra.Count;
+        appended?.AddRange(extra);
+        if (extra.Count == 0) return local;
         var sb = new StringBuilder(local);
-        foreach (var line in LinesOf(archive))
-        {
-            if (Take(here, line) || !isRecord(line)) continue;
-            // A last line torn by a crash stays whole and apart: the new lines start on a line of their own.
-            if (added == 0 && sb.Length > 0 && sb[^1] != '\n') sb.Append('\n');
-            sb.Append(line).Append('\n');
-            added++;
-        }
+        // A last line torn by a crash stays whole and apart: the new lines start on a line of their own.
+        if (sb.Length > 0 && sb[^1] != '\n') sb.Append('\n');
+        foreach (var line in extra) sb.Append(line).Append('\n');
         return sb.ToString();
     }
 
     /// <summary>The "{entry}{entry}" logs: the archive's surplus entries (whole numbers only) appended.</summary>
-    public static string Entries(string local, string archive, out int added)
+    public static string Entries(string local, string archive, out int added, IReadOnlyDictionary<string, int>? fresh = null)
     {
-        added = 0;
-        var here = Count(BraceLog.ClosedEntries(local));
+        var extra = Surplus(BraceLog.ClosedEntries(local),
+            BraceLog.ClosedEntries(archive).Where(static e => e.Length > 0 && BraceLog.AllDigits(e)), fresh);
+        added = extra.Count;
         var sb = new StringBuilder(local);
-        foreach (var entry in BraceLog.ClosedEntries(archive))
-        {
-            if (Take(here, entry) || entry.Length == 0 || !BraceLog.AllDigits(entry)) continue;
-            sb.Append('{').Append(entry).Append('}');
-            added++;
-        }
+        foreach (var entry in extra) sb.Append('{').Append(entry).Append('}');
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// What the archive adds, in its order. Of an item this folder has l times and the archive a times, it adds
+    /// max(a − l, min(f, a)), f being the archive's games this folder lacks that wrote it: so both machines'
+    /// games are kept even when they scored alike, and a second restore (f = 0, l ≥ a) adds nothing. The
+    /// archive's last copies are the ones added, as its newest games come last.
+    /// </summary>
+    public static List<string> Surplus(IEnumerable<string> local, IEnumerable<string> archive, IReadOnlyDictionary<string, int>? fresh)
+    {
+        var here = Count(local);
+        var items = archive.ToList();
+        var there = Count(items);
+        var extra = new List<string>();
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var item in items)
+        {
+            int a = there[item], l = here.GetValueOrDefault(item), f = fresh?.GetValueOrDefault(item) ?? 0;
+            int add = Math.Max(a - l, Math.Min(f, a));
+            int index = seen.GetValueOrDefault(item);
+            seen[item] = index + 1;
+            if (index >= a - add) extra.Add(item);
+        }
+        return extra;
     }
 
     /// <summary>
@@ -96,13 +116,5 @@ internal static class RecordMerge
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var item in items) counts[item] = counts.GetValueOrDefault(item) + 1;
         return counts;
-    }
-
-    /// <summary>Uses up one local copy of <paramref name="item"/>; false when none is left.</summary>
-    static bool Take(Dictionary<string, int> counts, string item)
-    {
-        if (!counts.TryGetValue(item, out int left) || left == 0) return false;
-        counts[item] = left - 1;
-        return true;
     }
 }

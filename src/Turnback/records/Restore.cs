@@ -68,10 +68,12 @@ public static class Restore
         int games = 0, scores = 0, auto = 0, practice = 0, passed = 0, grades = 0;
         try
         {
-            games = MergeLines(host, "sessions.jsonl", archive, static l => SessionRecord.TryParse(l, out _), writes);
-            scores = MergeLines(host, "points_data.txt", archive, static l => Score.TryParse(l, out _), writes);
-            auto = MergeEntries(host, "Log_auto.txt", archive, writes);
-            practice = MergeEntries(host, "Log_man.txt", archive, writes);
+            var newGames = new List<string>();
+            games = MergeLines(host, "sessions.jsonl", archive, static l => SessionRecord.TryParse(l, out _), writes, null, newGames);
+            var fresh = new Written(newGames);
+            scores = MergeLines(host, "points_data.txt", archive, static l => Score.TryParse(l, out _), writes, fresh.Scores);
+            auto = MergeEntries(host, "Log_auto.txt", archive, writes, fresh.AutoEntries);
+            practice = MergeEntries(host, "Log_man.txt", archive, writes, fresh.PracticeEntries);
             passed = MergeLevels(host, "Log_Level.txt", archive, writes);
             grades = MergeLevels(host, "Log_Level_Grade.txt", archive, writes);
         }
@@ -113,18 +115,20 @@ public static class Restore
         return host.Files.Exists(path) ? host.Files.ReadAllText(path) : "";
     }
 
-    static int MergeLines(GameHost host, string name, Dictionary<string, string> archive, Func<string, bool> isRecord, List<(string, string)> writes)
+    static int MergeLines(GameHost host, string name, Dictionary<string, string> archive, Func<string, bool> isRecord, List<(string, string)> writes,
+        IReadOnlyDictionary<string, int>? fresh, List<string>? appended = null)
     {
         if (!archive.TryGetValue(name, out var theirs)) return 0;
-        var merged = RecordMerge.Lines(Local(host, name), theirs, isRecord, out int added);
+        var merged = RecordMerge.Lines(Local(host, name), theirs, isRecord, out int added, fresh, appended);
         if (added > 0) writes.Add((host.Files.DataDir + "/" + name, merged));
         return added;
     }
 
-    static int MergeEntries(GameHost host, string name, Dictionary<string, string> archive, List<(string, string)> writes)
+    static int MergeEntries(GameHost host, string name, Dictionary<string, string> archive, List<(string, string)> writes,
+        IReadOnlyDictionary<string, int> fresh)
     {
         if (!archive.TryGetValue(name, out var theirs)) return 0;
-        var merged = RecordMerge.Entries(Local(host, name), theirs, out int added);
+        var merged = RecordMerge.Entries(Local(host, name), theirs, out int added, fresh);
         if (added > 0) writes.Add((host.Files.DataDir + "/" + name, merged));
         return added;
     }
@@ -137,6 +141,36 @@ public static class Restore
         var merged = RecordMerge.Levels(host, name, local, LinesOf(theirs), out int raised);
         if (raised > 0 || !host.Files.Exists(path)) writes.Add((path, string.Concat(merged.Select(l => l + "\n"))));
         return raised;
+    }
+
+    /// <summary>What the games new to this folder wrote into the score history and the two logs when they ended.</summary>
+    sealed class Written
+    {
+        public readonly Dictionary<string, int> Scores = new(StringComparer.Ordinal), AutoEntries = new(StringComparer.Ordinal),
+            PracticeEntries = new(StringComparer.Ordinal);
+
+        public Written(List<string> games)
+        {
+            foreach (var line in games)
+            {
+                if (!SessionRecord.TryParse(line, out var g)) continue;
+                int index = g.Carousels - 1;
+                if (g.Mode == SessionRecord.Auto)
+                {
+                    Add(Scores, new Score { Mode = 1, Carousel = g.Carousels, N = 0, PointsScored = g.NEnd }.ToJson());
+                    Add(AutoEntries, Whole(index) + Whole(g.NEnd));
+                }
+                else if (g.Mode == SessionRecord.Practice && g.Events > 0)
+                {
+                    Add(Scores, new Score { Mode = 2, Carousel = g.Carousels, N = g.NStart, PointsScored = (int)((float)g.Correct / g.Events * 100f) }.ToJson());
+                    Add(PracticeEntries, Whole(g.NStart) + Whole(index) + Whole(g.Correct));
+                }
+            }
+        }
+
+        static void Add(Dictionary<string, int> counts, string item) => counts[item] = counts.GetValueOrDefault(item) + 1;
+
+        static string Whole(int n) => n.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Lines as the level files are read: at "\n", a carriage return kept as part of its line.</summary>

@@ -126,6 +126,50 @@ public class BackupTests
         Assert.NotEqual(before["sessions.jsonl"], afterFirst["sessions.jsonl"]);
     }
 
+    static string AutoGame(string when, int nEnd) => new SessionRecord
+    {
+        When = DateTimeOffset.Parse(when, CultureInfo.InvariantCulture), Mode = SessionRecord.Auto, NStart = 2, NEnd = nEnd, Seconds = 80,
+        Correct = 20, Events = 25, Counts = [new SignalCounts(10, 2, 1, 30)],
+    }.ToJson();
+
+    static string PracticeGame(string when, int n, int correct) => new SessionRecord
+    {
+        When = DateTimeOffset.Parse(when, CultureInfo.InvariantCulture), Mode = SessionRecord.Practice, NStart = n, NEnd = n, Seconds = 80,
+        Correct = correct, Events = 25, Counts = [new SignalCounts(10, 2, 1, 30)],
+    }.ToJson();
+
+    [Fact]
+    public void Games_that_scored_alike_on_both_machines_are_all_kept_as_the_session_record_tells()
+    {
+        const string Three = "{\"Mode\":1,\"Carousel\":1,\"N\":0,\"PointsScored\":3}", Eighty = "{\"Mode\":2,\"Carousel\":1,\"N\":4,\"PointsScored\":80}";
+        // Two auto games ending at N 3 and a practice game at N 4 with 20 of 25 on the old machine; one of each on the new.
+        var oldDir = Folder(new()
+        {
+            ["sessions.jsonl"] = AutoGame("2026-12-20T10:00:00+01:00", 3) + "\n" + AutoGame("2026-12-21T10:00:00+01:00", 3) + "\n"
+                + PracticeGame("2026-12-21T11:00:00+01:00", 4, 20) + "\n",
+            ["points_data.txt"] = Three + "\n" + Three + "\n" + Eighty + "\n",
+            ["Log_auto.txt"] = "{03}{03}",
+            ["Log_man.txt"] = "{4020}",
+        });
+        var newDir = Folder(new()
+        {
+            ["sessions.jsonl"] = AutoGame("2026-12-24T10:00:00+01:00", 3) + "\n" + PracticeGame("2026-12-24T11:00:00+01:00", 4, 20) + "\n",
+            ["points_data.txt"] = Three + "\n" + Eighty + "\n",
+            ["Log_auto.txt"] = "{03}",
+            ["Log_man.txt"] = "{4020}",
+        });
+        var archive = BackUp(oldDir, Path.Combine(NewDir(), "move.zip"));
+        for (int time = 0; time < 2; time++)
+        {
+            var report = RestoreInto(newDir, archive).Report!;
+            Assert.Equal(time == 0 ? 3 : 0, report.Games);
+            Assert.Equal(5, Lines(newDir, "sessions.jsonl").Length);
+            Assert.Equal([Three, Eighty, Three, Three, Eighty], Lines(newDir, "points_data.txt"));
+            Assert.Equal("{03}{03}{03}", File.ReadAllText(Path.Combine(newDir, "Log_auto.txt")));
+            Assert.Equal("{4020}{4020}", File.ReadAllText(Path.Combine(newDir, "Log_man.txt")));
+        }
+    }
+
     [Fact]
     public void Into_an_empty_folder_a_restore_gives_back_every_file_as_it_was()
     {
