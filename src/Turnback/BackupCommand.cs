@@ -40,7 +40,7 @@ public static class BackupCommand
         Console.WriteLine(report.Summary());
         Console.WriteLine($"games {report.Games}, scores {report.Scores}, auto entries {report.AutoEntries}, practice entries {report.PracticeEntries}, "
             + $"levels passed {report.LevelsPassed}, grades raised {report.GradesRaised}, settings {report.Preferences}");
-        Console.WriteLine("the folder as it was: " + report.KeptAside);
+        if (!report.AddedNothing) Console.WriteLine("the folder as it was: " + report.KeptAside);
         return 0;
     }
 }

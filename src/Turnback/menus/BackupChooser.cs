@@ -55,7 +55,7 @@ public sealed class BackupChooser : Component
             Say(refusal ?? "", refusedColor);
             return;
         }
-        Say(report.Summary() + " This folder as it was is kept as " + Path.GetFileName(report.KeptAside) + ".", doneColor);
+        Say(report.AddedNothing ? report.Summary() : report.Summary() + " This folder as it was is kept as " + Path.GetFileName(report.KeptAside) + ".", doneColor);
         List();
         if (!report.AddedNothing) restored?.Invoke();
     }

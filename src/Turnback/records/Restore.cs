@@ -14,7 +14,7 @@ public static class Restore
 {
     public const string BackupFolder = "backups";
 
-    /// <summary>What a restore added, file by file.</summary>
+    /// <summary>What a restore added, file by file, and where the folder as it was is kept (empty when nothing was written).</summary>
     public sealed record Report(int Games, int Scores, int AutoEntries, int PracticeEntries, int LevelsPassed, int GradesRaised,
         int Preferences, string KeptAside)
     {
@@ -27,7 +27,8 @@ public static class Restore
             Part(parts, Games, "game", "games");
             Part(parts, LevelsPassed, "level passed", "levels passed");
             Part(parts, GradesRaised, "better grade", "better grades");
-            Part(parts, Scores + AutoEntries + PracticeEntries, "score", "scores");
+            // Every auto and practice game also wrote a score; they are told apart only when no game came with them.
+            if (Games == 0) Part(parts, Scores + AutoEntries + PracticeEntries, "score", "scores");
             Part(parts, Preferences, "setting", "settings");
             return "Added " + string.Join(", ", parts) + ".";
         }
@@ -85,6 +86,11 @@ public static class Restore
         }
         var settings = MissingPreferences(host, archive);
 
+        if (writes.Count == 0 && settings.Ints.Count + settings.Strings.Count == 0)
+        {
+            host.Log.Info($"restored {archivePath}: everything in it was here already");
+            return new Report(0, 0, 0, 0, 0, 0, 0, "");
+        }
         // The folder as it was, kept whole before the first write, so any restore can be undone by hand.
         string aside = NewArchivePath(Path.Combine(dir, BackupFolder), "before-restore", now);
         if (BackupArchive.Write(host, aside, now, out _) is { } failed)

@@ -120,9 +120,8 @@ public class BackupTests
         var (second, _, _) = RestoreInto(newDir, archive);
         Assert.True(second!.AddedNothing);
         var afterSecond = Snapshot(newDir);
-        foreach (var name in afterFirst.Keys.Where(k => !k.StartsWith(Restore.BackupFolder, StringComparison.Ordinal)))
-            Assert.Equal(afterFirst[name], afterSecond[name]);
-        Assert.Equal(2, Directory.GetFiles(Path.Combine(newDir, Restore.BackupFolder), "before-restore-*.zip").Length);
+        Assert.Equal(afterFirst, afterSecond);
+        Assert.Single(Directory.GetFiles(Path.Combine(newDir, Restore.BackupFolder), "before-restore-*.zip")); // nothing to keep aside the second time
         Assert.NotEqual(before["sessions.jsonl"], afterFirst["sessions.jsonl"]);
     }
 
