@@ -15,6 +15,9 @@ public sealed class BackupChooser : Component
     public SceneObject[] rows = [];
     public Label[] names = [];
     public SceneObject? emptyNote;
+    /// <summary>Turns to the next rows of a longer list, and from the last back to the newest.</summary>
+    public SceneObject? pager;
+    public Label? pagerText;
     public Rgba doneColor = Rgba.White, refusedColor = Rgba.White;
     /// <summary>Told after a restore that added something, so what shows the records can read them again.</summary>
     public Action? restored;
@@ -24,6 +27,7 @@ public sealed class BackupChooser : Component
     public Func<DateTimeOffset> Now = static () => DateTimeOffset.Now;
 
     readonly List<string> listed = new();
+    int first;
 
     public string Folder => Restore.Folder(Host);
     /// <summary>The backups the rows show, newest first.</summary>
@@ -33,7 +37,15 @@ public sealed class BackupChooser : Component
     {
         panel?.SetActive(true);
         Say("", doneColor);
+        first = 0;
         List();
+    }
+
+    /// <summary>The next rows of the list; past its end, its start again.</summary>
+    public void page()
+    {
+        first = first + rows.Length < listed.Count ? first + rows.Length : 0;
+        Show();
     }
 
     public void close() => panel?.SetActive(false);
@@ -48,8 +60,8 @@ public sealed class BackupChooser : Component
 
     public void restore(int row)
     {
-        if (row < 0 || row >= listed.Count) return;
-        var report = Restore.Run(Host, listed[row], Now(), out var refusal, out _);
+        if (row < 0 || first + row >= listed.Count) return;
+        var report = Restore.Run(Host, listed[first + row], Now(), out var refusal, out _);
         if (report is null)
         {
             Say(refusal ?? "", refusedColor);
@@ -90,12 +102,21 @@ public sealed class BackupChooser : Component
         {
             Log.Info($"cannot list {Folder}: {e.Message}");
         }
+        if (first >= listed.Count) first = 0;
+        Show();
+    }
+
+    void Show()
+    {
         for (int i = 0; i < rows.Length; i++)
         {
-            rows[i].SetActive(i < listed.Count);
-            if (i < listed.Count) names[i].Text = Path.GetFileName(listed[i]);
+            bool shown = first + i < listed.Count;
+            rows[i].SetActive(shown);
+            if (shown) names[i].Text = Path.GetFileName(listed[first + i]);
         }
         emptyNote?.SetActive(listed.Count == 0);
+        pager?.SetActive(listed.Count > rows.Length);
+        if (pagerText is not null) pagerText.Text = first + rows.Length < listed.Count ? "Older backups" : "Newest backups";
     }
 
     void Say(string text, Rgba colour)

@@ -30,7 +30,10 @@ public static class BackupPanel
         }
         chooser.emptyNote = Paragraph(host, card, "Empty", "No backups here yet. To bring one from another machine, put it in this folder.",
             Top(336, 400, 60), Palette.Small + 1).Object;
-        chooser.message = Paragraph(host, card, "Message", "", Top(596, 420, 76), Palette.Small + 1);
+        var pager = Button(host, card, "Pager", "", Top(590, 240, 44), chooser.page, Palette.ButtonAlt, Palette.Small);
+        chooser.pager = pager.Object;
+        chooser.pagerText = pager.Object.Child("Text")!.GetComponent<Label>();
+        chooser.message = Paragraph(host, card, "Message", "", Top(640, 420, 56), Palette.Small + 1);
         var refused = StartScene.FolderRefused(host, shade);
         chooser.folderRefused = refused.Show;
         SpriteButton(host, card, "OpenFolder", "Open folder", Bottom(34, 196, 84, -106), chooser.openFolder, textSize: Palette.ButtonText - 4);

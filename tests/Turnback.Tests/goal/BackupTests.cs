@@ -394,6 +394,25 @@ public class BackupTests
         Assert.StartsWith("Everything in that backup is here already",
             game.Host.Find("/Canvas/Backups/Card/Message")!.GetComponent<Label>()!.Text);
         Assert.Equal(2, File.ReadAllLines(game.DataDir + "/sessions.jsonl").Length);
+        Assert.False(game.Host.Find("/Canvas/Backups/Card/Pager")!.ActiveInHierarchy);
+
+        // A longer list turns page by page, and a row restores the backup it shows.
+        for (int i = 0; i < 3; i++) chooser.backUp();
+        File.SetLastWriteTimeUtc(brought, DateTime.UtcNow.AddMinutes(-5));
+        game.Host.Click("/Canvas/Backups/Card/Done");
+        game.Host.Click("/Canvas/Options/Card/BackupsRow");
+        Assert.Equal(6, chooser.Listed.Count);
+        Assert.Equal("from-the-old-laptop.zip", Path.GetFileName(chooser.Listed[^1]));
+        game.Host.Click("/Canvas/Backups/Card/Pager");
+        Assert.False(game.Host.Find("/Canvas/Backups/Card/Archive2")!.ActiveInHierarchy);
+        Assert.Equal("from-the-old-laptop.zip", game.Host.Find("/Canvas/Backups/Card/Archive1/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Newest backups", game.Host.Find("/Canvas/Backups/Card/Pager/Text")!.GetComponent<Label>()!.Text);
+        game.Host.Click("/Canvas/Backups/Card/Archive1");
+        Assert.StartsWith("Everything in that backup is here already",
+            game.Host.Find("/Canvas/Backups/Card/Message")!.GetComponent<Label>()!.Text);
+        game.Host.Click("/Canvas/Backups/Card/Pager");
+        Assert.True(game.Host.Find("/Canvas/Backups/Card/Archive3")!.ActiveInHierarchy);
+
         game.Host.PressKey(Key.Back);
         game.Host.Step();
         Assert.False(game.Host.Find("/Canvas/Backups")!.ActiveInHierarchy);
