@@ -124,7 +124,8 @@ public static class BackupArchive
             var files = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var listed in root.GetProperty("files").EnumerateObject())
             {
-                if (!Known(listed.Name)) continue;
+                // A version-1 backup lists only these files; any other name is a manifest that was changed.
+                if (!Known(listed.Name)) return Damaged(shownName, Manifest, out refusal);
                 long length = listed.Value.GetProperty("bytes").GetInt64();
                 string sum = listed.Value.GetProperty("sha256").GetString() ?? "";
                 var entry = zip.GetEntry(listed.Name);
@@ -133,6 +134,8 @@ public static class BackupArchive
                 if (text.Length != length || Sum(text) != sum) return Damaged(shownName, listed.Name, out refusal);
                 files[listed.Name] = text;
             }
+            foreach (var entry in zip.Entries)
+                if (Known(entry.FullName) && !files.ContainsKey(entry.FullName)) return Damaged(shownName, Manifest, out refusal);
             return files;
         }
         catch (Exception e) when (e is InvalidDataException or JsonException or KeyNotFoundException or InvalidOperationException

@@ -263,6 +263,37 @@ public class BackupTests
         Assert.Equal(before, Snapshot(newDir));
     }
 
+    [Fact]
+    public void A_byte_changed_anywhere_in_an_archive_either_is_refused_changing_nothing_or_restores_it_whole()
+    {
+        var archive = BackUp(Folder(OldMachine()), Path.Combine(NewDir(), "move.zip"));
+        var pristine = File.ReadAllBytes(archive);
+        var whole = Folder(NewMachine());
+        RestoreInto(whole, archive);
+        var restored = Records(whole);
+        int refused = 0, positions = 0;
+        for (int at = 0; at < pristine.Length; at += 11, positions++)
+        {
+            var spoilt = (byte[])pristine.Clone();
+            spoilt[at] ^= 0x21;
+            File.WriteAllBytes(archive, spoilt);
+            var dir = Folder(NewMachine());
+            var before = Snapshot(dir);
+            var (report, _, _) = RestoreInto(dir, archive);
+            if (report is null)
+            {
+                refused++;
+                Assert.Equal(before, Snapshot(dir));
+            }
+            else Assert.Equal(restored, Records(dir)); // a byte the archive does not need (a file time, say)
+        }
+        Assert.True(refused > positions / 2, $"{refused} of {positions} refused");
+    }
+
+    /// <summary>The record files and preferences of a folder, without its backups.</summary>
+    static Dictionary<string, string> Records(string dir) =>
+        Snapshot(dir).Where(f => !f.Key.StartsWith(Restore.BackupFolder, StringComparison.Ordinal)).ToDictionary();
+
     static void Spoil(string archive, string damage)
     {
         var bytes = File.ReadAllBytes(archive);
