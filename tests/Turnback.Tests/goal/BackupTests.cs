@@ -351,6 +351,23 @@ public class BackupTests
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_written_refuses_the_restore_before_any_file_changes()
+    {
+        var archive = BackUp(Folder(OldMachine()), Path.Combine(NewDir(), "move.zip"));
+        var newDir = Folder(NewMachine());
+        var before = Snapshot(newDir);
+        using (var host = GameHost.Headless(newDir, 0))
+        {
+            host.Files.WriteFault = _ => new UnauthorizedAccessException("read-only");
+            Assert.Null(Restore.Run(host, archive, Made, out var refusal, out bool bad));
+            Assert.False(bad);
+            Assert.Contains("could not be kept aside first, so nothing was changed", refusal);
+            Assert.Equal(0, host.Files.PendingCount);
+        }
+        Assert.Equal(before, Snapshot(newDir));
+    }
+
+    [Fact]
     public void The_command_line_backs_up_and_restores_with_the_readme_exit_codes()
     {
         var oldDir = Folder(OldMachine());
