@@ -37,7 +37,7 @@ public sealed class DailyGoal
         Streak = streak;
     }
 
-    public static DailyGoal Read(GameHost host, LocalClock clock) => new(SessionLog.Read(host), clock.Today, Minutes(host.Prefs));
+    public static DailyGoal Read(GameHost host, LocalClock clock) => new(SessionLog.ReadFigures(host), clock.Today, Minutes(host.Prefs));
 
     public static DateOnly DayOf(SessionRecord r) => DateOnly.FromDateTime(r.When.DateTime);
 

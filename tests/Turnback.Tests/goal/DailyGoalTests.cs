@@ -149,4 +149,27 @@ public class DailyGoalTests
         Assert.Equal("10 minutes played today", game.Host.Find("/Canvas/EndpanelLevel/GoalReached/Text")!.GetComponent<Label>()!.Text);
         Assert.False(Banner());
     }
+
+    [Fact]
+    public void The_figures_reader_takes_the_lines_the_full_reader_takes_and_reads_them_alike()
+    {
+        var full = new SessionRecord
+        {
+            When = DateTimeOffset.Parse("2026-12-25T01:00:00+05:00", CultureInfo.InvariantCulture), Mode = SessionRecord.Practice, LevelPlayed = 0,
+            Carousels = 2, Deck = 3, NStart = 4, NEnd = 4, Seconds = 123.456, Correct = 20, Events = 25,
+            Counts = [new SignalCounts(1, 2, 3, 4), new SignalCounts(5, 6, 7, 8)],
+            Turns = { new TurnRecord { Turn = 0, N = 4, Cards = [1, 2], ReactionMs = [300, -1], Matched = 1, Pressed = 1, Verdict = TurnVerdict.Correct } },
+        }.ToJson();
+        var lines = new List<string> { full, full.Replace("\"practice\"", "\"chess\""), full.Replace("\"carousels\":2", "\"carousels\":4"),
+            full.Replace("\"when\"", "\"then\""), "{}", "[]", "not json" };
+        for (int cut = 1; cut < full.Length; cut += 37) lines.Add(full[..cut]);
+        foreach (var line in lines)
+        {
+            bool whole = SessionRecord.TryParse(line, out var a);
+            Assert.Equal(whole, SessionRecord.TryParseFigures(line, out var b));
+            if (!whole) continue;
+            Assert.Equal((a.When, a.Mode, a.Carousels, a.Deck, a.NStart, a.Seconds, a.Correct, a.Events),
+                (b.When, b.Mode, b.Carousels, b.Deck, b.NStart, b.Seconds, b.Correct, b.Events));
+        }
+    }
 }
