@@ -67,7 +67,7 @@ public sealed class BackupChooser : Component
             Say(refusal ?? "", refusedColor);
             return;
         }
-        Say(report.AddedNothing ? report.Summary() : report.Summary() + " This folder as it was is kept as " + Path.GetFileName(report.KeptAside) + ".", doneColor);
+        Say(report.AddedNothing ? report.Summary() : report.Summary() + " The folder as it was: " + Path.GetFileName(report.KeptAside), doneColor);
         List();
         if (!report.AddedNothing) restored?.Invoke();
     }

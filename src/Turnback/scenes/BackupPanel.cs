@@ -13,7 +13,7 @@ public static class BackupPanel
     {
         var shade = Shade(host, canvas, "Backups");
         var chooser = shade.AddComponent(new BackupChooser { panel = shade, doneColor = Palette.Accent, refusedColor = Palette.Amber, restored = restored });
-        var card = Card(host, shade, "Card", new UiRect { Size = new(480, 790) }, opaque: true);
+        var card = Card(host, shade, "Card", new UiRect { Size = new(480, 870) }, opaque: true);
         Text(host, card, "Title", "Backups", Palette.Heading, Top(30, 400, 52));
         Paragraph(host, card, "About", "A backup is one file of all your records and settings. Restoring one adds its games, "
             + "levels and scores to this machine's; nothing on either side is lost.", Top(94, 420, 84), Palette.Small + 1);
@@ -33,7 +33,7 @@ public static class BackupPanel
         var pager = Button(host, card, "Pager", "", Top(590, 240, 44), chooser.page, Palette.ButtonAlt, Palette.Small);
         chooser.pager = pager.Object;
         chooser.pagerText = pager.Object.Child("Text")!.GetComponent<Label>();
-        chooser.message = Paragraph(host, card, "Message", "", Top(640, 420, 56), Palette.Small + 1);
+        chooser.message = Paragraph(host, card, "Message", "", Top(646, 420, 84), Palette.Small + 1);
         var refused = StartScene.FolderRefused(host, shade);
         chooser.folderRefused = refused.Show;
         SpriteButton(host, card, "OpenFolder", "Open folder", Bottom(34, 196, 84, -106), chooser.openFolder, textSize: Palette.ButtonText - 4);
