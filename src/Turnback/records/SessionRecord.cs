@@ -215,6 +215,7 @@ public sealed class SessionRecord
                 }
             }
             if (reader.TokenType != JsonTokenType.EndObject || !when || !seconds) return false;
+            if (reader.Read()) return false; // more after the object: not one record (throws for most such lines)
             if (r.Carousels is < 1 or > 3 || r.Mode is not (Level or Auto or Practice)) return false;
             record = r;
             return true;

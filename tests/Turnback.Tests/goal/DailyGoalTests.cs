@@ -161,7 +161,7 @@ public class DailyGoalTests
             Turns = { new TurnRecord { Turn = 0, N = 4, Cards = [1, 2], ReactionMs = [300, -1], Matched = 1, Pressed = 1, Verdict = TurnVerdict.Correct } },
         }.ToJson();
         var lines = new List<string> { full, full.Replace("\"practice\"", "\"chess\""), full.Replace("\"carousels\":2", "\"carousels\":4"),
-            full.Replace("\"when\"", "\"then\""), "{}", "[]", "not json" };
+            full.Replace("\"when\"", "\"then\""), full + "{}", full + " 1", "{}", "[]", "not json" };
         for (int cut = 1; cut < full.Length; cut += 37) lines.Add(full[..cut]);
         foreach (var line in lines)
         {
