@@ -21,23 +21,47 @@ public sealed class DailyGoal
     public int Streak { get; }
 
     public DailyGoal(IReadOnlyList<SessionRecord> records, DateOnly today, int goalMinutes)
+        : this(MinutesByDay(records), today, goalMinutes) { }
+
+    DailyGoal(Func<DateOnly, double> minutesOn, DateOnly today, int goalMinutes)
     {
         GoalMinutes = goalMinutes;
         Today = today;
+        TodayMinutes = minutesOn(today);
+        var from = MetToday ? today : today.AddDays(-1);
+        int streak = 0;
+        while (minutesOn(from.AddDays(-streak)) >= goalMinutes) streak++;
+        Streak = streak;
+    }
+
+    static Func<DateOnly, double> MinutesByDay(IReadOnlyList<SessionRecord> records)
+    {
         var minutes = new Dictionary<DateOnly, double>();
         foreach (var r in records)
         {
             var day = DayOf(r);
             minutes[day] = minutes.GetValueOrDefault(day) + MinutesOf(r);
         }
-        TodayMinutes = minutes.GetValueOrDefault(today);
-        var from = MetToday ? today : today.AddDays(-1);
-        int streak = 0;
-        while (minutes.GetValueOrDefault(from.AddDays(-streak)) >= goalMinutes) streak++;
-        Streak = streak;
+        return day => minutes.GetValueOrDefault(day);
     }
 
-    public static DailyGoal Read(GameHost host, LocalClock clock) => new(SessionLog.ReadFigures(host), clock.Today, Minutes(host.Prefs));
+    /// <summary>From the session record: only the days from today back to the streak's start are read.</summary>
+    public static DailyGoal Read(GameHost host, LocalClock clock)
+    {
+        var days = new SessionDays(host);
+        return new DailyGoal(day => Sum(days.On(day)), clock.Today, Minutes(host.Prefs));
+    }
+
+    /// <summary>Whether <paramref name="game"/> took its day past the goal, reading only that day's games from the session record.</summary>
+    public static bool Crossed(GameHost host, SessionRecord game) =>
+        Crossed(new SessionDays(host).On(DayOf(game)), game, Minutes(host.Prefs));
+
+    static double Sum(IReadOnlyList<SessionRecord> records)
+    {
+        double sum = 0;
+        foreach (var r in records) sum += MinutesOf(r);
+        return sum;
+    }
 
     public static DateOnly DayOf(SessionRecord r) => DateOnly.FromDateTime(r.When.DateTime);
 

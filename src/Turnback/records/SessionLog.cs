@@ -29,13 +29,4 @@ public static class SessionLog
     }
 
     public static List<SessionRecord> Read(GameHost host) => Read(host, out _);
-
-    /// <summary>Every record's figures (<see cref="SessionRecord.TryParseFigures"/>), without counts or turns; oldest first.</summary>
-    public static List<SessionRecord> ReadFigures(GameHost host)
-    {
-        var records = new List<SessionRecord>();
-        foreach (var line in LineFile.ReadLines(PathIn(host), host.Log))
-            if (SessionRecord.TryParseFigures(line, out var r)) records.Add(r);
-        return records;
-    }
 }

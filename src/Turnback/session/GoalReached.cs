@@ -16,7 +16,7 @@ public sealed class GoalReached : Component
     public void Recorded(SessionRecord game)
     {
         int goal = DailyGoal.Minutes(Host.Prefs);
-        if (!DailyGoal.Crossed(SessionLog.ReadFigures(Host), game, goal)) return;
+        if (!DailyGoal.Crossed(Host, game)) return;
         text.Text = goal.ToString(CultureInfo.InvariantCulture) + " minutes played today";
         banner.SetActive(true);
         Log.Info($"daily goal of {goal} minutes reached ({Object.Parent?.Name})");

@@ -172,4 +172,23 @@ public class DailyGoalTests
                 (b.When, b.Mode, b.Carousels, b.Deck, b.NStart, b.Seconds, b.Correct, b.Events));
         }
     }
+
+    [Fact]
+    public void Only_a_days_own_lines_are_read_for_it_and_a_line_of_another_shape_still_counts()
+    {
+        using var game = new TestGame();
+        var today = Game("2026-12-25T09:00:00+01:00", 4).ToJson();
+        var reordered = "{\"mode\":\"auto\"," + Game("2026-12-25T10:00:00+01:00", 3).ToJson()[1..].Replace(",\"mode\":\"auto\"", "");
+        var lines = new[]
+        {
+            today, reordered, today[..(today.Length / 2)], Game("2026-12-24T23:59:00+01:00", 30).ToJson(),
+            "{\"when\":\"2026-12-25T11:00:00+01:00\",\"mode\":\"chess\",\"seconds\":600}",
+        };
+        File.WriteAllText(SessionLog.PathIn(game.Host), string.Join("\n", lines) + "\n");
+        var days = new SessionDays(game.Host);
+        var on = days.On(new DateOnly(2026, 12, 25));
+        Assert.Equal([4.0, 3.0], on.Select(r => r.Seconds / 60).Order().Reverse());
+        Assert.Single(days.On(new DateOnly(2026, 12, 24)));
+        Assert.Empty(days.On(new DateOnly(2026, 12, 23)));
+    }
 }
