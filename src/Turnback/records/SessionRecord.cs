@@ -180,14 +180,17 @@ public sealed class SessionRecord
     /// over its counts and turns unread: for the screens that add up a whole history's days at once. False for
     /// a line <see cref="TryParse"/> would refuse for its figures.
     /// </summary>
-    public static bool TryParseFigures(string line, out SessionRecord record)
+    public static bool TryParseFigures(string line, out SessionRecord record) => TryParseFigures(Encoding.UTF8.GetBytes(line), out record);
+
+    /// <summary>As <see cref="TryParseFigures(string, out SessionRecord)"/>, from the line's UTF-8 bytes.</summary>
+    public static bool TryParseFigures(ReadOnlySpan<byte> line, out SessionRecord record)
     {
         record = null!;
         var r = new SessionRecord { Mode = "" };
         bool when = false, seconds = false;
         try
         {
-            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(line));
+            var reader = new Utf8JsonReader(line);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
