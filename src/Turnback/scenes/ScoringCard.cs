@@ -77,7 +77,7 @@ public static class ScoringCard
         }, Palette.Night, 26, blocks: false);
         Text(host, banner, "Title", "Daily goal reached!", Palette.Heading - 6, MenuKit.Top(16, 480, 48), Palette.Accent);
         var text = Text(host, banner, "Text", "", Palette.Body, MenuKit.Top(72, 480, 34), Palette.Muted, bold: false);
-        var reached = banner.AddComponent(new GoalReached { banner = banner, text = text });
+        var reached = panel.AddComponent(new GoalReached { banner = banner, text = text });
         banner.SetActive(false);
         recorder.Recorded += reached.Recorded; // the recorder and the banner go with the same scene
     }
