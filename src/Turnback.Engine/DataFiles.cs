@@ -85,6 +85,17 @@ public sealed partial class DataFiles
         return false;
     }
 
+    /// <summary>
+    /// Replaces the file now or not at all: a refused write is told, not kept for later, so a caller that
+    /// must know (a restore, an archive) never has its content land on disk after the game moved on.
+    /// </summary>
+    public bool ReplaceNow(string path, string text)
+    {
+        if (!Replace(path, text)) return false;
+        if (pendingWhole.Remove(path) | pendingAppend.Remove(path)) retryOrder.Remove(path);
+        return Succeeded();
+    }
+
     /// <summary>Writes each line followed by "\n".</summary>
     public bool WriteAllLines(string path, IEnumerable<string> lines)
     {

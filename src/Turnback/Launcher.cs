@@ -15,9 +15,12 @@ public static class Launcher
           --windowed WxH      open a window of W by H pixels (for example 540x960)
           --script FILE       drive the game from a script file (see README)
           --export-csv DIR    write all history as CSV files into DIR, and exit
+          --backup FILE       write every record and the preferences into the archive FILE, and exit
+          --restore FILE      merge the backup FILE into the data folder (nothing is lost), and exit
         """;
 
-    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help, bool Version = false, string? ExportCsv = null);
+    public sealed record Options(string DataDir, int Seed, int Width, int Height, string? Script, bool Help, bool Version = false, string? ExportCsv = null,
+        string? Backup = null, string? Restore = null);
 
     /// <summary>Parses the arguments; on an error returns null and the message.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -29,6 +32,7 @@ public static class Launcher
         string? script = null;
         bool help = false, version = false;
         string? exportCsv = null;
+        string? backup = null, restore = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -96,14 +100,42 @@ public static class Launcher
                         return null;
                     }
                     break;
+                case "--backup" or "--restore":
+                    var archiveName = Value();
+                    if (archiveName is not null && NotUtf8(archiveName, a, out error)) return null;
+                    if (!ArchiveArgument(a, archiveName, out var archive, out error)) return null;
+                    if (a == "--backup") backup = archive;
+                    else restore = archive;
+                    break;
                 default:
                     error = $"unknown option {Quote(a)}";
                     return null;
             }
         }
+        if (backup is not null && restore is not null) { error = "--backup and --restore cannot be used together"; return null; }
         // The default folder comes from $XDG_DATA_HOME or $HOME, which can be as mangled as an argument.
         if (NotUtf8(dataDir, "the data folder", out error)) return null;
-        return new Options(dataDir, seed, width, height, script, help, version, exportCsv);
+        return new Options(dataDir, seed, width, height, script, help, version, exportCsv, backup, restore);
+    }
+
+    /// <summary>The archive of --backup (a file to write, not a folder) or --restore (a file that exists).</summary>
+    static bool ArchiveArgument(string option, string? value, out string? path, out string? error)
+    {
+        path = null;
+        error = null;
+        if (string.IsNullOrWhiteSpace(value)) { error = $"{option} needs a file"; return false; }
+        try
+        {
+            path = Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            error = $"{option} \"{value}\" is not a usable file name: {e.Message}";
+            return false;
+        }
+        if (Directory.Exists(path)) error = $"{option} needs a file, and {value} is a folder";
+        else if (option == "--restore" && !File.Exists(path)) error = $"backup file not found: {value}";
+        return error is null;
     }
 
     static string Quote(string? value) => ScriptRunner.Quote(value ?? "");
@@ -172,6 +204,8 @@ public static class Launcher
             Console.Error.WriteLine("turnback: " + unusable);
             return 2;
         }
+        if (options.Backup is not null) return BackupCommand.Backup(options.DataDir, options.Backup);
+        if (options.Restore is not null) return BackupCommand.Restore(options.DataDir, options.Restore);
         using var dataLock = DataFolderLock.Take(options.DataDir, out var lockError);
         if (lockError is not null)
         {

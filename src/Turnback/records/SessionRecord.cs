@@ -175,6 +175,60 @@ public sealed class SessionRecord
         }
     }
 
+    /// <summary>
+    /// Reads one line's figures only (when, mode, level, carousels, deck, N, seconds, correct, events), passing
+    /// over its counts and turns unread: for the screens that add up a whole history's days at once. False for
+    /// a line <see cref="TryParse"/> would refuse for its figures.
+    /// </summary>
+    public static bool TryParseFigures(string line, out SessionRecord record) => TryParseFigures(Encoding.UTF8.GetBytes(line), out record);
+
+    /// <summary>As <see cref="TryParseFigures(string, out SessionRecord)"/>, from the line's UTF-8 bytes.</summary>
+    public static bool TryParseFigures(ReadOnlySpan<byte> line, out SessionRecord record)
+    {
+        record = null!;
+        var r = new SessionRecord { Mode = "" };
+        bool when = false, seconds = false;
+        try
+        {
+            var reader = new Utf8JsonReader(line);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string name = reader.GetString()!;
+                if (!reader.Read()) return false;
+                switch (name)
+                {
+                    case "when":
+                        r.When = DateTimeOffset.ParseExact(reader.GetString()!, "yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture);
+                        when = true;
+                        break;
+                    case "mode": r.Mode = reader.GetString()!; break;
+                    case "level": r.LevelPlayed = reader.GetInt32(); break;
+                    case "carousels": r.Carousels = reader.GetInt32(); break;
+                    case "deck": r.Deck = reader.GetInt32(); break;
+                    case "nStart": r.NStart = reader.GetInt32(); break;
+                    case "nEnd": r.NEnd = reader.GetInt32(); break;
+                    case "seconds":
+                        r.Seconds = reader.GetDouble();
+                        seconds = true;
+                        break;
+                    case "correct": r.Correct = reader.GetInt32(); break;
+                    case "events": r.Events = reader.GetInt32(); break;
+                    default: reader.Skip(); break;
+                }
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || !when || !seconds) return false;
+            if (reader.Read()) return false; // more after the object: not one record (throws for most such lines)
+            if (r.Carousels is < 1 or > 3 || r.Mode is not (Level or Auto or Practice)) return false;
+            record = r;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     static TurnRecord ReadTurn(JsonElement e, int carousels)
     {
         var t = new TurnRecord

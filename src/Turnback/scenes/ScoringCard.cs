@@ -79,6 +79,21 @@ public static class ScoringCard
             AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-12, 12), Size = new(ReviewWidth, 62),
         }, review.Open, Palette.Button, 18);
         card.Child("ReviewButton")!.Child("Text")!.GetComponent<Label>()!.Wrap = true;
+        GoalBanner(host, results.Panel, recorder);
+    }
+
+    /// <summary>The daily goal's note over the result, laid on the top bar (whose figures the result repeats); hidden unless this game reached it.</summary>
+    static void GoalBanner(GameHost host, SceneObject panel, TurnRecorder recorder)
+    {
+        var banner = Panel(host, panel, "GoalReached", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 14), Size = new(-28, 124),
+        }, Palette.Night, 26, blocks: false);
+        Text(host, banner, "Title", "Daily goal reached!", Palette.Heading - 6, MenuKit.Top(16, 480, 48), Palette.Accent);
+        var text = Text(host, banner, "Text", "", Palette.Body, MenuKit.Top(72, 480, 34), Palette.Muted, bold: false);
+        var reached = panel.AddComponent(new GoalReached { banner = banner, text = text });
+        banner.SetActive(false);
+        recorder.Recorded += reached.Recorded; // the recorder and the banner go with the same scene
     }
 
     /// <summary>The score line of a result card and the verdict under it, which may stand beside the grade ring.</summary>

@@ -5,7 +5,7 @@ using static Turnback.Scenes.SceneKit;
 
 namespace Turnback.Scenes;
 
-/// <summary>Scene 0: the start screen: title, a turning ring of cards, Play, Options and Quit.</summary>
+/// <summary>Scene 0: the start screen: title, a turning ring of cards, the daily goal, Play, Options and Quit.</summary>
 public static class StartScene
 {
     public static void Build(SceneBuilder b)
@@ -27,8 +27,10 @@ public static class StartScene
         SpriteButton(host, menu, "Play", "Play", Top(0, 360, 104), extras.select, ChosenLook, 38);
         var options = SpriteButton(host, menu, "Options", "Options", Top(120, 360, 88), extras.set);
         SpriteButton(host, menu, "Quit", "Quit", Top(224, 360, 88), host.Quit);
+        var goal = GoalBadge.Build(host, canvas, Bottom(48 + 3 * 104 + 16 + 14, 360, 92));
 
         var keys = KeysPanel.Build(host, canvas);
+        var backups = BackupPanel.Build(host, canvas, goal.Refresh);
         // Closing the options by keyboard hands the focus back to Options, where the player left it.
         void CloseOptions()
         {
@@ -36,8 +38,9 @@ public static class StartScene
             extras.exitset();
             if (keyboard) host.Input.Focus(options);
         }
-        extras.settings = OptionsPanel(host, canvas, extras, audio, keys, CloseOptions);
+        extras.settings = OptionsPanel(host, canvas, extras, audio, keys, CloseOptions, backups.open, goal.Refresh);
         keys.Object.SetAsLastSibling(); // over the options panel it opens from
+        backups.Object.SetAsLastSibling();
         // Escape walks back through the menus, so a player who presses it once too often is asked first.
         var askQuit = QuitPanel(host, canvas);
         canvas.AddComponent(new BackKey
@@ -72,21 +75,24 @@ public static class StartScene
         };
     }
 
-    /// <summary>The options panel over the start screen: the sound, music and reduced-motion switches, the keys, where the data lives, and Done.</summary>
-    static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio, KeyChooser keys, Action close)
+    /// <summary>The options panel over the start screen: the sound, music and reduced-motion switches, the keys, the daily goal, backups, where the data lives, and Done.</summary>
+    static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio, KeyChooser keys, Action close,
+        Action openBackups, Action goalChanged)
     {
         var shade = Shade(host, canvas, "Options");
-        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 792) }, opaque: true);
+        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 946) }, opaque: true);
         Text(host, card, "Title", "Options", Palette.Heading, Top(34, 400, 52));
         var display = shade.AddComponent(new SoundCheck { gaana = audio.gaana, gaaaana = audio.gaaaana });
         display.soundoff = [new Sprite("icons/sound_on.png"), new Sprite("icons/sound_off.png")];
         display.musicoff = [new Sprite("icons/music_on.png"), new Sprite("icons/music_off.png")];
-        display.soundddd = Switch(host, card, "Sound", "Sound effects", 112, extras.soundd, out display.shapes[0], out display.shapes[1]);
-        display.musicccc = Switch(host, card, "Music", "Music", 236, extras.mujic, out display.shapes[2], out display.shapes[3]);
+        display.soundddd = Switch(host, card, "Sound", "Sound effects", 100, extras.soundd, out display.shapes[0], out display.shapes[1]);
+        display.musicccc = Switch(host, card, "Music", "Music", 214, extras.mujic, out display.shapes[2], out display.shapes[3]);
         var still = shade.AddComponent<MotionSwitch>();
-        Switch(host, card, "Motion", "Reduced motion", 360, extras.motion, out still.on, out still.off).Sprite = new Sprite("icons/carousels1.png");
-        KeysRow(host, card, 484, keys.open);
-        DataFolder(host, card, 606, FolderRefused(host, shade));
+        Switch(host, card, "Motion", "Reduced motion", 328, extras.motion, out still.on, out still.off).Sprite = new Sprite("icons/carousels1.png");
+        KeysRow(host, card, 442, keys.open);
+        GoalBadge.Row(host, card, 562, goalChanged);
+        BackupPanel.Row(host, card, 660, openBackups);
+        DataFolder(host, card, 756, FolderRefused(host, shade));
         SpriteButton(host, card, "Done", "Done", Bottom(34, 240, 84), close, ChosenLook);
         shade.AddComponent(new BackKey { OnBack = close }); // the shade is modal: Escape closes it from here
         shade.SetActive(false);
