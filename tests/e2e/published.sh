@@ -65,7 +65,7 @@ t_build() {
   dotnet publish "$root/src/Turnback" -c Release -r linux-x64 -o "$pub" >"$art/publish.log" 2>&1 \
     || { echo "dotnet publish failed: see $art/publish.log"; return 1; }
   local f
-  for f in Turnback libraylib.so install.sh uninstall.sh assets/icons/app.png assets/fonts; do
+  for f in Turnback libraylib.so install.sh uninstall.sh paths.sh assets/icons/app.png assets/fonts; do
     [ -e "$pub/$f" ] || { echo "$f is not in the published folder"; return 1; }
   done
   [ -x "$pub/Turnback" ] && [ -x "$pub/install.sh" ] || { echo "the executable or install.sh lost its execute bit"; return 1; }

@@ -28,7 +28,7 @@ public sealed class InstallScriptTests : IDisposable
         File.WriteAllText(build + "/assets/icons/app.png", "the game's icon");
         File.WriteAllText(build + "/assets/fonts/body.ttf", "font");
         var scripts = Path.Combine(RepositoryRoot(), "tools", "install", "linux");
-        foreach (var name in new[] { "install.sh", "uninstall.sh" }) File.Copy(Path.Combine(scripts, name), Path.Combine(build, name));
+        foreach (var name in new[] { "install.sh", "uninstall.sh", "paths.sh" }) File.Copy(Path.Combine(scripts, name), Path.Combine(build, name));
         foreach (var exe in new[] { "Turnback", "install.sh", "uninstall.sh" })
             File.SetUnixFileMode(Path.Combine(build, exe), (UnixFileMode)0b111_101_101);
     }
