@@ -178,9 +178,7 @@ public sealed class GraphBuildings : Component
         }
         copier_auto = selected ?? new List<int>();
         length_keeAuto = copier_auto.Count;
-        counte = Math.Max(0, length_keeAuto - MaxBars);
-        Build(copier_auto, counte, ScaleFactorAuto, autoBuildingParent, building_Storeauto, building_StoreChildauto, a_auto);
-        Describe(0, length_keeAuto, a_auto, 0);
+        counte = Chart(0, copier_auto, ScaleFactorAuto, autoBuildingParent, building_Storeauto, building_StoreChildauto, a_auto, 0);
     }
 
     public void BuilderManual()
@@ -195,10 +193,17 @@ public sealed class GraphBuildings : Component
         }
         copier = selected ?? new List<int>();
         length_kee = copier.Count;
-        // Capped like the auto chart: more than 50 bars would not fit the chart.
-        counte_man = Math.Max(0, length_kee - MaxBars);
-        Build(copier, counte_man, scaleFactor, manualBUildingParent, building_Store, building_StoreChild, a);
-        Describe(1, length_kee, a, b);
+        counte_man = Chart(1, copier, scaleFactor, manualBUildingParent, building_Store, building_StoreChild, a, b);
+    }
+
+    /// <summary>Draws a tab's chart, the newest <see cref="MaxBars"/> values at most, and names it; the count left out.</summary>
+    int Chart(int tab, List<int> values, float factor, SceneObject parent, List<SceneObject> bars, List<SceneObject> visible, int carouselIndex, int n)
+    {
+        // More than 50 bars would not fit the chart.
+        int skip = Math.Max(0, values.Count - MaxBars);
+        Build(values, skip, factor, parent, bars, visible, carouselIndex);
+        Describe(tab, values.Count, carouselIndex, n);
+        return skip;
     }
 
     /// <summary>
@@ -256,20 +261,23 @@ public sealed class GraphBuildings : Component
 
     void ClearAuto()
     {
-        foreach (var bar in building_Storeauto) Host.DestroyImmediate(bar);
-        building_Storeauto.Clear();
-        building_StoreChildauto.Clear();
+        Clear(building_Storeauto, building_StoreChildauto);
         copier_auto = new List<int>();
         length_keeAuto = 0;
     }
 
     void ClearManual()
     {
-        foreach (var bar in building_Store) Host.DestroyImmediate(bar);
-        building_Store.Clear();
-        building_StoreChild.Clear();
+        Clear(building_Store, building_StoreChild);
         copier = new List<int>();
         length_kee = 0;
+    }
+
+    void Clear(List<SceneObject> bars, List<SceneObject> visible)
+    {
+        foreach (var bar in bars) Host.DestroyImmediate(bar);
+        bars.Clear();
+        visible.Clear();
     }
 
     void ShowTab(int tab)

@@ -29,34 +29,17 @@ public static partial class MetricsScene
         charts.button[1] = Tab(host, tabs, "manualTab", "Practice", 1, charts.maunaulMode);
 
         charts.Modes[0] = Node(host, view, "auto", UiRect.Stretch());
-        var autoRow = Node(host, charts.Modes[0], "carousel", Top(240, 486, 64));
-        for (int k = 0; k < 3; k++)
-        {
-            int index = k;
-            charts.carousel_Iconauto[k] = CarouselButton(host, autoRow, k + 1, Rgba.White, charts.carousel_IconSpriteauto[1],
-                _ => charts.carousel_tableAuto(index)).Object.GetComponent<Image>()!;
-        }
+        CarouselRow(host, charts.Modes[0], charts.carousel_Iconauto, charts.carousel_IconSpriteauto[1], charts.carousel_tableAuto);
         var (_, autoPlot, autoTitle, _) = ChartCard(host, charts.Modes[0], "Final N", "Last 50 games, oldest to newest");
         charts.titles[0] = autoTitle;
         charts.zero_auto = Marker(host, autoPlot, "zero_auto", 0);
         charts.one_auto = Marker(host, autoPlot, "one_auto", AutoStep);
-        charts.numbersText = new Label[10];
-        for (int k = 0; k < 10; k++)
-        {
-            Rule(host, autoPlot, AutoStep * (k + 1));
-            charts.numbersText[k] = AxisLabel(host, autoPlot, "n" + Number(k + 1), Number(k + 1));
-        }
+        charts.numbersText = Axis(host, autoPlot, AutoStep, 10, 1, "n");
         charts.autoBuildingParent = BarRow(host, autoPlot, "autoBuildings");
         charts.emptyNotes[0] = EmptyNote(host, autoPlot);
 
         charts.Modes[1] = Node(host, view, "manual", UiRect.Stretch());
-        var manualRow = Node(host, charts.Modes[1], "carousel", Top(240, 486, 64));
-        for (int k = 0; k < 3; k++)
-        {
-            int index = k;
-            charts.carousel_Icon[k] = CarouselButton(host, manualRow, k + 1, Rgba.White, charts.carousel_IconSprite[1],
-                _ => charts.carousel_table(index)).Object.GetComponent<Image>()!;
-        }
+        CarouselRow(host, charts.Modes[1], charts.carousel_Icon, charts.carousel_IconSprite[1], charts.carousel_table);
         var nRow = Node(host, charts.Modes[1], "n", Top(316, 486, 52));
         for (int k = 0; k < 9; k++)
         {
@@ -67,16 +50,35 @@ public static partial class MetricsScene
         charts.titles[1] = manualTitle;
         charts.ref0 = Marker(host, manualPlot, "ref0", 0);
         charts.refY25 = Marker(host, manualPlot, "refY25", ManualStep);
-        charts.YaxisVals = new Label[5];
-        for (int k = 0; k < 5; k++)
-        {
-            Rule(host, manualPlot, ManualStep * (k + 1));
-            charts.YaxisVals[k] = AxisLabel(host, manualPlot, "v" + Number(5 * (k + 1)), Number(5 * (k + 1)));
-        }
+        charts.YaxisVals = Axis(host, manualPlot, ManualStep, 5, 5, "v");
         charts.manualBUildingParent = BarRow(host, manualPlot, "manualBuildings");
         charts.emptyNotes[1] = EmptyNote(host, manualPlot);
         charts.Modes[1].SetActive(false);
         return charts;
+    }
+
+    /// <summary>The row of one, two and three carousels that picks which a tab's chart shows.</summary>
+    static void CarouselRow(GameHost host, SceneObject mode, Image[] icons, Sprite look, Action<int> pick)
+    {
+        var row = Node(host, mode, "carousel", Top(240, 486, 64));
+        for (int k = 0; k < icons.Length; k++)
+        {
+            int index = k;
+            icons[k] = CarouselButton(host, row, k + 1, Rgba.White, look, _ => pick(index)).Object.GetComponent<Image>()!;
+        }
+    }
+
+    /// <summary>The rules and labels of an axis: <paramref name="count"/> of them, <paramref name="step"/> apart, counting by <paramref name="per"/>.</summary>
+    static Label[] Axis(GameHost host, SceneObject plot, float step, int count, int per, string prefix)
+    {
+        var labels = new Label[count];
+        for (int k = 0; k < count; k++)
+        {
+            Rule(host, plot, step * (k + 1));
+            string value = Number(per * (k + 1));
+            labels[k] = AxisLabel(host, plot, prefix + value, value);
+        }
+        return labels;
     }
 
     static Image Tab(GameHost host, SceneObject row, string name, string text, int i, Action onClick)
