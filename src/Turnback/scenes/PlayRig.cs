@@ -24,6 +24,9 @@ public static class PlayRig
         var hud = PlayHud.Build(b.Host, canvas, session, camera);
         camera.Session = session;
         session.CardBack = Looks.BlankCard;
+        session.skybox = Looks.Skies();
+        session.progressText = hud.Progress;
+        session.progressBar = hud.Bar;
         return (canvas, session, recorder, hud);
     }
 

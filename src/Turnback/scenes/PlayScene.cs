@@ -18,7 +18,6 @@ public static class PlayScene
         var (canvas, session, recorder, hud) = PlayRig.Session<carrt>(b, camera);
         session.bux = RingTemplate.Timed();
         session.borders = Looks.Borders();
-        session.skybox = Looks.Skies();
         (session.Letters, session.Numbers, session.Animalsb, session.Balls, session.Fruits,
             session.Landmarks, session.Planets, session.Transport, session.vegetables, session.wonders) = Looks.Decks();
         for (int i = 0; i < 3; i++)
@@ -31,8 +30,6 @@ public static class PlayScene
         session.Nback_text = hud.N;
         session.Accuracy = hud.Accuracy;
         session.Ncriment = hud.Change;
-        session.progressText = hud.Progress;
-        session.progressBar = hud.Bar;
 
         var pause = PauseMenu.Add(b, canvas, camera.Object, hud, timed: true);
         pause.carrp = session;

@@ -16,7 +16,6 @@ public static class PracticeScene
         var (canvas, session, recorder, hud) = PlayRig.Session<ManualCarouselScript>(b, camera);
         session.carousel = RingTemplate.Practice();
         session.borderColour = Looks.Borders();
-        session.skybox = Looks.Skies();
         (session.letters, session.numbers, session.AnimalsB, session.Balls, session.Fruits,
             session.Landmarks, session.Planets, session.Transport, session.vegetables, session.wonders) = Looks.Decks(5);
         for (int i = 0; i < 3; i++)
@@ -27,8 +26,6 @@ public static class PracticeScene
         session.efficency = hud.Accuracy;
         session.timer_or_answers = hud.Counter;
         session.N_Text = hud.N;
-        session.progressText = hud.Progress;
-        session.progressBar = hud.Bar;
 
         var pause = PauseMenu.Add(b, canvas, camera.Object, hud, timed: false);
         pause.threeCar = session;
