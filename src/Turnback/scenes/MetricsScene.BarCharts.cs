@@ -30,13 +30,8 @@ public static partial class MetricsScene
 
         charts.Modes[0] = Node(host, view, "auto", UiRect.Stretch());
         CarouselRow(host, charts.Modes[0], charts.carousel_Iconauto, charts.carousel_IconSpriteauto[1], charts.carousel_tableAuto);
-        var (_, autoPlot, autoTitle, _) = ChartCard(host, charts.Modes[0], "Final N", "Last 50 games, oldest to newest");
-        charts.titles[0] = autoTitle;
-        charts.zero_auto = Marker(host, autoPlot, "zero_auto", 0);
-        charts.one_auto = Marker(host, autoPlot, "one_auto", AutoStep);
-        charts.numbersText = Axis(host, autoPlot, AutoStep, 10, 1, "n");
-        charts.autoBuildingParent = BarRow(host, autoPlot, "autoBuildings");
-        charts.emptyNotes[0] = EmptyNote(host, autoPlot);
+        (charts.zero_auto, charts.one_auto, charts.numbersText, charts.autoBuildingParent) =
+            TabChart(host, charts, 0, "Final N", ("zero_auto", "one_auto"), AutoStep, 10, 1, "n", "autoBuildings");
 
         charts.Modes[1] = Node(host, view, "manual", UiRect.Stretch());
         CarouselRow(host, charts.Modes[1], charts.carousel_Icon, charts.carousel_IconSprite[1], charts.carousel_table);
@@ -46,13 +41,8 @@ public static partial class MetricsScene
             int n = k + 2;
             charts.n_Icon[k] = NCell(host, nRow, n, () => charts.n_table(n), charts.n_IconSprite[1]).Object.GetComponent<Image>()!;
         }
-        var (_, manualPlot, manualTitle, _) = ChartCard(host, charts.Modes[1], "Correct answers (of 25)", "Last 50 games, oldest to newest");
-        charts.titles[1] = manualTitle;
-        charts.ref0 = Marker(host, manualPlot, "ref0", 0);
-        charts.refY25 = Marker(host, manualPlot, "refY25", ManualStep);
-        charts.YaxisVals = Axis(host, manualPlot, ManualStep, 5, 5, "v");
-        charts.manualBUildingParent = BarRow(host, manualPlot, "manualBuildings");
-        charts.emptyNotes[1] = EmptyNote(host, manualPlot);
+        (charts.ref0, charts.refY25, charts.YaxisVals, charts.manualBUildingParent) =
+            TabChart(host, charts, 1, "Correct answers (of 25)", ("ref0", "refY25"), ManualStep, 5, 5, "v", "manualBuildings");
         charts.Modes[1].SetActive(false);
         return charts;
     }
@@ -66,6 +56,23 @@ public static partial class MetricsScene
             int index = k;
             icons[k] = CarouselButton(host, row, k + 1, Rgba.White, look, _ => pick(index)).Object.GetComponent<Image>()!;
         }
+    }
+
+    /// <summary>
+    /// A tab's chart card: its title and empty note, the two axis markers the bar heights are measured by, the axis
+    /// labels and the row the bars stand in.
+    /// </summary>
+    static (SceneObject Zero, SceneObject Step, Label[] Labels, SceneObject Bars) TabChart(GameHost host, GraphBuildings charts, int tab,
+        string yTitle, (string Zero, string Step) markers, float step, int count, int per, string prefix, string bars)
+    {
+        var (_, plot, title, _) = ChartCard(host, charts.Modes[tab], yTitle, "Last 50 games, oldest to newest");
+        charts.titles[tab] = title;
+        var zero = Marker(host, plot, markers.Zero, 0);
+        var one = Marker(host, plot, markers.Step, step);
+        var labels = Axis(host, plot, step, count, per, prefix);
+        var row = BarRow(host, plot, bars);
+        charts.emptyNotes[tab] = EmptyNote(host, plot);
+        return (zero, one, labels, row);
     }
 
     /// <summary>The rules and labels of an axis: <paramref name="count"/> of them, <paramref name="step"/> apart, counting by <paramref name="per"/>.</summary>
