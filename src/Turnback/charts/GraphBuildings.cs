@@ -168,32 +168,34 @@ public sealed class GraphBuildings : Component
 
     public void builderAuto()
     {
-        var log = Autofile.instance;
-        List<int>? selected = null;
-        if (log is not null)
-        {
-            log.Rno_Carousels.Clear();
-            log.caller();
-            log.Rno_Carousels.TryGetValue(a_auto, out selected);
-        }
-        copier_auto = selected ?? new List<int>();
+        copier_auto = AutoGames(a_auto);
         length_keeAuto = copier_auto.Count;
         counte = Chart(0, copier_auto, ScaleFactorAuto, autoBuildingParent, building_Storeauto, building_StoreChildauto, a_auto, 0);
     }
 
     public void BuilderManual()
     {
-        var log = Dictionaries.instance;
-        List<int>? selected = null;
-        if (log is not null)
-        {
-            log.Rvalue_N.Clear();
-            log.caller();
-            if (log.Rvalue_N.TryGetValue(b, out var byCarousel)) byCarousel.TryGetValue(a, out selected);
-        }
-        copier = selected ?? new List<int>();
+        copier = PracticeGames(b, a);
         length_kee = copier.Count;
         counte_man = Chart(1, copier, scaleFactor, manualBUildingParent, building_Store, building_StoreChild, a, b);
+    }
+
+    /// <summary>The final N of every auto game with the carousel count, read from the file as it is now.</summary>
+    static List<int> AutoGames(int carouselIndex)
+    {
+        if (Autofile.instance is not { } log) return new List<int>();
+        log.Rno_Carousels.Clear();
+        log.caller();
+        return log.Rno_Carousels.TryGetValue(carouselIndex, out var games) ? games : new List<int>();
+    }
+
+    /// <summary>The correct answers of every practice game with N and the carousel count, read from the file as it is now.</summary>
+    static List<int> PracticeGames(int n, int carouselIndex)
+    {
+        if (Dictionaries.instance is not { } log) return new List<int>();
+        log.Rvalue_N.Clear();
+        log.caller();
+        return log.Rvalue_N.TryGetValue(n, out var byCarousel) && byCarousel.TryGetValue(carouselIndex, out var games) ? games : new List<int>();
     }
 
     /// <summary>Draws a tab's chart, the newest <see cref="MaxBars"/> values at most, and names it; the count left out.</summary>
