@@ -81,7 +81,7 @@ public class CarouselRingTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         using var host = GameHost.Headless(dir, 7, 1f / hertz);
-        host.Prefs.SetInt("infinity", 2);
+        host.Prefs.SetInt(Settings.performance, 2);
         host.LoadScene(3);
         var ring = carrt.instance!.CreateCar[0]!;
         host.Time.TimeScale = 0; // no turn ends: only the easing moves the ring
