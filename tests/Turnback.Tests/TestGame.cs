@@ -7,7 +7,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(int seed = 7, string? dataDir = null)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? TempFolder.NewPath();
         Host = GameHost.Headless(DataDir, seed);
     }
 
@@ -94,7 +94,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(DataDir, recursive: true); }
-        catch (IOException) { }
+        TempFolder.Remove(DataDir);
     }
 }

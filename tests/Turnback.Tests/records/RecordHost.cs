@@ -10,7 +10,7 @@ internal sealed class RecordHost : IDisposable
 
     public RecordHost()
     {
-        Dir = Path.Combine(Path.GetTempPath(), "turnback-records-" + Guid.NewGuid().ToString("N"));
+        Dir = TempFolder.NewPath("records-");
         var cat = new SceneCatalogue();
         cat.Add(AutofileScene, "auto", b => b.Object("log").AddComponent<Autofile>());
         cat.Add(DictionariesScene, "manual", b => b.Object("log").AddComponent<Dictionaries>());
@@ -38,7 +38,6 @@ internal sealed class RecordHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(Dir, recursive: true); }
-        catch (IOException) { }
+        TempFolder.Remove(Dir);
     }
 }
