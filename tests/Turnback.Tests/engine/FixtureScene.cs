@@ -8,10 +8,10 @@ sealed class FixtureScene : IDisposable
 {
     readonly TempFolder dir = new();
 
-    public FixtureScene(Action<SceneBuilder> build)
+    public FixtureScene(Action<SceneBuilder> build, string name = "fixture")
     {
         var catalogue = new SceneCatalogue();
-        catalogue.Add(0, "fixture", build);
+        catalogue.Add(0, name, build);
         Host = GameHost.Create(new HeadlessBackend(), dir.Path, 1, catalogue);
         Host.LoadScene(0);
     }

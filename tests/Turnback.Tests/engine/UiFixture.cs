@@ -1,31 +1,28 @@
 using System.Numerics;
 using Turnback.Platform;
-using Turnback.Platform.Backends.Headless;
 
 namespace Turnback.Tests.Engine;
 
 /// <summary>A headless host showing one small interface scene on a 540x960 canvas (one canvas unit a pixel).</summary>
 sealed class UiFixture : IDisposable
 {
-    readonly TempFolder dir = new();
+    readonly FixtureScene scene;
 
     public UiFixture(Action<UiFixture> build)
     {
-        var catalogue = new SceneCatalogue();
-        catalogue.Add(0, "ui", b =>
+        scene = new FixtureScene(b =>
         {
+            Host = b.Host;
             Builder = b;
             Canvas = b.Object("Canvas");
             Canvas.Rect = UiRect.Stretch();
             Canvas.AddComponent<Canvas>();
             build(this);
-        });
-        Host = GameHost.Create(new HeadlessBackend(), dir.Path, 1, catalogue);
-        Host.LoadScene(0);
+        }, "ui");
         Host.Step();
     }
 
-    public GameHost Host { get; }
+    public GameHost Host { get; private set; } = null!;
     public SceneBuilder Builder { get; private set; } = null!;
     public SceneObject Canvas { get; private set; } = null!;
     /// <summary>Clicks per button name.</summary>
@@ -69,9 +66,5 @@ sealed class UiFixture : IDisposable
 
     public Vector2 Center(string path) => Host.CenterOf(path);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        dir.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 }
