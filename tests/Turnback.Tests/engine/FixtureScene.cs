@@ -8,10 +8,10 @@ sealed class FixtureScene : IDisposable
 {
     readonly TempFolder dir = new();
 
-    public FixtureScene(Action<SceneBuilder> build, string name = "fixture")
+    public FixtureScene(Action<SceneBuilder> build)
     {
         var catalogue = new SceneCatalogue();
-        catalogue.Add(0, name, build);
+        catalogue.Add(0, "fixture", build);
         Host = GameHost.Create(new HeadlessBackend(), dir.Path, 1, catalogue);
         Host.LoadScene(0);
     }

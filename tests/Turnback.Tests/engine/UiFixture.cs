@@ -1,28 +1,31 @@
 using System.Numerics;
 using Turnback.Platform;
+using Turnback.Platform.Backends.Headless;
 
 namespace Turnback.Tests.Engine;
 
 /// <summary>A headless host showing one small interface scene on a 540x960 canvas (one canvas unit a pixel).</summary>
 sealed class UiFixture : IDisposable
 {
-    readonly FixtureScene scene;
+    readonly TempFolder dir = new();
 
     public UiFixture(Action<UiFixture> build)
     {
-        scene = new FixtureScene(b =>
+        var catalogue = new SceneCatalogue();
+        catalogue.Add(0, "ui", b =>
         {
-            Host = b.Host;
             Builder = b;
             Canvas = b.Object("Canvas");
             Canvas.Rect = UiRect.Stretch();
             Canvas.AddComponent<Canvas>();
             build(this);
-        }, "ui");
+        });
+        Host = GameHost.Create(new HeadlessBackend(), dir.Path, 1, catalogue);
+        Host.LoadScene(0);
         Host.Step();
     }
 
-    public GameHost Host { get; private set; } = null!;
+    public GameHost Host { get; }
     public SceneBuilder Builder { get; private set; } = null!;
     public SceneObject Canvas { get; private set; } = null!;
     /// <summary>Clicks per button name.</summary>
@@ -66,5 +69,9 @@ sealed class UiFixture : IDisposable
 
     public Vector2 Center(string path) => Host.CenterOf(path);
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        dir.Dispose();
+    }
 }
