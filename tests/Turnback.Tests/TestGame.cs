@@ -7,7 +7,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(int seed = 7, string? dataDir = null)
     {
-        DataDir = dataDir ?? TempFolder.NewPath();
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         Host = GameHost.Headless(DataDir, seed);
     }
 
@@ -94,6 +94,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        TempFolder.Remove(DataDir);
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
     }
 }

@@ -6,13 +6,13 @@ namespace Turnback.Tests.Engine;
 /// <summary>A headless host whose scene 0 is built by the test, on a throw-away data directory.</summary>
 sealed class FixtureScene : IDisposable
 {
-    readonly TempFolder dir = new();
+    readonly string dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
 
     public FixtureScene(Action<SceneBuilder> build)
     {
         var catalogue = new SceneCatalogue();
         catalogue.Add(0, "fixture", build);
-        Host = GameHost.Create(new HeadlessBackend(), dir.Path, 1, catalogue);
+        Host = GameHost.Create(new HeadlessBackend(), dir, 1, catalogue);
         Host.LoadScene(0);
     }
 
@@ -21,6 +21,7 @@ sealed class FixtureScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        dir.Dispose();
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
     }
 }

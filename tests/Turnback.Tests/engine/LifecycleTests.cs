@@ -32,7 +32,7 @@ public class LifecycleTests
         var cat = new SceneCatalogue();
         cat.Add(0, "test", build);
         cat.Add(1, "other", _ => { });
-        var dir = TempFolder.NewPath();
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         return (GameHost.Create(new HeadlessBackend(), dir, 1, cat), dir);
     }
 
@@ -145,7 +145,7 @@ public class LifecycleTests
         var cat = new SceneCatalogue();
         cat.Add(0, "under", b => b.Object("under").AddComponent(new Probe { Tag = "under" }));
         cat.Add(6, "over", b => b.Object("over").AddComponent(new Probe { Tag = "over" }));
-        using var host = GameHost.Create(new HeadlessBackend(), TempFolder.NewPath(), 1, cat);
+        using var host = GameHost.Create(new HeadlessBackend(), Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N")), 1, cat);
         host.LoadScene(0);
         host.Scenes.LoadScene(6, LoadMode.Add);
         host.Step();

@@ -11,7 +11,7 @@ public class NoDisplayTests
     public void Launching_without_a_display_says_so_and_exits_1(string display)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var dataDir = TempFolder.NewPath();
+        var dataDir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         var oldDisplay = Environment.GetEnvironmentVariable("DISPLAY");
         var err = new StringWriter();
         var oldErr = Console.Error;
@@ -25,7 +25,8 @@ public class NoDisplayTests
         {
             Console.SetError(oldErr);
             Environment.SetEnvironmentVariable("DISPLAY", oldDisplay);
-            TempFolder.Remove(dataDir);
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
         }
         Assert.Contains("no display found: run under a desktop session or xvfb-run", err.ToString());
     }

@@ -4,10 +4,12 @@ namespace Turnback.Tests.Engine;
 
 public class StorageTests
 {
+    static string NewDir() => Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+
     [Fact]
     public void Preferences_survive_a_new_host_on_the_same_data_directory()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         using (var a = GameHost.Headless(dir, 1))
         {
             Settings.SetCarousel(2);
@@ -24,7 +26,7 @@ public class StorageTests
     [Fact]
     public void A_corrupt_store_is_kept_aside_and_the_game_starts_empty()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir);
         File.WriteAllText(dir + "/preferences.json", "{\"Ints\":{\"Carousel\":");
         using var host = GameHost.Headless(dir, 1);
@@ -41,7 +43,7 @@ public class StorageTests
     [Fact]
     public void Whole_file_writes_replace_the_file_and_leave_no_temporary_behind()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         using var host = GameHost.Headless(dir, 1);
         var path = host.DataDir + "/x.txt";
         Assert.True(host.Files.WriteAllLines(path, new[] { "a", "b" }));
@@ -56,7 +58,7 @@ public class StorageTests
     [Fact]
     public void A_failing_write_keeps_the_old_file_and_is_logged_not_thrown()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         using var host = GameHost.Headless(dir, 1);
         var path = host.DataDir + "/x.txt";
         host.Files.WriteAllText(path, "old");
@@ -76,7 +78,7 @@ public class StorageTests
     [InlineData("", false)]
     public void Only_plain_web_addresses_are_opened(string address, bool opened)
     {
-        using var host = GameHost.Headless(TempFolder.NewPath(), 1);
+        using var host = GameHost.Headless(NewDir(), 1);
         Assert.Equal(opened, host.Screen.OpenUrl(address));
         Assert.Equal(opened ? 1 : 0, host.Screen.OpenedUrls.Count);
     }

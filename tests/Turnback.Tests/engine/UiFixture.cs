@@ -7,7 +7,7 @@ namespace Turnback.Tests.Engine;
 /// <summary>A headless host showing one small interface scene on a 540x960 canvas (one canvas unit a pixel).</summary>
 sealed class UiFixture : IDisposable
 {
-    readonly TempFolder dir = new();
+    readonly string dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
 
     public UiFixture(Action<UiFixture> build)
     {
@@ -20,7 +20,7 @@ sealed class UiFixture : IDisposable
             Canvas.AddComponent<Canvas>();
             build(this);
         });
-        Host = GameHost.Create(new HeadlessBackend(), dir.Path, 1, catalogue);
+        Host = GameHost.Create(new HeadlessBackend(), dir, 1, catalogue);
         Host.LoadScene(0);
         Host.Step();
     }
@@ -72,6 +72,7 @@ sealed class UiFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        dir.Dispose();
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
     }
 }

@@ -16,7 +16,7 @@ public class WorldTests
     /// </summary>
     sealed class World : IDisposable
     {
-        readonly TempFolder dir = new();
+        readonly string dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
 
         public World(Action<SceneBuilder>? more = null)
         {
@@ -34,7 +34,7 @@ public class WorldTests
             });
             cat.Add(1, "empty", _ => { });
             Backend = new HeadlessBackend();
-            Host = GameHost.Create(Backend, dir.Path, 1, cat);
+            Host = GameHost.Create(Backend, dir, 1, cat);
             Host.LoadScene(0);
             Host.Step();
         }
@@ -56,7 +56,8 @@ public class WorldTests
         public void Dispose()
         {
             Host.Dispose();
-            dir.Dispose();
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
         }
     }
 

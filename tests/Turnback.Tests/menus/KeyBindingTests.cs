@@ -48,7 +48,7 @@ public class KeyBindingTests
     [Fact]
     public void A_new_key_is_kept_across_a_restart_and_used_on_the_Match_buttons_and_in_the_instructions()
     {
-        string dir = TempFolder.NewPath();
+        string dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         var first = OpenKeys(new TestGame(dataDir: dir));
         Bind(first, 1, Key.A);
         Assert.Equal("A", Shown(first, 1));

@@ -10,7 +10,7 @@ public class RunningTimeTests
     {
         var catalogue = new SceneCatalogue();
         catalogue.Add(0, "Bare", static _ => { });
-        var dir = TempFolder.NewPath();
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         using var host = GameHost.Create(new HeadlessBackend(), dir, 1, catalogue);
         host.Time.TimeScale = 0;
         host.LoadScene(0);

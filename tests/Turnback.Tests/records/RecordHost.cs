@@ -10,7 +10,7 @@ internal sealed class RecordHost : IDisposable
 
     public RecordHost()
     {
-        Dir = TempFolder.NewPath("records-");
+        Dir = Path.Combine(Path.GetTempPath(), "turnback-records-" + Guid.NewGuid().ToString("N"));
         var cat = new SceneCatalogue();
         cat.Add(AutofileScene, "auto", b => b.Object("log").AddComponent<Autofile>());
         cat.Add(DictionariesScene, "manual", b => b.Object("log").AddComponent<Dictionaries>());
@@ -38,6 +38,7 @@ internal sealed class RecordHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        TempFolder.Remove(Dir);
+        try { Directory.Delete(Dir, recursive: true); }
+        catch (IOException) { }
     }
 }

@@ -5,6 +5,8 @@ namespace Turnback.Tests.Reliability;
 /// <summary>Bad command lines, data folders and script lines each get a clear answer and an exit code, never a crash.</summary>
 public class CommandLineTests
 {
+    static string NewDir() => Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+
     static (int Code, string Error) Launch(params string[] args)
     {
         var err = new StringWriter();
@@ -40,7 +42,7 @@ public class CommandLineTests
     [InlineData("nul", "not a usable folder name")]
     public void A_data_folder_that_cannot_be_used_says_why_and_exits_2(string kind, string why)
     {
-        var root = TempFolder.NewPath();
+        var root = NewDir();
         Directory.CreateDirectory(root);
         File.WriteAllText(root + "/f", "");
         string dir = kind switch
@@ -58,7 +60,7 @@ public class CommandLineTests
     [Fact]
     public void An_unreadable_script_file_is_refused_before_the_window_opens()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir + "/script.txt"); // exists, cannot be read as a file
         var (code, error) = Launch("--script", dir + "/script.txt");
         Assert.Equal(2, code);
@@ -118,7 +120,7 @@ public class CommandLineTests
     [Fact]
     public void A_bad_line_anywhere_is_told_with_its_number_before_the_window_opens_and_nothing_runs()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir);
         File.WriteAllText(dir + "/s.txt", "# the menu\nwait 5\nwait 5 frames\nquit\n");
         var (code, error) = Launch("--data-dir", dir + "/data", "--script", dir + "/s.txt");
@@ -134,7 +136,7 @@ public class CommandLineTests
     [InlineData("latin1", "it is not UTF-8 text")]
     public async Task A_script_is_read_only_from_a_regular_file_of_a_bounded_size(string kind, string why)
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir);
         string path = kind == "/dev/zero" ? kind : dir + "/" + kind;
         if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
@@ -155,7 +157,7 @@ public class CommandLineTests
     [Fact]
     public void A_script_through_a_link_to_a_regular_file_is_read()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir);
         File.WriteAllText(dir + "/s.txt", "wait 1\nquit\n");
         File.CreateSymbolicLink(dir + "/link.txt", dir + "/s.txt");
@@ -181,7 +183,7 @@ public class CommandLineTests
     [InlineData("--script")]
     public void A_name_that_is_not_valid_utf8_is_refused_not_swapped_for_another(string option)
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir);
         // How the system hands over the bytes "caf\xe9": the byte that is not UTF-8 becomes U+FFFD.
         var (code, error) = Launch(option, dir + "/caf\uFFFD");
@@ -195,7 +197,7 @@ public class CommandLineTests
     [InlineData("XDG_DATA_HOME")]
     public void A_data_folder_given_in_bytes_that_are_not_utf8_exits_2_and_no_folder_is_made(string how)
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir);
         var game = Path.Combine(AppContext.BaseDirectory, "Turnback.dll");
         var start = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -218,7 +220,7 @@ public class CommandLineTests
     [Fact]
     public void A_script_file_that_cannot_be_read_fails_with_exit_3()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         using var host = GameHost.Headless(dir, 1);
         Directory.CreateDirectory(dir + "/s.txt");
         var script = new ScriptRunner(host, dir + "/s.txt");
@@ -228,7 +230,7 @@ public class CommandLineTests
 
     static (int Code, bool Quit) RunScript(string line)
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         using var host = GameHost.Headless(dir, 1);
         File.WriteAllText(dir + "/s.txt", line + "\n");
         host.Script = new ScriptRunner(host, dir + "/s.txt");
@@ -240,7 +242,7 @@ public class CommandLineTests
     [Fact]
     public void A_second_game_on_the_same_folder_is_told_it_is_already_running()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir);
         using (var first = DataFolderLock.Take(dir, out var none))
         {

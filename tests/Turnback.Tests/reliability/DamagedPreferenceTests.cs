@@ -49,7 +49,7 @@ public class DamagedPreferenceTests
     [Fact]
     public void Every_unreadable_preference_file_is_kept_aside_under_a_name_of_its_own()
     {
-        var dir = TempFolder.NewPath();
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string[] damaged = ["{\"Ints\":{\"Carousel\":", "\u00FF\u00FE", "{\"Ints\":{\"BlockSet\":1e3}}"];
         foreach (var text in damaged)

@@ -5,6 +5,8 @@ namespace Turnback.Tests.Reliability;
 /// <summary>The export reads the data folder and changes nothing in it; an export that cannot be written says why and leaves nothing half done.</summary>
 public class ExportTests
 {
+    static string NewDir() => Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+
     static (int Code, string Out, string Error) Launch(params string[] args)
     {
         var (stdout, stderr) = (new StringWriter(), new StringWriter());
@@ -39,13 +41,13 @@ public class ExportTests
     [InlineData("Log_Level.txt", "0,2*1/1/x\n")]
     public void Exporting_a_damaged_folder_changes_nothing_in_it_and_makes_nothing_there(string name, string content)
     {
-        var data = TempFolder.NewPath();
+        var data = NewDir();
         Directory.CreateDirectory(data);
         File.WriteAllText(data + "/sessions.jsonl", Game);
         File.WriteAllText(data + "/" + name, content, System.Text.Encoding.Latin1);
         var before = Snapshot(data);
 
-        var target = TempFolder.NewPath();
+        var target = NewDir();
         var (code, said, error) = Launch("--data-dir", data, "--export-csv", target);
 
         Assert.True(code == 0, error);
@@ -57,8 +59,8 @@ public class ExportTests
     [Fact]
     public void There_is_nothing_to_export_from_a_data_folder_that_is_not_there_and_it_is_not_made()
     {
-        var data = TempFolder.NewPath();
-        var (code, _, error) = Launch("--data-dir", data, "--export-csv", TempFolder.NewPath());
+        var data = NewDir();
+        var (code, _, error) = Launch("--data-dir", data, "--export-csv", NewDir());
         Assert.Equal(2, code);
         Assert.Contains($"there is no data folder {data}", error);
         Assert.False(Path.Exists(data));
@@ -90,9 +92,9 @@ public class ExportTests
     [Fact]
     public void An_export_target_that_cannot_take_the_files_says_why_on_the_console()
     {
-        var data = TempFolder.NewPath();
+        var data = NewDir();
         Directory.CreateDirectory(data);
-        var target = TempFolder.NewPath();
+        var target = NewDir();
         Directory.CreateDirectory(Path.Combine(target, CsvExport.Turns)); // in the way of one of the files
 
         var (code, said, error) = Launch("--data-dir", data, "--export-csv", target);

@@ -6,13 +6,15 @@ namespace Turnback.Tests.Reliability;
 /// <summary>Signals quit through the game's quit path; the developer log stays small and leaves the disk to the records.</summary>
 public class QuitTests
 {
+    static string NewDir() => Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+
     [Theory]
     [InlineData("TERM", 143)]
     [InlineData("INT", 130)]
     [InlineData("HUP", 129)]
     public void A_signal_runs_the_quit_hooks_and_then_the_process_ends(string signal, int code)
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { "exec", typeof(Probe.Kill).Assembly.Location, "until-signal", dir }) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
@@ -37,7 +39,7 @@ public class QuitTests
     [Fact]
     public void The_log_starts_again_past_its_cap_while_running()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir);
         var path = dir + "/turnback.log";
         using var log = new GameLog(path);
@@ -56,7 +58,7 @@ public class QuitTests
     [Fact]
     public void The_log_stops_writing_when_the_disk_is_nearly_full()
     {
-        var dir = TempFolder.NewPath();
+        var dir = NewDir();
         Directory.CreateDirectory(dir);
         var path = dir + "/turnback.log";
         using var log = new GameLog(path) { FreeSpace = () => GameLog.ReserveBytes / 2 };

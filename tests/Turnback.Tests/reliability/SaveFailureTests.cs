@@ -169,7 +169,7 @@ public class SaveFailureTests
     [Fact]
     public void A_set_not_yet_flushed_is_written_when_the_host_goes()
     {
-        var dir = TempFolder.NewPath();
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         using (var host = GameHost.Headless(dir, 1)) Settings.SetBlock(6);
         Assert.Contains("\"BlockSet\":6", File.ReadAllText(dir + "/preferences.json"));
     }
@@ -177,7 +177,7 @@ public class SaveFailureTests
     [Fact]
     public void Leftovers_of_a_killed_save_go_at_the_next_start_and_a_live_ones_stay()
     {
-        var dir = TempFolder.NewPath();
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         // Process ids above the system's limit are never running.
         string dead = dir + "/points_data.txt.tmp-99999999-3", mine = dir + $"/Log_Level.txt.tmp-{Environment.ProcessId}-1";

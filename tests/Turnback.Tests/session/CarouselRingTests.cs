@@ -65,7 +65,7 @@ public class CarouselRingTests
                 made.carouselObjects.Add(slot);
             }
         });
-        using var host = GameHost.Create(new HeadlessBackend(), TempFolder.NewPath(), 1, cat);
+        using var host = GameHost.Create(new HeadlessBackend(), Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N")), 1, cat);
         host.LoadScene(0);
         Assert.Equal(72f, made!.Angle);
         Assert.Equal(108f, made.newAngle, 3);
@@ -79,7 +79,7 @@ public class CarouselRingTests
     [InlineData(144)]
     public void The_ring_reaches_the_same_angle_after_the_same_time_at_any_frame_rate(int hertz)
     {
-        var dir = TempFolder.NewPath();
+        var dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
         using var host = GameHost.Headless(dir, 7, 1f / hertz);
         host.Prefs.SetInt(Settings.performance, 2);
         host.LoadScene(3);
@@ -98,7 +98,8 @@ public class CarouselRingTests
             done = frames;
             Assert.Equal(yaw, ring.Object.Yaw, 0.01f);
         }
-        TempFolder.Remove(dir);
+        try { Directory.Delete(dir, true); }
+        catch (IOException) { }
     }
 
     [Fact]

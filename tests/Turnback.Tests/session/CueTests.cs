@@ -81,7 +81,7 @@ public class CueTests
                 soundoff = new Sprite?[] { on, off }, musicoff = new Sprite?[] { musicOn, musicOff }, shapes = shapes,
             });
         });
-        using var host = GameHost.Create(new Turnback.Platform.Backends.Headless.HeadlessBackend(), TempFolder.NewPath(), 1, cat);
+        using var host = GameHost.Create(new Turnback.Platform.Backends.Headless.HeadlessBackend(), Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N")), 1, cat);
         host.LoadScene(0);
         host.Step();
         Assert.Same(on, display!.soundddd!.Sprite);
