@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Turnback.Platform;
 
@@ -140,14 +139,3 @@ public sealed class PreferenceStore
         }
     }
 }
-
-/// <summary>The preference file's content.</summary>
-internal sealed class StoredPreferences
-{
-    public Dictionary<string, int> Ints { get; set; } = new();
-    public Dictionary<string, string> Strings { get; set; } = new();
-}
-
-/// <summary>Compiled JSON reading and writing of the preference file (no reflection at start-up).</summary>
-[JsonSerializable(typeof(StoredPreferences))]
-internal sealed partial class PreferenceJson : JsonSerializerContext;

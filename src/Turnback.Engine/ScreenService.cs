@@ -2,18 +2,7 @@ using System.Diagnostics;
 
 namespace Turnback.Platform;
 
-/// <summary>The window as a screen: pixel size, safe area, full screen, and handing links to the browser.</summary>
-public interface IScreenDevice
-{
-    int Width { get; }
-    int Height { get; }
-    void ToggleFullscreen();
-    /// <summary>Hands a checked web address to the desktop's opener.</summary>
-    void OpenUrl(Uri url);
-    /// <summary>Hands a checked folder (absolute, existing) to the desktop's file manager.</summary>
-    void OpenFolder(string path);
-}
-
+/// <summary>The screen the game sees: its size and safe area, full screen, and checked links and folders handed to the desktop.</summary>
 public sealed class ScreenService(IScreenDevice device, GameLog log)
 {
     public int Width => device.Width;
@@ -36,16 +25,7 @@ public sealed class ScreenService(IScreenDevice device, GameLog log)
             return false;
         }
         OpenedUrls.Add(uri.AbsoluteUri);
-        try
-        {
-            device.OpenUrl(uri);
-            return true;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            log.Info($"could not open {uri.AbsoluteUri}: {e.Message}");
-            return false;
-        }
+        return Hand(uri.AbsoluteUri, () => device.OpenUrl(uri));
     }
 
     /// <summary>Opens a folder in the desktop's file manager. Only an absolute path of a folder that exists is opened.</summary>
@@ -57,14 +37,20 @@ public sealed class ScreenService(IScreenDevice device, GameLog log)
             return false;
         }
         OpenedFolders.Add(full);
+        return Hand(full, () => device.OpenFolder(full));
+    }
+
+    /// <summary>Hands <paramref name="what"/> to the desktop; a desktop that cannot open it is logged, not thrown.</summary>
+    bool Hand(string what, Action open)
+    {
         try
         {
-            device.OpenFolder(full);
+            open();
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            log.Info($"could not open {full}: {e.Message}");
+            log.Info($"could not open {what}: {e.Message}");
             return false;
         }
     }
@@ -97,10 +83,7 @@ public sealed class ScreenService(IScreenDevice device, GameLog log)
         var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("rundll32.exe") : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") : new ProcessStartInfo("xdg-open");
         if (OperatingSystem.IsWindows()) psi.ArgumentList.Add("url.dll,FileProtocolHandler");
         psi.ArgumentList.Add(uri.AbsoluteUri);
-        psi.UseShellExecute = false;
-        psi.RedirectStandardOutput = true;
-        psi.RedirectStandardError = true;
-        using var _ = Process.Start(psi);
+        Start(psi);
     }
 
     /// <summary>Starts the desktop's file manager directly (no shell), with the folder as its one argument.</summary>
@@ -108,6 +91,11 @@ public sealed class ScreenService(IScreenDevice device, GameLog log)
     {
         var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
         psi.ArgumentList.Add(folder);
+        Start(psi);
+    }
+
+    static void Start(ProcessStartInfo psi)
+    {
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;

@@ -51,18 +51,8 @@ public static class Launcher
                     version = true;
                     break;
                 case "--data-dir":
-                    var d = Value();
-                    if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a directory"; return null; }
-                    if (NotUtf8(d, "--data-dir", out error)) return null;
-                    try
-                    {
-                        dataDir = Path.GetFullPath(d);
-                    }
-                    catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
-                    {
-                        error = $"--data-dir {Quote(d)} is not a usable folder name: {e.Message}";
-                        return null;
-                    }
+                    if (FolderOption(a, Value(), out error) is not { } d) return null;
+                    dataDir = d;
                     break;
                 case "--seed":
                     var s = Value();
@@ -87,18 +77,8 @@ public static class Launcher
                     if (error is not null) return null;
                     break;
                 case "--export-csv":
-                    var exportDir = Value();
-                    if (string.IsNullOrWhiteSpace(exportDir)) { error = "--export-csv needs a directory"; return null; }
-                    if (NotUtf8(exportDir, "--export-csv", out error)) return null;
-                    try
-                    {
-                        exportCsv = Path.GetFullPath(exportDir);
-                    }
-                    catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
-                    {
-                        error = $"--export-csv {Quote(exportDir)} is not a usable folder name: {e.Message}";
-                        return null;
-                    }
+                    if (FolderOption(a, Value(), out error) is not { } exportDir) return null;
+                    exportCsv = exportDir;
                     break;
                 case "--backup" or "--restore":
                     var archiveName = Value();
@@ -139,6 +119,22 @@ public static class Launcher
     }
 
     static string Quote(string? value) => ScriptRunner.Quote(value ?? "");
+
+    /// <summary>The full path of a folder given to an option; null and the message when it is missing or unusable.</summary>
+    static string? FolderOption(string option, string? given, out string? error)
+    {
+        if (string.IsNullOrWhiteSpace(given)) { error = option + " needs a directory"; return null; }
+        if (NotUtf8(given, option, out error)) return null;
+        try
+        {
+            return Path.GetFullPath(given);
+        }
+        catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            error = $"{option} {Quote(given)} is not a usable folder name: {e.Message}";
+            return null;
+        }
+    }
 
     /// <summary>
     /// The system hands the game its arguments and variables as text, and bytes that are not UTF-8 arrive as U+FFFD: "caf\xe9"

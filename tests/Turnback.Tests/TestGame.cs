@@ -22,19 +22,19 @@ public sealed class TestGame : IDisposable
     /// <summary>Starts an auto game with the given carousel index and auto N.</summary>
     public carrt StartAuto(int carouselIndex = 0, int n = 2)
     {
-        Set("infinity", 2);
-        Set("Carousel", carouselIndex);
-        Set("NBackAuto", n);
+        Set(Settings.performance, 2);
+        Set(Settings.CAROUSEL, carouselIndex);
+        Set(Settings.NBackAuto, n);
         Host.LoadScene(3);
         return Timed;
     }
 
     public carrt StartLevel(int level, int n = 2, int carouselIndex = 0)
     {
-        Set("infinity", 3);
-        Set("Carousel", carouselIndex);
-        Set("Nlvl", n);
-        Set("LEVELVAL", level);
+        Set(Settings.performance, 3);
+        Set(Settings.CAROUSEL, carouselIndex);
+        Set(Settings.Nlevel, n);
+        Set(Settings.levelVal, level);
         Host.LoadScene(3);
         return Timed;
     }
@@ -43,8 +43,8 @@ public sealed class TestGame : IDisposable
     public PlaySession StartThreeCarousels(bool practice)
     {
         if (!practice) return StartLevel(level: 6, n: 2, carouselIndex: 2);
-        Set("NBack", 2);
-        Set("Carousel", 2);
+        Set(Settings.NBack, 2);
+        Set(Settings.CAROUSEL, 2);
         Host.LoadScene(2);
         return Practice;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Runtime.CompilerServices;
 
 namespace Turnback.Platform;
@@ -10,21 +9,20 @@ namespace Turnback.Platform;
 public static class Tween
 {
     // Which fade drives a group, so a new one can take over. Weak, so a destroyed panel leaves nothing behind.
-    static readonly ConditionalWeakTable<PanelGroup, FadeSlot> Fades = new();
+    static readonly ConditionalWeakTable<PanelGroup, TweenRun> Fades = new();
 
     /// <summary>Fades <paramref name="group"/> from its current alpha to <paramref name="to"/>; replaces a fade already running on it.</summary>
     public static GameTask Fade(Component owner, PanelGroup group, float to, float seconds, bool realTime = false, Ease ease = Ease.Linear)
     {
-        var slot = Fades.GetOrCreateValue(group);
-        var run = new Run(owner.Host.Time, group.Alpha, to, seconds, realTime, ease) { Group = group, Slot = slot };
-        slot.Current = run;
+        var run = new TweenRun(owner.Host.Time, group.Alpha, to, seconds, realTime, ease) { Group = group, Fades = Fades };
+        Fades.AddOrUpdate(group, run);
         return owner.StartTask(run.Play());
     }
 
     /// <summary>Moves a value from <paramref name="from"/> to <paramref name="to"/>, handing each step to <paramref name="apply"/>.</summary>
     public static GameTask Value(Component owner, float from, float to, float seconds, Action<float> apply, bool realTime = false, Ease ease = Ease.Linear)
     {
-        var run = new Run(owner.Host.Time, from, to, seconds, realTime, ease) { Apply = apply };
+        var run = new TweenRun(owner.Host.Time, from, to, seconds, realTime, ease) { Apply = apply };
         return owner.StartTask(run.Play());
     }
 
@@ -33,42 +31,5 @@ public static class Tween
     {
         t = t >= 1f ? 1f : t > 0f ? t : 0f; // NaN counts as not started
         return ease == Ease.SmoothStep ? t * t * (3f - 2f * t) : t;
-    }
-
-    sealed class FadeSlot
-    {
-        public Run? Current;
-    }
-
-    sealed class Run(Clock clock, float from, float to, float seconds, bool realTime, Ease ease)
-    {
-        public PanelGroup? Group;
-        public FadeSlot? Slot;
-        public Action<float>? Apply;
-
-        double Now => realTime ? clock.RealTimeSinceStartup : clock.TimeSinceStart;
-
-        public IEnumerator Play()
-        {
-            double start = Now;
-            while (true)
-            {
-                // A newer fade on the same group has taken over, or the panel is gone.
-                if (Slot is not null && Slot.Current != this) yield break;
-                if (Group is not null && Group.IsDestroyed) yield break;
-                float t = seconds > 0 ? (float)((Now - start) / seconds) : 1f;
-                bool done = t >= 1f;
-                Set(done ? to : from + (to - from) * Progress(t, ease));
-                if (done) break;
-                yield return null;
-            }
-            if (Slot is not null && Slot.Current == this) Slot.Current = null;
-        }
-
-        void Set(float value)
-        {
-            if (Group is not null) Group.Alpha = value;
-            Apply?.Invoke(value);
-        }
     }
 }

@@ -168,37 +168,44 @@ public sealed class GraphBuildings : Component
 
     public void builderAuto()
     {
-        var log = Autofile.instance;
-        List<int>? selected = null;
-        if (log is not null)
-        {
-            log.Rno_Carousels.Clear();
-            log.caller();
-            log.Rno_Carousels.TryGetValue(a_auto, out selected);
-        }
-        copier_auto = selected ?? new List<int>();
+        copier_auto = AutoGames(a_auto);
         length_keeAuto = copier_auto.Count;
-        counte = Math.Max(0, length_keeAuto - MaxBars);
-        Build(copier_auto, counte, ScaleFactorAuto, autoBuildingParent, building_Storeauto, building_StoreChildauto, a_auto);
-        Describe(0, length_keeAuto, a_auto, 0);
+        counte = Chart(0, copier_auto, ScaleFactorAuto, autoBuildingParent, building_Storeauto, building_StoreChildauto, a_auto, 0);
     }
 
     public void BuilderManual()
     {
-        var log = Dictionaries.instance;
-        List<int>? selected = null;
-        if (log is not null)
-        {
-            log.Rvalue_N.Clear();
-            log.caller();
-            if (log.Rvalue_N.TryGetValue(b, out var byCarousel)) byCarousel.TryGetValue(a, out selected);
-        }
-        copier = selected ?? new List<int>();
+        copier = PracticeGames(b, a);
         length_kee = copier.Count;
-        // Capped like the auto chart: more than 50 bars would not fit the chart.
-        counte_man = Math.Max(0, length_kee - MaxBars);
-        Build(copier, counte_man, scaleFactor, manualBUildingParent, building_Store, building_StoreChild, a);
-        Describe(1, length_kee, a, b);
+        counte_man = Chart(1, copier, scaleFactor, manualBUildingParent, building_Store, building_StoreChild, a, b);
+    }
+
+    /// <summary>The final N of every auto game with the carousel count, read from the file as it is now.</summary>
+    static List<int> AutoGames(int carouselIndex)
+    {
+        if (Autofile.instance is not { } log) return new List<int>();
+        log.Rno_Carousels.Clear();
+        log.caller();
+        return log.Rno_Carousels.TryGetValue(carouselIndex, out var games) ? games : new List<int>();
+    }
+
+    /// <summary>The correct answers of every practice game with N and the carousel count, read from the file as it is now.</summary>
+    static List<int> PracticeGames(int n, int carouselIndex)
+    {
+        if (Dictionaries.instance is not { } log) return new List<int>();
+        log.Rvalue_N.Clear();
+        log.caller();
+        return log.Rvalue_N.TryGetValue(n, out var byCarousel) && byCarousel.TryGetValue(carouselIndex, out var games) ? games : new List<int>();
+    }
+
+    /// <summary>Draws a tab's chart, the newest <see cref="MaxBars"/> values at most, and names it; the count left out.</summary>
+    int Chart(int tab, List<int> values, float factor, SceneObject parent, List<SceneObject> bars, List<SceneObject> visible, int carouselIndex, int n)
+    {
+        // More than 50 bars would not fit the chart.
+        int skip = Math.Max(0, values.Count - MaxBars);
+        Build(values, skip, factor, parent, bars, visible, carouselIndex);
+        Describe(tab, values.Count, carouselIndex, n);
+        return skip;
     }
 
     /// <summary>
@@ -256,20 +263,23 @@ public sealed class GraphBuildings : Component
 
     void ClearAuto()
     {
-        foreach (var bar in building_Storeauto) Host.DestroyImmediate(bar);
-        building_Storeauto.Clear();
-        building_StoreChildauto.Clear();
+        Clear(building_Storeauto, building_StoreChildauto);
         copier_auto = new List<int>();
         length_keeAuto = 0;
     }
 
     void ClearManual()
     {
-        foreach (var bar in building_Store) Host.DestroyImmediate(bar);
-        building_Store.Clear();
-        building_StoreChild.Clear();
+        Clear(building_Store, building_StoreChild);
         copier = new List<int>();
         length_kee = 0;
+    }
+
+    void Clear(List<SceneObject> bars, List<SceneObject> visible)
+    {
+        foreach (var bar in bars) Host.DestroyImmediate(bar);
+        bars.Clear();
+        visible.Clear();
     }
 
     void ShowTab(int tab)

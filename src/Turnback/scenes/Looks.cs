@@ -17,6 +17,11 @@ public static class Looks
         return faces;
     }
 
+    /// <summary>The first <paramref name="count"/> faces of every deck, in the menus' order, to hand out to a component's deck fields.</summary>
+    public static (Material[], Material[], Material[], Material[], Material[], Material[], Material[], Material[], Material[], Material[]) Decks(int count = 10) =>
+        (Deck(0, count), Deck(1, count), Deck(2, count), Deck(3, count), Deck(4, count),
+         Deck(5, count), Deck(6, count), Deck(7, count), Deck(8, count), Deck(9, count));
+
     public static SkyMaterial[] Skies()
     {
         var skies = new SkyMaterial[9];

@@ -33,10 +33,10 @@ public static partial class MainMenuScene
         var picker = control.AddComponent(new DeckSelect
         {
             mainmenu_Contents = menu, Deck = panel, carousel = RingTemplate.Practice(), greenmat = Looks.Borders()[0],
-            letters = Looks.Deck(0), numbers = Looks.Deck(1), animalsb = Looks.Deck(2), Balls = Looks.Deck(3), Fruits = Looks.Deck(4),
-            Landmarks = Looks.Deck(5), Planets = Looks.Deck(6), Transport = Looks.Deck(7), vegetables = Looks.Deck(8), wonders = Looks.Deck(9),
             PreviewLayer = DeckLayer,
         });
+        (picker.letters, picker.numbers, picker.animalsb, picker.Balls, picker.Fruits,
+            picker.Landmarks, picker.Planets, picker.Transport, picker.vegetables, picker.wonders) = Looks.Decks();
         for (int k = 0; k < DeckSelect.Decks; k++) picker.Deck_icons[k] = new Sprite($"icons/deck{k}.png");
 
         // The ring faces the eye from the front slot's side, seen a little from above.

@@ -29,54 +29,63 @@ public static partial class MetricsScene
         charts.button[1] = Tab(host, tabs, "manualTab", "Practice", 1, charts.maunaulMode);
 
         charts.Modes[0] = Node(host, view, "auto", UiRect.Stretch());
-        var autoRow = Node(host, charts.Modes[0], "carousel", Top(240, 486, 64));
-        for (int k = 0; k < 3; k++)
-        {
-            int index = k;
-            charts.carousel_Iconauto[k] = CarouselButton(host, autoRow, k + 1, Rgba.White, charts.carousel_IconSpriteauto[1],
-                _ => charts.carousel_tableAuto(index)).Object.GetComponent<Image>()!;
-        }
-        var (_, autoPlot, autoTitle, _) = ChartCard(host, charts.Modes[0], "Final N", "Last 50 games, oldest to newest");
-        charts.titles[0] = autoTitle;
-        charts.zero_auto = Marker(host, autoPlot, "zero_auto", 0);
-        charts.one_auto = Marker(host, autoPlot, "one_auto", AutoStep);
-        charts.numbersText = new Label[10];
-        for (int k = 0; k < 10; k++)
-        {
-            Rule(host, autoPlot, AutoStep * (k + 1));
-            charts.numbersText[k] = AxisLabel(host, autoPlot, "n" + Number(k + 1), Number(k + 1));
-        }
-        charts.autoBuildingParent = BarRow(host, autoPlot, "autoBuildings");
-        charts.emptyNotes[0] = EmptyNote(host, autoPlot);
+        CarouselRow(host, charts.Modes[0], charts.carousel_Iconauto, charts.carousel_IconSpriteauto[1], charts.carousel_tableAuto);
+        (charts.zero_auto, charts.one_auto, charts.numbersText, charts.autoBuildingParent) =
+            TabChart(host, charts, 0, "Final N", ("zero_auto", "one_auto"), AutoStep, 10, 1, "n", "autoBuildings");
 
         charts.Modes[1] = Node(host, view, "manual", UiRect.Stretch());
-        var manualRow = Node(host, charts.Modes[1], "carousel", Top(240, 486, 64));
-        for (int k = 0; k < 3; k++)
-        {
-            int index = k;
-            charts.carousel_Icon[k] = CarouselButton(host, manualRow, k + 1, Rgba.White, charts.carousel_IconSprite[1],
-                _ => charts.carousel_table(index)).Object.GetComponent<Image>()!;
-        }
+        CarouselRow(host, charts.Modes[1], charts.carousel_Icon, charts.carousel_IconSprite[1], charts.carousel_table);
         var nRow = Node(host, charts.Modes[1], "n", Top(316, 486, 52));
         for (int k = 0; k < 9; k++)
         {
             int n = k + 2;
             charts.n_Icon[k] = NCell(host, nRow, n, () => charts.n_table(n), charts.n_IconSprite[1]).Object.GetComponent<Image>()!;
         }
-        var (_, manualPlot, manualTitle, _) = ChartCard(host, charts.Modes[1], "Correct answers (of 25)", "Last 50 games, oldest to newest");
-        charts.titles[1] = manualTitle;
-        charts.ref0 = Marker(host, manualPlot, "ref0", 0);
-        charts.refY25 = Marker(host, manualPlot, "refY25", ManualStep);
-        charts.YaxisVals = new Label[5];
-        for (int k = 0; k < 5; k++)
-        {
-            Rule(host, manualPlot, ManualStep * (k + 1));
-            charts.YaxisVals[k] = AxisLabel(host, manualPlot, "v" + Number(5 * (k + 1)), Number(5 * (k + 1)));
-        }
-        charts.manualBUildingParent = BarRow(host, manualPlot, "manualBuildings");
-        charts.emptyNotes[1] = EmptyNote(host, manualPlot);
+        (charts.ref0, charts.refY25, charts.YaxisVals, charts.manualBUildingParent) =
+            TabChart(host, charts, 1, "Correct answers (of 25)", ("ref0", "refY25"), ManualStep, 5, 5, "v", "manualBuildings");
         charts.Modes[1].SetActive(false);
         return charts;
+    }
+
+    /// <summary>The row of one, two and three carousels that picks which a tab's chart shows.</summary>
+    static void CarouselRow(GameHost host, SceneObject mode, Image[] icons, Sprite look, Action<int> pick)
+    {
+        var row = Node(host, mode, "carousel", Top(240, 486, 64));
+        for (int k = 0; k < icons.Length; k++)
+        {
+            int index = k;
+            icons[k] = CarouselButton(host, row, k + 1, Rgba.White, look, _ => pick(index)).Object.GetComponent<Image>()!;
+        }
+    }
+
+    /// <summary>
+    /// A tab's chart card: its title and empty note, the two axis markers the bar heights are measured by, the axis
+    /// labels and the row the bars stand in.
+    /// </summary>
+    static (SceneObject Zero, SceneObject Step, Label[] Labels, SceneObject Bars) TabChart(GameHost host, GraphBuildings charts, int tab,
+        string yTitle, (string Zero, string Step) markers, float step, int count, int per, string prefix, string bars)
+    {
+        var (_, plot, title, _) = ChartCard(host, charts.Modes[tab], yTitle, "Last 50 games, oldest to newest");
+        charts.titles[tab] = title;
+        var zero = Marker(host, plot, markers.Zero, 0);
+        var one = Marker(host, plot, markers.Step, step);
+        var labels = Axis(host, plot, step, count, per, prefix);
+        var row = BarRow(host, plot, bars);
+        charts.emptyNotes[tab] = EmptyNote(host, plot);
+        return (zero, one, labels, row);
+    }
+
+    /// <summary>The rules and labels of an axis: <paramref name="count"/> of them, <paramref name="step"/> apart, counting by <paramref name="per"/>.</summary>
+    static Label[] Axis(GameHost host, SceneObject plot, float step, int count, int per, string prefix)
+    {
+        var labels = new Label[count];
+        for (int k = 0; k < count; k++)
+        {
+            Rule(host, plot, step * (k + 1));
+            string value = Number(per * (k + 1));
+            labels[k] = AxisLabel(host, plot, prefix + value, value);
+        }
+        return labels;
     }
 
     static Image Tab(GameHost host, SceneObject row, string name, string text, int i, Action onClick)

@@ -10,7 +10,6 @@ public sealed class ManualCarouselScript : PlaySession
 {
     public static ManualCarouselScript? insta { get => GameHost.Instance<ManualCarouselScript>(); set => GameHost.SetInstance(value); }
 
-    public SkyMaterial[] skybox = [];
     public string[] material_Names = new string[5];
     public SceneObject[] match_Buttons = new SceneObject[3];
     public SceneObject[] _tmp = new SceneObject[3];
@@ -23,8 +22,6 @@ public sealed class ManualCarouselScript : PlaySession
     public Label? efficency;
     public Label? timer_or_answers;
     public Label? N_Text;
-    public Label? progressText;
-    public Image? progressBar;
     public int N_value;
     public int no_ofCarousels;
     public int deck;

@@ -19,6 +19,12 @@ public abstract class PlaySession : Component
     /// </summary>
     public Material? CardBack;
 
+    /// <summary>The skies by sky index, the one chosen in the menus shown behind the rings.</summary>
+    public SkyMaterial[] skybox = [];
+    /// <summary>How far the session is toward its target, as text and as a filling bar.</summary>
+    public Label? progressText;
+    public Image? progressBar;
+
     /// <summary>Raised at every press of a Match button, right or wrong, with its carousel, as the press is handled.</summary>
     public event Action<int>? Pressed;
 

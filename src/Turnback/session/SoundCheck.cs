@@ -19,33 +19,18 @@ public sealed class SoundCheck : Component
     {
         sa = Settings.GetSound();
         ma = Settings.GetMusic();
-        if (sa == 1)
-        {
-            gaana?.SetActive(false);
-            if (soundddd is not null) soundddd.Sprite = soundoff[1];
-            shapes[1]?.SetActive(true);
-            shapes[0]?.SetActive(false);
-        }
-        else if (sa == 0)
-        {
-            gaana?.SetActive(true);
-            if (soundddd is not null) soundddd.Sprite = soundoff[0];
-            shapes[0]?.SetActive(true);
-            shapes[1]?.SetActive(false);
-        }
-        if (ma == 1)
-        {
-            gaaaana?.SetActive(false);
-            if (musicccc is not null) musicccc.Sprite = musicoff[1];
-            shapes[3]?.SetActive(true);
-            shapes[2]?.SetActive(false);
-        }
-        else if (ma == 0)
-        {
-            gaaaana?.SetActive(true);
-            if (musicccc is not null) musicccc.Sprite = musicoff[0];
-            shapes[2]?.SetActive(true);
-            shapes[3]?.SetActive(false);
-        }
+        Show(sa, gaana, soundddd, soundoff, shapes[0], shapes[1]);
+        Show(ma, gaaaana, musicccc, musicoff, shapes[2], shapes[3]);
+    }
+
+    /// <summary>One switch: 1 is off (the source hidden, the off icon and shape shown), 0 is on; any other value leaves it.</summary>
+    static void Show(int state, SceneObject? source, Image? icon, Sprite?[] sprites, SceneObject? onShape, SceneObject? offShape)
+    {
+        if (state != 0 && state != 1) return;
+        bool off = state == 1;
+        source?.SetActive(!off);
+        if (icon is not null) icon.Sprite = sprites[state];
+        (off ? offShape : onShape)?.SetActive(true);
+        (off ? onShape : offShape)?.SetActive(false);
     }
 }

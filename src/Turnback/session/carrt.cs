@@ -55,13 +55,10 @@ public sealed partial class carrt : PlaySession
     public Material[] Transport = [];
     public Material[] vegetables = [];
     public Material[] wonders = [];
-    public SkyMaterial[] skybox = [];
     public Label? Time_By_Text;
     public Label? Nback_text;
     public Label? Accuracy;
     public Label? Ncriment;
-    public Label? progressText;
-    public Image? progressBar;
 
     // Built when the scene starts.
     public SceneObject?[] car = new SceneObject?[3];

@@ -8,10 +8,11 @@ sealed class FixtureScene : IDisposable
 {
     readonly string dir = TempFolder.NewPath();
 
-    public FixtureScene(Action<SceneBuilder> build)
+    public FixtureScene(Action<SceneBuilder> build, string name = "fixture", string? dataDir = null)
     {
+        dir = dataDir ?? dir;
         var catalogue = new SceneCatalogue();
-        catalogue.Add(0, "fixture", build);
+        catalogue.Add(0, name, build);
         Host = GameHost.Create(new HeadlessBackend(), dir, 1, catalogue);
         Host.LoadScene(0);
     }

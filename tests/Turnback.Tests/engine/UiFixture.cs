@@ -1,6 +1,5 @@
 using System.Numerics;
 using Turnback.Platform;
-using Turnback.Platform.Backends.Headless;
 
 namespace Turnback.Tests.Engine;
 
@@ -11,21 +10,21 @@ sealed class UiFixture : IDisposable
 
     public UiFixture(Action<UiFixture> build)
     {
-        var catalogue = new SceneCatalogue();
-        catalogue.Add(0, "ui", b =>
+        scene = new FixtureScene(b =>
         {
+            Host = b.Host;
             Builder = b;
             Canvas = b.Object("Canvas");
             Canvas.Rect = UiRect.Stretch();
             Canvas.AddComponent<Canvas>();
             build(this);
-        });
-        Host = GameHost.Create(new HeadlessBackend(), dir, 1, catalogue);
-        Host.LoadScene(0);
+        }, "ui", dir);
         Host.Step();
     }
 
-    public GameHost Host { get; }
+    readonly FixtureScene scene;
+
+    public GameHost Host { get; private set; } = null!;
     public SceneBuilder Builder { get; private set; } = null!;
     public SceneObject Canvas { get; private set; } = null!;
     /// <summary>Clicks per button name.</summary>
@@ -69,10 +68,5 @@ sealed class UiFixture : IDisposable
 
     public Vector2 Center(string path) => Host.CenterOf(path);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => scene.Dispose();
 }

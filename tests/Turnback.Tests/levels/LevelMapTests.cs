@@ -51,7 +51,7 @@ public class LevelMapTests
             Assert.Equal(L == highlighted, Highlighted(map, L));
         }
         Assert.Equal(scroll, map.scrollVertical!.GetComponent<ScrollBar>()!.Value, 5);
-        Assert.Equal(highlighted == 0 ? 0 : highlighted, game.Host.Prefs.GetInt("Oldval"));
+        Assert.Equal(highlighted == 0 ? 0 : highlighted, game.Host.Prefs.GetInt(Settings.Oldval));
         if (highlighted > 0) Assert.True(Grade(map, highlighted).Bold);
         // The pieces of the path lie behind the buttons of their row, under the name the map looks for.
         Assert.Equal("pathgrey(Clone)", map.imgs[3]!.Object.Children[0].Name);
@@ -101,7 +101,7 @@ public class LevelMapTests
         using var game = new TestGame();
         WriteProgress(game, ("0,2", 5));
         WriteGrades(game, "0,2", 100, 100, 100, 100, 100);
-        game.Set("currentlvl", 0);
+        game.Set(Settings.currentLevel, 0);
         var map = Open(game, n, pauselevel: 0);
         Assert.Equal(-1, map.indexLine);
         for (int L = 1; L <= 64; L++) Assert.Equal("", Grade(map, L).Text);
@@ -109,7 +109,7 @@ public class LevelMapTests
         Assert.False(map.lvlButtons[1]!.Interactable);
         Assert.True(Highlighted(map, 1));
         Assert.True(Number(map, 1).Bold);
-        Assert.Equal(1, game.Host.Prefs.GetInt("Oldval"));
+        Assert.Equal(1, game.Host.Prefs.GetInt(Settings.Oldval));
         Assert.Equal(0f, map.scrollVertical!.GetComponent<ScrollBar>()!.Value);
     }
 
@@ -118,7 +118,7 @@ public class LevelMapTests
     {
         using var game = new TestGame();
         WriteProgress(game, ("0,2", 5));
-        game.Set("currentlvl", 0);
+        game.Set(Settings.currentLevel, 0);
         var map = Open(game, pauselevel: 0);
         Assert.True(Highlighted(map, 6));
         Assert.True(Number(map, 6).Bold);
@@ -136,13 +136,13 @@ public class LevelMapTests
         game.Host.Click(Level(2));
         Assert.True(Highlighted(map, 2));
         Assert.False(Highlighted(map, 4));
-        Assert.Equal(2, game.Host.Prefs.GetInt("currentlvl"));
-        Assert.Equal(2, game.Host.Prefs.GetInt("Oldval"));
+        Assert.Equal(2, game.Host.Prefs.GetInt(Settings.currentLevel));
+        Assert.Equal(2, game.Host.Prefs.GetInt(Settings.Oldval));
         game.Host.Step();
         Assert.True(game.Host.Scenes.IsLoaded(6));
 
         game.Host.Click(Level(2));
-        Assert.Equal(2, game.Host.Prefs.GetInt("LEVELVAL"));
+        Assert.Equal(2, game.Host.Prefs.GetInt(Settings.levelVal));
         game.Host.Step();
         Assert.Equal(3, game.Host.Scenes.Loaded[0].BuildIndex);
         Assert.Single(game.Host.Scenes.Loaded);

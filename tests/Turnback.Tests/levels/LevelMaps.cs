@@ -51,11 +51,11 @@ internal static class LevelMaps
     /// <summary>The map as the menu opens it (alone, focused on the next level), for carousel index 0 and the given N.</summary>
     public static imageSizer Open(TestGame game, int n = 2, int pauselevel = 1, int mapViewEnt = 0)
     {
-        game.Set("Carousel", 0);
-        game.Set("Nlvl", n);
-        game.Set("infinity", 3);
-        game.Set("pauselevel", pauselevel);
-        game.Set("mapViewEnt", mapViewEnt);
+        game.Set(Settings.CAROUSEL, 0);
+        game.Set(Settings.Nlevel, n);
+        game.Set(Settings.performance, 3);
+        game.Set(Settings.pauselevel, pauselevel);
+        game.Set(Settings.mapViewEnt, mapViewEnt);
         game.Host.LoadScene(6);
         game.Host.Step();
         return game.Host.FindComponent<imageSizer>()!;

@@ -30,7 +30,7 @@ public class MapPlayTests
         game.Host.Click(Play);
         game.Host.Step();
         Assert.Equal(3, game.Host.Scenes.Loaded[0].BuildIndex);
-        Assert.Equal(played, game.Host.Prefs.GetInt("LEVELVAL"));
+        Assert.Equal(played, game.Host.Prefs.GetInt(Settings.levelVal));
         Assert.Equal(played, game.Timed.level);
     }
 
@@ -58,7 +58,7 @@ public class MapPlayTests
         game.Host.PressKey(Key.Enter);
         game.Host.Step(2);
         Assert.Equal(3, game.Host.Scenes.Loaded[0].BuildIndex);
-        Assert.Equal(6, game.Host.Prefs.GetInt("LEVELVAL"));
+        Assert.Equal(6, game.Host.Prefs.GetInt(Settings.levelVal));
     }
 
     [Theory]

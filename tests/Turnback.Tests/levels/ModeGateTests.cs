@@ -124,7 +124,7 @@ public class ModeGateTests
         game.Host.Click("/Canvas/Modes/Auto");
         game.Host.Step();
         Assert.Equal(3, game.Host.Scenes.Loaded[0].BuildIndex);
-        Assert.Equal(2, game.Host.Prefs.GetInt("infinity"));
+        Assert.Equal(2, game.Host.Prefs.GetInt(Settings.performance));
     }
 
     static string[] Labels(TestGame game)
@@ -144,7 +144,7 @@ public class ModeGateTests
         var game = new TestGame();
         using var _ = game;
         WriteProgress(game, ("1,4", 3), ("0,2", 12), ("0,10", 64), ("2,3", 0));
-        game.Set("Carousel", carousel);
+        game.Set(Settings.CAROUSEL, carousel);
         game.Host.LoadScene(1);
         game.Host.Step();
         Assert.Equal(labels.Split(','), Labels(game));
@@ -184,7 +184,7 @@ public class ModeGateTests
     {
         using var game = new TestGame();
         WriteProgress(game, ("0,2", 4));
-        game.Set("Carousel", 3);
+        game.Set(Settings.CAROUSEL, 3);
         game.Host.LoadScene(1);
         game.Host.Step();
         N.instance!.levelText[0]!.Text = "kept";

@@ -40,7 +40,7 @@ public class FaderTests
         game.Host.Click("/Canvas/QuickPlay/Cards/Next");
         game.Host.Click("/Canvas/QuickPlay/Cards/Next");
         game.Host.Click("/Canvas/QuickPlay/Cards/Use");
-        Assert.Equal(2, game.Host.Prefs.GetInt("BlockSet"));
+        Assert.Equal(2, game.Host.Prefs.GetInt(Settings.BLOCK_SET));
         Assert.Equal("icons/deck2.png", game.Host.Find("/Canvas/Menu/YourGame/Deck")!.GetComponent<Image>()!.Sprite!.Path);
     }
 
@@ -52,7 +52,7 @@ public class FaderTests
     [InlineData(7, 0, "Use these cards")] // a deck the quick chooser does not offer
     public void Use_these_cards_shows_that_it_took(int stored, int nexts, string before)
     {
-        using var game = QuickPlay(g => g.Set("BlockSet", stored));
+        using var game = QuickPlay(g => g.Set(Settings.BLOCK_SET, stored));
         for (int i = 0; i < nexts; i++) game.Host.Click("/Canvas/QuickPlay/Cards/Next");
         game.Host.Step();
         string Caption() => game.Host.Find("/Canvas/QuickPlay/Cards/Use/Text")!.GetComponent<Label>()!.Text;
@@ -81,7 +81,7 @@ public class FaderTests
             if (game.Host.Find($"/Canvas/QuickPlay/NRow/N{k}")!.GetComponent<Image>()!.Sprite!.Path.EndsWith("nbutton_chosen.png")) chosen.Add(k);
         Assert.Equal([9], chosen);
         game.Host.Click("/Canvas/QuickPlay/Practice");
-        Assert.Equal(9, game.Host.Prefs.GetInt("NBack"));
+        Assert.Equal(9, game.Host.Prefs.GetInt(Settings.NBack));
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public class FaderTests
     [InlineData("Practice", 2)]
     public void A_quick_start_fades_out_locks_the_canvas_and_loads_the_game_behind_the_loading_screen(string start, int scene)
     {
-        using var game = QuickPlay(g => g.Set("infinity", 3));
+        using var game = QuickPlay(g => g.Set(Settings.performance, 3));
         var panel = game.Host.Find("/Canvas/QuickPlay")!.GetComponent<PanelGroup>()!;
         game.Host.Click($"/Canvas/QuickPlay/{start}");
         Assert.False(game.Host.Find("/Canvas")!.GetComponent<PanelGroup>()!.Interactable);
@@ -99,9 +99,9 @@ public class FaderTests
         game.Host.StepSeconds(0.5f);
         Assert.True(game.Host.Find("/Canvas/QuickPlay")!.ActiveSelf);
         Assert.InRange(panel.Alpha, 0.45f, 0.55f);
-        Assert.Equal(1, game.Host.Prefs.GetInt("SKYBOX2"));
+        Assert.Equal(1, game.Host.Prefs.GetInt(Settings.skybox2));
         Assert.True(game.Host.StepUntil(() => game.Host.Scenes.Loaded[0].BuildIndex == scene, 10));
-        if (scene == 3) Assert.Equal(2, game.Host.Prefs.GetInt("infinity"));
+        if (scene == 3) Assert.Equal(2, game.Host.Prefs.GetInt(Settings.performance));
     }
 
     [Fact]
@@ -152,8 +152,8 @@ public class FaderTests
     public void After_a_fader_start_the_menu_shows_the_saved_decks_icon(int starts, int deck, string icon)
     {
         using var game = new TestGame();
-        game.Set("SKYBOX2", starts);
-        game.Set("BlockSet", deck);
+        game.Set(Settings.skybox2, starts);
+        game.Set(Settings.BLOCK_SET, deck);
         game.Host.LoadScene(1);
         game.Host.Step();
         Assert.Equal($"icons/{icon}.png", game.Host.Find("/Canvas/Menu/YourGame/Deck")!.GetComponent<Image>()!.Sprite!.Path);

@@ -43,7 +43,7 @@ public class GamepadRoadTests
     public void A_level_is_reached_played_and_passed_with_the_pad_alone(int carouselIndex, Key bottomMatch)
     {
         using var game = new TestGame();
-        game.Set("Carousel", carouselIndex);
+        game.Set(Settings.CAROUSEL, carouselIndex);
         game.Host.LoadScene(0);
         game.Host.Step();
         Choose(game, "/Canvas/Menu/Play");

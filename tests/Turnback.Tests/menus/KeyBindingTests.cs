@@ -42,7 +42,7 @@ public class KeyBindingTests
         Assert.Equal(["SPACE · J", "K", "L", "P"], new[] { Shown(game, 0), Shown(game, 1), Shown(game, 2), Shown(game, 3) });
         Assert.Same(game.Host.Find("/Canvas/Keys"), game.Host.Ui.TopModal);
         Assert.Throws<InvalidOperationException>(() => game.Host.Click("/Canvas/Options/Card/Done"));
-        Assert.False(game.Host.Prefs.HasKey("key_match0"));
+        Assert.False(game.Host.Prefs.HasKey(KeyBindings.StoreKey(0)));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class KeyBindingTests
         first.Host.Dispose(); // the folder stays for the next start
 
         using var game = new TestGame(dataDir: dir);
-        Assert.Equal("A", game.Host.Prefs.GetString("key_match1"));
+        Assert.Equal("A", game.Host.Prefs.GetString(KeyBindings.StoreKey(1)));
         Assert.Equal(Key.A, KeyBindings.Match(1));
         Assert.Equal(Key.D5, KeyBindings.Pause);
         game.StartAuto(carouselIndex: 2);
@@ -180,7 +180,7 @@ public class KeyBindingTests
         Assert.Equal(-1, Chooser(game).Listening);
         Press(game, Key.Z);
         Assert.Equal("K", Shown(game, 1));
-        Assert.False(game.Host.Prefs.HasKey("key_match1"));
+        Assert.False(game.Host.Prefs.HasKey(KeyBindings.StoreKey(1)));
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class MainMenuTests
         game.Host.Click("/Canvas/Modes/Auto");
         game.Host.Step();
         Assert.Equal(3, Loaded(game));
-        Assert.Equal(2, game.Host.Prefs.GetInt("infinity"));
+        Assert.Equal(2, game.Host.Prefs.GetInt(Settings.performance));
     }
 
     [Fact]
@@ -61,10 +61,10 @@ public class MainMenuTests
         game.Host.Click("/Canvas/SelectN/Numbers/N7");
         game.Host.Click("/Canvas/SelectN/Numbers/N3");
         Assert.Equal([3], Chosen(game, "SelectN"));
-        Assert.Equal(0, game.Host.Prefs.GetInt("NBack"));
+        Assert.Equal(0, game.Host.Prefs.GetInt(Settings.NBack));
         game.Host.Click("/Canvas/SelectN/Start");
         game.Host.Step();
-        Assert.Equal(3, game.Host.Prefs.GetInt("NBack"));
+        Assert.Equal(3, game.Host.Prefs.GetInt(Settings.NBack));
         Assert.Equal(2, Loaded(game));
         Assert.Equal(3, game.Practice.N_value);
     }
@@ -76,23 +76,23 @@ public class MainMenuTests
     [InlineData(99)]
     public void Start_without_a_tap_stores_N_2(int storedPractice)
     {
-        using var game = Menu(g => g.Set("NBack", storedPractice));
+        using var game = Menu(g => g.Set(Settings.NBack, storedPractice));
         OpenPractice(game);
         Assert.Equal([2], Chosen(game, "SelectN"));
         game.Host.Click("/Canvas/SelectN/Start");
-        Assert.Equal(2, game.Host.Prefs.GetInt("NBack"));
+        Assert.Equal(2, game.Host.Prefs.GetInt(Settings.NBack));
     }
 
     [Fact]
     public void After_the_level_mode_panel_Start_stores_the_N_that_panel_showed_and_the_practice_panel_shows_it()
     {
-        using var game = Menu(g => g.Set("Nlvl", 6));
+        using var game = Menu(g => g.Set(Settings.Nlevel, 6));
         OpenLevel(game);
         game.Host.Click("/Canvas/SelectLevelN/Back");
         game.Host.Click("/Canvas/Modes/Manual");
         Assert.Equal([6], Chosen(game, "SelectN"));
         game.Host.Click("/Canvas/SelectN/Start");
-        Assert.Equal(6, game.Host.Prefs.GetInt("NBack"));
+        Assert.Equal(6, game.Host.Prefs.GetInt(Settings.NBack));
     }
 
     [Theory]
@@ -104,11 +104,11 @@ public class MainMenuTests
     [InlineData(-3, 2)]
     public void The_level_mode_panel_opens_on_the_stored_N_or_on_2(int stored, int shown)
     {
-        using var game = Menu(g => g.Set("Nlvl", stored));
+        using var game = Menu(g => g.Set(Settings.Nlevel, stored));
         OpenLevel(game);
         Assert.True(game.Host.Find("/Canvas/SelectLevelN")!.ActiveInHierarchy);
         Assert.Equal([shown], Chosen(game, "SelectLevelN"));
-        Assert.Equal(shown, game.Host.Prefs.GetInt("Nlvl"));
+        Assert.Equal(shown, game.Host.Prefs.GetInt(Settings.Nlevel));
     }
 
     [Fact]
@@ -119,10 +119,10 @@ public class MainMenuTests
         game.Host.Click("/Canvas/SelectLevelN/Numbers/N9");
         game.Host.Click("/Canvas/SelectLevelN/Numbers/N5");
         Assert.Equal([5], Chosen(game, "SelectLevelN"));
-        Assert.Equal(5, game.Host.Prefs.GetInt("Nlvl"));
+        Assert.Equal(5, game.Host.Prefs.GetInt(Settings.Nlevel));
         game.Host.Click("/Canvas/SelectLevelN/Back");
         Assert.True(game.Host.Find("/Canvas/Modes")!.ActiveInHierarchy);
-        Assert.Equal(5, game.Host.Prefs.GetInt("Nlvl"));
+        Assert.Equal(5, game.Host.Prefs.GetInt(Settings.Nlevel));
     }
 
     [Fact]
@@ -130,15 +130,15 @@ public class MainMenuTests
     {
         using var game = Menu(g =>
         {
-            g.Set("mapViewEnt", 1);
-            g.Set("pauselevel", 0);
+            g.Set(Settings.mapViewEnt, 1);
+            g.Set(Settings.pauselevel, 0);
         });
         OpenLevel(game);
         game.Host.Click("/Canvas/SelectLevelN/Start");
         game.Host.Step();
-        Assert.Equal(3, game.Host.Prefs.GetInt("infinity"));
-        Assert.Equal(0, game.Host.Prefs.GetInt("mapViewEnt"));
-        Assert.Equal(1, game.Host.Prefs.GetInt("pauselevel"));
+        Assert.Equal(3, game.Host.Prefs.GetInt(Settings.performance));
+        Assert.Equal(0, game.Host.Prefs.GetInt(Settings.mapViewEnt));
+        Assert.Equal(1, game.Host.Prefs.GetInt(Settings.pauselevel));
         Assert.Equal(6, Loaded(game));
     }
 
@@ -223,9 +223,9 @@ public class MainMenuTests
     {
         using var game = Menu(g =>
         {
-            g.Set("BlockSet", deck);
-            g.Set("Carousel", carousel);
-            g.Set("SKYBOX", sky);
+            g.Set(Settings.BLOCK_SET, deck);
+            g.Set(Settings.CAROUSEL, carousel);
+            g.Set(Settings.skybox, sky);
         });
         string Icon(string name) => game.Host.Find($"/Canvas/Menu/YourGame/{name}")!.GetComponent<Image>()!.Sprite!.Path;
         Assert.Equal($"icons/{deckIcon}.png", Icon("Deck"));

@@ -10,9 +10,9 @@ public class PickerTests
     {
         var game = new TestGame();
         LevelMaps.WriteProgress(game, ("0,2", 10)); // ten levels passed: Auto is open
-        game.Set("BlockSet", deck);
-        game.Set("Carousel", carousel);
-        game.Set("SKYBOX", sky);
+        game.Set(Settings.BLOCK_SET, deck);
+        game.Set(Settings.CAROUSEL, carousel);
+        game.Set(Settings.skybox, sky);
         game.Host.LoadScene(1);
         game.Host.Step();
         return game;
@@ -69,7 +69,7 @@ public class PickerTests
         game.Host.Click("/Canvas/SelectDeck/Decks/Deck4");
         var ring = DeckSelect.instance!.car!;
         game.Host.Click("/Canvas/SelectDeck/Save");
-        Assert.Equal(4, game.Host.Prefs.GetInt("BlockSet"));
+        Assert.Equal(4, game.Host.Prefs.GetInt(Settings.BLOCK_SET));
         Assert.Equal("icons/deck4.png", Sprite(game, "/Canvas/Menu/YourGame/Deck"));
         Assert.All(game.Host.FindComponent<MainScene>()!.cc!.carouselObjects,
             s => Assert.StartsWith("fruits", s.GetComponent<MeshSlot>()!.Materials[1]!.Name));
@@ -86,8 +86,8 @@ public class PickerTests
         game.Host.Click("/Canvas/Menu/YourGame/Carousels");
         game.Host.Click("/Canvas/SelectCarousels/Count3");
         game.Host.Click("/Canvas/SelectCarousels/Save");
-        Assert.Equal(2, game.Host.Prefs.GetInt("Carousel"));
-        Assert.Equal(3, game.Host.Prefs.GetInt("carousels"));
+        Assert.Equal(2, game.Host.Prefs.GetInt(Settings.CAROUSEL));
+        Assert.Equal(3, game.Host.Prefs.GetInt(Settings.carousels));
         Assert.Equal("icons/carousels3.png", Sprite(game, "/Canvas/Menu/YourGame/Carousels"));
         Assert.True(Shown(game, "/Canvas/Menu"));
     }
@@ -100,7 +100,7 @@ public class PickerTests
         game.Host.Click("/Canvas/Menu/YourGame/Sky");
         game.Host.Click("/Canvas/SelectBackground/Preview/Next");
         game.Host.Click("/Canvas/SelectBackground/Save");
-        Assert.Equal(4, game.Host.Prefs.GetInt("SKYBOX"));
+        Assert.Equal(4, game.Host.Prefs.GetInt(Settings.skybox));
         Assert.Same(theme, game.Host.Render.Sky);
         Assert.Equal("icons/sky4.png", Sprite(game, "/Canvas/Menu/YourGame/Sky"));
     }
@@ -130,8 +130,8 @@ public class PickerTests
         Assert.True(Shown(game, "/Canvas/Menu"));
         Assert.False(Shown(game, $"/Canvas/{panel}"));
         Assert.Same(theme, game.Host.Render.Sky);
-        Assert.Equal((1, 0, 5), (game.Host.Prefs.GetInt("BlockSet"), game.Host.Prefs.GetInt("Carousel"), game.Host.Prefs.GetInt("SKYBOX")));
-        Assert.False(game.Host.Prefs.HasKey("carousels"));
+        Assert.Equal((1, 0, 5), (game.Host.Prefs.GetInt(Settings.BLOCK_SET), game.Host.Prefs.GetInt(Settings.CAROUSEL), game.Host.Prefs.GetInt(Settings.skybox)));
+        Assert.False(game.Host.Prefs.HasKey(Settings.carousels));
         Assert.Null(DeckSelect.instance!.car);
         Assert.All(SelectCarousels.instance!.car, Assert.Null);
         Assert.False(DeckSelect.instance.DeckSelectClick || SelectCarousels.instance.incarouselSelect);
@@ -236,7 +236,7 @@ public class PickerTests
         game.Host.Click("/Canvas/SelectBackground/Save");
         game.Host.Click("/Canvas/Menu/YourGame/Deck");
         game.Host.Click("/Canvas/SelectDeck/Save");
-        Assert.Equal((0, 0, 0), (game.Host.Prefs.GetInt("BlockSet"), game.Host.Prefs.GetInt("Carousel"), game.Host.Prefs.GetInt("SKYBOX")));
+        Assert.Equal((0, 0, 0), (game.Host.Prefs.GetInt(Settings.BLOCK_SET), game.Host.Prefs.GetInt(Settings.CAROUSEL), game.Host.Prefs.GetInt(Settings.skybox)));
     }
 
     [Theory]

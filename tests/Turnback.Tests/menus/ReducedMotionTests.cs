@@ -59,7 +59,7 @@ public class ReducedMotionTests
         {
             case "start": game.Host.LoadScene(0); break;
             case "practice":
-                game.Set("NBack", 2);
+                game.Set(Settings.NBack, 2);
                 game.Host.LoadScene(2);
                 break;
             case "play": game.StartAuto(); break;

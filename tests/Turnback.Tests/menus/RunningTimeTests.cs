@@ -37,7 +37,7 @@ public class RunningTimeTests
     public void Play_again_after_a_finished_practice_game_starts_a_running_game()
     {
         using var game = new TestGame();
-        game.Set("NBack", 2);
+        game.Set(Settings.NBack, 2);
         game.Host.LoadScene(2);
         var first = game.Practice;
         game.Host.Time.TimeScale = 0; // the finish stops time and shows the result panel

@@ -39,12 +39,12 @@ public class StartScreenTests
     }
 
     [Theory]
-    [InlineData("Sound", "SOUND", 0, 1)]
-    [InlineData("Sound", "SOUND", 1, 0)]
-    [InlineData("Sound", "SOUND", 7, 7)]   // a value the switch does not know is left alone
-    [InlineData("Music", "MUSIC", 0, 1)]
-    [InlineData("Music", "MUSIC", 1, 0)]
-    [InlineData("Music", "MUSIC", -2, -2)]
+    [InlineData("Sound", Settings.sound, 0, 1)]
+    [InlineData("Sound", Settings.sound, 1, 0)]
+    [InlineData("Sound", Settings.sound, 7, 7)]   // a value the switch does not know is left alone
+    [InlineData("Music", Settings.music, 0, 1)]
+    [InlineData("Music", Settings.music, 1, 0)]
+    [InlineData("Music", Settings.music, -2, -2)]
     public void A_switch_flips_its_stored_value(string row, string key, int before, int after)
     {
         using var game = Start(g => g.Set(key, before));
@@ -56,7 +56,7 @@ public class StartScreenTests
     [Fact]
     public void The_switches_show_their_state_at_once_and_silence_what_they_switch_off()
     {
-        using var game = Start(g => g.Set("SOUND", 1));
+        using var game = Start(g => g.Set(Settings.sound, 1));
         game.Host.Click("/Canvas/Menu/Options");
         game.Host.Step();
         string SoundIcon() => game.Host.Find("/Canvas/Options/Card/Sound/Icon")!.GetComponent<Image>()!.Sprite!.Path;
@@ -66,7 +66,7 @@ public class StartScreenTests
         Assert.False(game.Host.Find("/Audio/Sounds")!.ActiveSelf);
         game.Host.Click("/Canvas/Options/Card/Sound");
         game.Host.Step();
-        Assert.Equal(0, game.Host.Prefs.GetInt("SOUND"));
+        Assert.Equal(0, game.Host.Prefs.GetInt(Settings.sound));
         Assert.Equal("icons/sound_on.png", SoundIcon());
         Assert.True(Shown(game, "/Canvas/Options/Card/Sound/On"));
         Assert.True(game.Host.Find("/Audio/Sounds")!.ActiveSelf);

@@ -23,8 +23,8 @@ public sealed class LevelFileTests
     static RecordHost Host(int carousel, int n)
     {
         var r = new RecordHost();
-        r.Host.Prefs.SetInt("Carousel", carousel);
-        r.Host.Prefs.SetInt("Nlvl", n);
+        r.Host.Prefs.SetInt(Settings.CAROUSEL, carousel);
+        r.Host.Prefs.SetInt(Settings.Nlevel, n);
         return r;
     }
 

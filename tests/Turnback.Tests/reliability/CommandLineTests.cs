@@ -259,4 +259,27 @@ public class CommandLineTests
         Assert.NotNull(again);
         Assert.Null(after);
     }
+
+    // Both folder options read their folder alike and name themselves in what they say.
+    [Theory]
+    [InlineData("--data-dir", null, "--data-dir needs a directory")]
+    [InlineData("--export-csv", null, "--export-csv needs a directory")]
+    [InlineData("--data-dir", " ", "--data-dir needs a directory")]
+    [InlineData("--export-csv", " ", "--export-csv needs a directory")]
+    [InlineData("--data-dir", "a\0b", "--data-dir \"a\\u0000b\" is not a usable folder name: ")]
+    [InlineData("--export-csv", "a\0b", "--export-csv \"a\\u0000b\" is not a usable folder name: ")]
+    public void A_folder_option_without_a_usable_folder_says_which_option_and_why(string option, string? value, string said)
+    {
+        string[] args = value is null ? [option] : [option, value];
+        Assert.Null(Launcher.Parse(args, out var error));
+        Assert.StartsWith(said, error);
+    }
+
+    [Fact]
+    public void Both_folder_options_take_the_full_path_of_their_folder()
+    {
+        var options = Launcher.Parse(["--data-dir", "data", "--export-csv", "out/csv"], out var error);
+        Assert.Null(error);
+        Assert.Equal((Path.GetFullPath("data"), Path.GetFullPath("out/csv")), (options!.DataDir, options.ExportCsv));
+    }
 }

@@ -13,7 +13,7 @@ public class DamagedPreferenceTests
     public void A_deck_outside_0_to_9_plays_the_letters_and_the_game_ends(int deck)
     {
         using var game = new TestGame(seed: 5);
-        game.Set("BlockSet", deck);
+        game.Set(Settings.BLOCK_SET, deck);
         var s = game.StartAuto();
         Assert.Equal(0, s.deck);
         AutoPlayer.Start(game.Host);
@@ -36,7 +36,7 @@ public class DamagedPreferenceTests
         AutoPlayer.Start(game.Host);
         Assert.True(game.Host.StepUntil(() => game.Host.Time.TimeScale == 0, 600), "the game never ended");
         Assert.StartsWith("0,2*1/", File.ReadAllLines(game.DataDir + "/Log_Level.txt")[0]);
-        Assert.Equal(stored, game.Host.Prefs.GetInt("Nlvl")); // the store itself is left as it was
+        Assert.Equal(stored, game.Host.Prefs.GetInt(Settings.Nlevel)); // the store itself is left as it was
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class QuitTests
 
         Assert.Equal(code, child.ExitCode);
         using var after = GameHost.Headless(dir, 1);
-        Assert.Equal(6, after.Prefs.GetInt("NBackAuto")); // stored by the session's quit hook
+        Assert.Equal(6, after.Prefs.GetInt(Settings.NBackAuto)); // stored by the session's quit hook
         Assert.Contains("application quit", File.ReadAllText(dir + "/turnback.log"));
     }
 

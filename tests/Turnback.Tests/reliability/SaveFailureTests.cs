@@ -98,12 +98,12 @@ public class SaveFailureTests
         game.Host.LoadScene(0);
         var notice = SaveNotice.Keep(game.Host);
         game.Host.Files.WriteFault = _ => new IOException("refused", 28);
-        game.Host.Prefs.SetInt("SOUND", 1);
+        game.Host.Prefs.SetInt(Settings.sound, 1);
         game.Host.Step(2); // written at the end of the first frame, told in the next
         Assert.True(notice.Strip!.ActiveInHierarchy);
         game.Host.StepSeconds(notice.ShowSeconds + 1);
         Assert.False(notice.Strip.ActiveInHierarchy);
-        game.Host.Prefs.SetInt("SOUND", 0);
+        game.Host.Prefs.SetInt(Settings.sound, 0);
         game.Host.Step(2);
         Assert.False(notice.Strip.ActiveInHierarchy); // the same problem is not told again
     }

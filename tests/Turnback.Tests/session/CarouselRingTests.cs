@@ -82,7 +82,7 @@ public class CarouselRingTests
     {
         using var dir = new TempFolder();
         using var host = GameHost.Headless(dir, 7, 1f / hertz);
-        host.Prefs.SetInt("infinity", 2);
+        host.Prefs.SetInt(Settings.performance, 2);
         host.LoadScene(3);
         var ring = carrt.instance!.CreateCar[0]!;
         host.Time.TimeScale = 0; // no turn ends: only the easing moves the ring

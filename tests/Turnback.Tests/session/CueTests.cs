@@ -48,8 +48,8 @@ public class CueTests
     public void The_switches_silence_cues_and_music(int sound, int music, bool cuesOn, bool musicOn)
     {
         using var game = new TestGame();
-        game.Set("SOUND", sound);
-        game.Set("MUSIC", music);
+        game.Set(Settings.sound, sound);
+        game.Set(Settings.music, music);
         game.StartAuto();
         Assert.Equal(cuesOn, game.Host.Find("/Audio/Sounds")!.ActiveSelf);
         Assert.Equal(musicOn, game.Host.Find("/Audio/Music")!.GetComponent<AudioSource>()!.IsPlaying);

@@ -84,7 +84,7 @@ public class FinishTests
         using var game = new TestGame(seed: 5);
         if (practice)
         {
-            game.Set("NBack", 2);
+            game.Set(Settings.NBack, 2);
             game.Host.LoadScene(2);
         }
         else game.StartAuto();

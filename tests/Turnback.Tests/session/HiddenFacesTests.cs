@@ -13,8 +13,8 @@ public class HiddenFacesTests
         switch (mode)
         {
             case "practice":
-                game.Set("Carousel", carouselIndex);
-                game.Set("NBack", 3);
+                game.Set(Settings.CAROUSEL, carouselIndex);
+                game.Set(Settings.NBack, 3);
                 game.Host.LoadScene(2);
                 return game.Practice;
             case "auto":

@@ -89,7 +89,7 @@ public class PauseTests
     public void Practice_pauses_and_resumes_the_same_way()
     {
         using var game = new TestGame();
-        game.Set("NBack", 2);
+        game.Set(Settings.NBack, 2);
         game.Host.LoadScene(2);
         game.Host.Step();
         Pause(game);
@@ -110,8 +110,8 @@ public class PauseTests
     public void A_stored_carousel_index_out_of_range_resumes_with_the_one_Match_button_in_play(int stored, bool practice)
     {
         using var game = new TestGame();
-        game.Set("Carousel", stored);
-        game.Set("NBack", 2);
+        game.Set(Settings.CAROUSEL, stored);
+        game.Set(Settings.NBack, 2);
         if (practice) game.Host.LoadScene(2);
         else game.StartAuto(stored);
         game.Host.StepSeconds(7); // past turn N: a shown Match button takes presses
@@ -138,8 +138,8 @@ public class PauseTests
     public void A_pause_card_ends_just_below_its_last_row_of_buttons(int mode, string panel)
     {
         using var game = new TestGame();
-        game.Set("infinity", mode);
-        game.Set("LEVELVAL", 1);
+        game.Set(Settings.performance, mode);
+        game.Set(Settings.levelVal, 1);
         game.Host.LoadScene(3);
         game.Host.Step();
         Pause(game);
@@ -178,21 +178,21 @@ public class PauseTests
     public void Restart_from_the_timed_session_stores_auto_N_2_in_either_mode(int mode, string panel)
     {
         using var game = new TestGame();
-        game.Set("infinity", mode);
-        game.Set("NBackAuto", 6);
-        game.Set("Nlvl", 4);
-        game.Set("LEVELVAL", 3);
+        game.Set(Settings.performance, mode);
+        game.Set(Settings.NBackAuto, 6);
+        game.Set(Settings.Nlevel, 4);
+        game.Set(Settings.levelVal, 3);
         game.Host.LoadScene(3);
         game.Host.Step();
         var first = game.Timed;
         Pause(game);
         game.Host.Click($"/Canvas/PauseMenu/{panel}/Card/Restart");
-        Assert.Equal(2, game.Host.Prefs.GetInt("NBackAuto"));
+        Assert.Equal(2, game.Host.Prefs.GetInt(Settings.NBackAuto));
         Assert.Equal(1f, game.Host.Time.TimeScale);
         Assert.True(Shown(game, "/Canvas/Loading"));
         Assert.True(game.Host.StepUntil(() => carrt.instance is { } s && s != first, 5));
         Assert.Equal(mode == 3 ? 4 : 2, game.Timed.nBack);
-        Assert.Equal(3, game.Host.Prefs.GetInt("LEVELVAL"));
+        Assert.Equal(3, game.Host.Prefs.GetInt(Settings.levelVal));
     }
 
     [Theory]
@@ -215,7 +215,7 @@ public class PauseTests
     {
         using var game = new TestGame();
         WriteProgress(game, ("0,2", 11));
-        game.Set("currentlvl", 12);
+        game.Set(Settings.currentLevel, 12);
         game.StartLevel(12);
         game.Host.StepSeconds(9);
         var s = game.Timed;
@@ -226,8 +226,8 @@ public class PauseTests
         var card = s.CreateCar[0]!.ChosenSlot.Name;
 
         game.Host.Click("/Canvas/PauseMenu/PausePanelLevelMode/Card/LevelMap");
-        Assert.Equal(1, game.Host.Prefs.GetInt("mapViewEnt"));
-        Assert.Equal(0, game.Host.Prefs.GetInt("pauselevel"));
+        Assert.Equal(1, game.Host.Prefs.GetInt(Settings.mapViewEnt));
+        Assert.Equal(0, game.Host.Prefs.GetInt(Settings.pauselevel));
         game.Host.Step();
         Assert.True(game.Host.Scenes.IsLoaded(6) && game.Host.Scenes.IsLoaded(3));
         Assert.False(Shown(game, "/Canvas"));
@@ -264,7 +264,7 @@ public class PauseTests
     {
         using var game = new TestGame();
         WriteProgress(game, ("0,2", 3));
-        game.Set("currentlvl", 2);
+        game.Set(Settings.currentLevel, 2);
         game.StartLevel(2);
         game.Host.Step();
         var first = game.Timed;
@@ -286,7 +286,7 @@ public class PauseTests
     public void A_level_passed_after_the_map_was_laid_over_it_is_written_to_both_files()
     {
         using var game = new TestGame();
-        game.Set("currentlvl", 1);
+        game.Set(Settings.currentLevel, 1);
         game.StartLevel(1);
         game.Host.Step();
         Pause(game);
@@ -318,12 +318,12 @@ public class PauseTests
     public void Continue_after_a_pass_opens_the_map_alone_with_the_next_level_open_and_the_grade_shown()
     {
         using var game = new TestGame();
-        game.Set("pauselevel", 1);
+        game.Set(Settings.pauselevel, 1);
         game.StartLevel(1);
         PlayToTheEnd(game);
         game.Host.Click("/Canvas/EndpanelLevel/Card/ContnueButton");
-        Assert.Equal(0, game.Host.Prefs.GetInt("mapViewEnt"));
-        Assert.Equal("level", game.Host.Prefs.GetString("button"));
+        Assert.Equal(0, game.Host.Prefs.GetInt(Settings.mapViewEnt));
+        Assert.Equal("level", game.Host.Prefs.GetString(Settings.button));
         game.Host.Step();
         Assert.Single(game.Host.Scenes.Loaded);
         var map = game.Host.FindComponent<imageSizer>()!;
@@ -343,7 +343,7 @@ public class PauseTests
     public void The_auto_end_panel_shows_its_level_button_only_after_a_level_button(string last, bool shown)
     {
         using var game = new TestGame();
-        game.Host.Prefs.SetString("button", last);
+        game.Host.Prefs.SetString(Settings.button, last);
         game.StartAuto();
         game.Host.Step();
         game.Host.Time.TimeScale = 0;
@@ -351,6 +351,6 @@ public class PauseTests
         game.Host.Step();
         Assert.Equal(shown, Shown(game, "/Canvas/EndpanelAuto/Card/LevelButton"));
         game.Host.Click("/Canvas/EndpanelAuto/Card/AgainButton");
-        Assert.Equal("auto", game.Host.Prefs.GetString("button"));
+        Assert.Equal("auto", game.Host.Prefs.GetString(Settings.button));
     }
 }

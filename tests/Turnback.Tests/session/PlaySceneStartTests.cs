@@ -6,12 +6,12 @@ public class PlaySceneStartTests
 {
     static void Start(TestGame game, int mode, int carouselIndex)
     {
-        game.Set("Carousel", carouselIndex);
+        game.Set(Settings.CAROUSEL, carouselIndex);
         if (mode == 3) game.StartLevel(7, n: 2, carouselIndex: carouselIndex);
         else if (mode == 2) game.StartAuto(carouselIndex);
         else
         {
-            game.Set("NBack", 3);
+            game.Set(Settings.NBack, 3);
             game.Host.LoadScene(2);
         }
     }
@@ -63,7 +63,7 @@ public class PlaySceneStartTests
     public void A_negative_deck_in_a_damaged_store_deals_the_first_deck(int mode)
     {
         using var game = new TestGame();
-        game.Set("BlockSet", -3);
+        game.Set(Settings.BLOCK_SET, -3);
         Start(game, mode, 0);
         PlaySession s = mode == 0 ? game.Practice : game.Timed;
         var face = s.Ring(0)!.ChosenSlot.GetComponent<MeshSlot>()!.Materials[1]!;

@@ -6,8 +6,8 @@ public class PracticeTests
 {
     static ManualCarouselScript Start(TestGame game, int n, int carouselIndex = 0)
     {
-        game.Set("NBack", n);
-        game.Set("Carousel", carouselIndex);
+        game.Set(Settings.NBack, n);
+        game.Set(Settings.CAROUSEL, carouselIndex);
         game.Host.LoadScene(2);
         return game.Practice;
     }

@@ -24,7 +24,7 @@ public class ResultExitTests
         using var game = new TestGame();
         if (kind == "practice")
         {
-            game.Set("Carousel", 0);
+            game.Set(Settings.CAROUSEL, 0);
             game.Host.LoadScene(2);
         }
         else if (kind == "auto") game.StartAuto();

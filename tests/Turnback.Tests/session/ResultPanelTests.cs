@@ -19,8 +19,8 @@ public class ResultPanelTests
                 game.StartAuto(carouselIndex: carouselIndex ?? 2);
                 break;
             default:
-                game.Set("Carousel", carouselIndex ?? 1);
-                game.Set("NBack", 2);
+                game.Set(Settings.CAROUSEL, carouselIndex ?? 1);
+                game.Set(Settings.NBack, 2);
                 game.Host.LoadScene(2);
                 break;
         }
@@ -87,7 +87,7 @@ public class ResultPanelTests
         using var game = new TestGame(seed: 9);
         var backend = (HeadlessBackend)game.Host.Backend;
         (backend.Width, backend.Height) = (w, h);
-        game.Set("Carousel", carouselIndex);
+        game.Set(Settings.CAROUSEL, carouselIndex);
         string panel = Finish(game, ending, carouselIndex);
         Rows(game, panel, carouselIndex);
         (backend.Width, backend.Height) = (w2, h2);
@@ -138,7 +138,7 @@ public class ResultPanelTests
     public void Each_results_panel_opens_with_its_own_sound_unless_sound_is_off(Ending ending, string cue, int sound)
     {
         using var game = new TestGame(seed: 9);
-        game.Set("SOUND", sound);
+        game.Set(Settings.sound, sound);
         Finish(game, ending);
         var source = game.Host.Find("/Audio/Sounds/" + cue)!;
         Assert.True(source.ActiveSelf); // the cue shows its source either way; the switch hides the parent

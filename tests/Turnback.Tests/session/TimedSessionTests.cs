@@ -144,8 +144,8 @@ public class TimedSessionTests
     public void Out_of_range_carousel_deck_and_sky_fall_back_to_the_first()
     {
         using var game = new TestGame();
-        game.Set("BlockSet", 12);
-        game.Set("SKYBOX", 9);
+        game.Set(Settings.BLOCK_SET, 12);
+        game.Set(Settings.skybox, 9);
         var s = game.StartAuto(carouselIndex: 3);
         Assert.Equal((0, 0, 0), (s.no_of_carousels, s.deck, s.skybox_num));
         Assert.NotNull(s.car[0]);
@@ -168,14 +168,14 @@ public class TimedSessionTests
         using var game = new TestGame();
         game.StartLevel(5, n: 6);
         game.Host.Quit();
-        Assert.Equal(6, game.Host.Prefs.GetInt("NBackAuto"));
+        Assert.Equal(6, game.Host.Prefs.GetInt(Settings.NBackAuto));
     }
 
     [Fact]
     public void Every_ring_carries_its_own_border_and_the_sky_turns_with_time()
     {
         using var game = new TestGame();
-        game.Set("carousels", 3); // the count after saving three carousels: no table entry, still turns
+        game.Set(Settings.carousels, 3); // the count after saving three carousels: no table entry, still turns
         var s = game.StartAuto(carouselIndex: 2);
         for (int c = 0; c < 3; c++)
             Assert.All(s.CreateCar[c]!.carouselObjects, slot => Assert.Same(s.borders[c], slot.GetComponent<MeshSlot>()!.Materials[6]));
