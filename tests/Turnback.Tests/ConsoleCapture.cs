@@ -5,4 +5,20 @@ namespace Turnback.Tests;
 public sealed class ConsoleCapture
 {
     public const string Name = "console capture";
+
+    /// <summary>Runs the game's command line and gives its exit code and what it wrote to the error stream.</summary>
+    public static (int Code, string Error) Launch(params string[] args)
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            return (Launcher.Run(args), err.ToString());
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+    }
 }

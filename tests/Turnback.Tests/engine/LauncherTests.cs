@@ -13,18 +13,9 @@ public class LauncherTests
     [InlineData("--data-dir")]
     public void Bad_arguments_print_usage_and_exit_2(params string[] args)
     {
-        var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        try
-        {
-            Assert.Equal(2, Launcher.Run(args));
-        }
-        finally
-        {
-            Console.SetError(old);
-        }
-        Assert.Contains("Usage:", err.ToString());
+        var (code, error) = ConsoleCapture.Launch(args);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage:", error);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Turnback.Platform;
 
 namespace Turnback.Tests.Goal;
 
+[Collection(ConsoleCapture.Name)]
 public class BackupTests
 {
     static readonly DateTimeOffset Made = DateTimeOffset.Parse("2026-12-25T18:00:00+01:00", CultureInfo.InvariantCulture);
@@ -389,20 +390,7 @@ public class BackupTests
         Assert.Equal(1, Launch("--data-dir", newDir, "--restore", archive).Code); // a game holds the folder
     }
 
-    static (int Code, string Error) Launch(params string[] args)
-    {
-        var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        try
-        {
-            return (Launcher.Run(args), err.ToString());
-        }
-        finally
-        {
-            Console.SetError(old);
-        }
-    }
+    static (int Code, string Error) Launch(params string[] args) => ConsoleCapture.Launch(args);
 
     [Fact]
     public void The_backups_panel_backs_up_lists_the_backup_and_restores_it_by_keyboard_and_mouse()

@@ -8,20 +8,7 @@ public class CommandLineTests
 {
     static TempFolder NewDir() => new();
 
-    static (int Code, string Error) Launch(params string[] args)
-    {
-        var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        try
-        {
-            return (Launcher.Run(args), err.ToString());
-        }
-        finally
-        {
-            Console.SetError(old);
-        }
-    }
+    static (int Code, string Error) Launch(params string[] args) => ConsoleCapture.Launch(args);
 
     [Theory]
     [InlineData("--data-dir", "--help")]
