@@ -6,8 +6,6 @@ namespace Turnback.Scenes;
 
 public static partial class MetricsScene
 {
-    // Label spacing on the two axes: 38 per N (N 10 at 380), 76 per five correct answers (25 at 380).
-    const float AutoStep = 38, ManualStep = 76;
 
     /// <summary>The bar charts view: the auto and practice tabs, each with its pickers and chart.</summary>
     static GraphBuildings BarCharts(GameHost host, SceneObject view)
@@ -24,12 +22,12 @@ public static partial class MetricsScene
             barColours = Palette.Carousel,
         });
 
-        var tabs = Node(host, view, "tabs", Top(164, 420, 64));
-        charts.button[0] = Tab(host, tabs, "autoTab", "Auto", 0, charts.autoMode);
-        charts.button[1] = Tab(host, tabs, "manualTab", "Practice", 1, charts.maunaulMode);
+        var tabs = ChoiceRow(host, view, "tabs", 64, width: ModeWidth);
+        charts.button[0] = Tab(host, tabs, "autoTab", "Auto", charts.autoMode);
+        charts.button[1] = Tab(host, tabs, "manualTab", "Practice", charts.maunaulMode);
 
-        charts.Modes[0] = Node(host, view, "auto", UiRect.Stretch());
-        var autoRow = Node(host, charts.Modes[0], "carousel", Top(240, 486, 64));
+        charts.Modes[0] = Part(host, view, "auto");
+        var autoRow = ChoiceRow(host, charts.Modes[0], "carousel", 64);
         for (int k = 0; k < 3; k++)
         {
             int index = k;
@@ -38,26 +36,27 @@ public static partial class MetricsScene
         }
         var (_, autoPlot, autoTitle, _) = ChartCard(host, charts.Modes[0], "Final N", "Last 50 games, oldest to newest");
         charts.titles[0] = autoTitle;
-        charts.zero_auto = Marker(host, autoPlot, "zero_auto", 0);
-        charts.one_auto = Marker(host, autoPlot, "one_auto", AutoStep);
+        charts.zero_auto = Marker(host, autoPlot, "zero_auto");
+        // The chart spreads its labels over the plot's height: N 10 at the top, one N a tenth of it.
+        charts.one_auto = Marker(host, autoPlot, "one_auto");
         charts.numbersText = new Label[10];
         for (int k = 0; k < 10; k++)
         {
-            Rule(host, autoPlot, AutoStep * (k + 1));
+            Rule(host, autoPlot, (k + 1) / 10f);
             charts.numbersText[k] = AxisLabel(host, autoPlot, "n" + Number(k + 1), Number(k + 1));
         }
         charts.autoBuildingParent = BarRow(host, autoPlot, "autoBuildings");
         charts.emptyNotes[0] = EmptyNote(host, autoPlot);
 
-        charts.Modes[1] = Node(host, view, "manual", UiRect.Stretch());
-        var manualRow = Node(host, charts.Modes[1], "carousel", Top(240, 486, 64));
+        charts.Modes[1] = Part(host, view, "manual");
+        var manualRow = ChoiceRow(host, charts.Modes[1], "carousel", 64);
         for (int k = 0; k < 3; k++)
         {
             int index = k;
             charts.carousel_Icon[k] = CarouselButton(host, manualRow, k + 1, Rgba.White, charts.carousel_IconSprite[1],
                 _ => charts.carousel_table(index)).Object.GetComponent<Image>()!;
         }
-        var nRow = Node(host, charts.Modes[1], "n", Top(316, 486, 52));
+        var nRow = ChoiceRow(host, charts.Modes[1], "n", 52, spacing: 4);
         for (int k = 0; k < 9; k++)
         {
             int n = k + 2;
@@ -65,12 +64,13 @@ public static partial class MetricsScene
         }
         var (_, manualPlot, manualTitle, _) = ChartCard(host, charts.Modes[1], "Correct answers (of 25)", "Last 50 games, oldest to newest");
         charts.titles[1] = manualTitle;
-        charts.ref0 = Marker(host, manualPlot, "ref0", 0);
-        charts.refY25 = Marker(host, manualPlot, "refY25", ManualStep);
+        charts.ref0 = Marker(host, manualPlot, "ref0");
+        // 25 correct answers at the top, five a fifth of it.
+        charts.refY25 = Marker(host, manualPlot, "refY25");
         charts.YaxisVals = new Label[5];
         for (int k = 0; k < 5; k++)
         {
-            Rule(host, manualPlot, ManualStep * (k + 1));
+            Rule(host, manualPlot, (k + 1) / 5f);
             charts.YaxisVals[k] = AxisLabel(host, manualPlot, "v" + Number(5 * (k + 1)), Number(5 * (k + 1)));
         }
         charts.manualBUildingParent = BarRow(host, manualPlot, "manualBuildings");
@@ -79,18 +79,19 @@ public static partial class MetricsScene
         return charts;
     }
 
-    static Image Tab(GameHost host, SceneObject row, string name, string text, int i, Action onClick)
+    static Image Tab(GameHost host, SceneObject row, string name, string text, Action onClick)
     {
-        var button = LookButton(host, row, name, text, Cell(i, 2), onClick, MenuKit.ButtonLook);
+        var button = LookButton(host, row, name, text, onClick, MenuKit.ButtonLook);
         return button.Object.GetComponent<Image>()!;
     }
 
-    /// <summary>An invisible point of the chart's axis, <paramref name="height"/> above the zero line.</summary>
-    static SceneObject Marker(GameHost host, SceneObject plot, string name, float height) =>
-        Node(host, plot, name, new UiRect { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Position = new(0, -height), Size = Vector2.Zero });
+    /// <summary>An invisible point of the chart's axis on the zero line; the chart lifts the step marker to its height.</summary>
+    static SceneObject Marker(GameHost host, SceneObject plot, string name) =>
+        Node(host, plot, name, new UiRect { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Size = Vector2.Zero });
 
-    static void Rule(GameHost host, SceneObject plot, float height) =>
-        Line(host, plot, "rule", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Position = new(0, -height), Size = new(0, 1.5f) }, Grid);
+    /// <summary>A grid line <paramref name="share"/> of the plot's height above the zero line.</summary>
+    static void Rule(GameHost host, SceneObject plot, float share) =>
+        Line(host, plot, "rule", new UiRect { AnchorMin = new(0, 1 - share), AnchorMax = new(1, 1 - share), Size = new(0, 1.5f) }, Grid);
 
     /// <summary>The container that sets the bars side by side, in the order they come.</summary>
     static SceneObject BarRow(GameHost host, SceneObject plot, string name)
