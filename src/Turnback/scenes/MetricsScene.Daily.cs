@@ -57,8 +57,9 @@ public static partial class MetricsScene
         Fill(trendCard, Length.Weight(TrendShare)).Min = new(0, MinDailyCard);
         Text(host, trendCard, "Title", "Trend per day", Palette.Body, CardTitle(), align: TextAlign.Left);
         Text(host, trendCard, "Legend", "mean of the day's games", 14, CardLegend(), Palette.Muted, bold: false, align: TextAlign.Right);
-        var dHalf = Node(host, trendCard, "dprime", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.5f), Position = new(0, 24), Size = new(0, -24) });
-        var rtHalf = Node(host, trendCard, "reaction", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 1), Position = new(0, -2), Size = new(0, -4) });
+        // Two halves under the title, 48 to the middle and the middle to 8 above the bottom, so a short card keeps room for the plots.
+        var dHalf = Node(host, trendCard, "dprime", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.5f), Position = new(0, 26), Size = new(0, -44) });
+        var rtHalf = Node(host, trendCard, "reaction", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 1), Position = new(0, -2), Size = new(0, -12) });
         daily.dPrimePlot = TrendPlot(host, dHalf, DPrimeLook, out daily.dPrimeDots, out daily.dPrimeLines, out daily.dPrimeLabels, out daily.dPrimeTrend);
         daily.reactionPlot = TrendPlot(host, rtHalf, ReactionLook, out daily.reactionDots, out daily.reactionLines, out daily.reactionLabels, out daily.reactionTrend);
 
@@ -99,14 +100,14 @@ public static partial class MetricsScene
     {
         trend = Text(host, half, "Trend", "", Palette.Small, new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(20, 30), Size = new(-40, 24),
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(20, 2), Size = new(-40, 24),
         }, Palette.Muted, align: TextAlign.Left);
         var swatch = Node(host, half, "Swatch", new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(8, 36), Size = new(8, 12),
+            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(8, 8), Size = new(8, 12),
         });
         swatch.AddComponent(new Image { Color = look, CornerRadius = 3 });
-        var plot = Node(host, half, "Plot", Inset(56, 64, 20, 22));
+        var plot = Node(host, half, "Plot", Inset(56, 36, 20, 14));
         Line(host, plot, "low", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Size = new(0, 1.5f) }, Grid);
         Line(host, plot, "high", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 1), Size = new(0, 1.5f) }, Grid);
         ends = new Label[2];
