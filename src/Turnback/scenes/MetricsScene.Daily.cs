@@ -8,7 +8,7 @@ public static partial class MetricsScene
 {
     static readonly Rgba MinutesLook = Palette.Accent, DPrimeLook = Palette.Teal, ReactionLook = Palette.Amber;
     // The tiles keep their height; the two cards share what is left, the trends' a little more.
-    const float TilesHeight = 88, MinutesShare = 300, TrendShare = 356, MinDailyCard = 200;
+    const float TilesHeight = 88, MinutesShare = 300, TrendShare = 356, MinDailyCard = 150;
 
     /// <summary>The daily view: streak, minutes and games over 30 days, and the trends of d' and reaction time.</summary>
     static DailyRecord Daily(GameHost host, SceneObject view)
