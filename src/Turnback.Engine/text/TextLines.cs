@@ -90,6 +90,15 @@ public sealed class TextLines
                 i = lineStart;
                 continue; // the same word starts the new line
             }
+            if (wrap > 0 && lastSpace < 0 && w > wrap && SeparatorBreak(text, lineStart, j, wrap, f, out float cutWidth) is int cut and > 0)
+            {
+                // A word wider than the room, such as a folder's path, breaks after its last separator that fits.
+                Add(lineStart, cut - lineStart, cutWidth);
+                lineStart = cut;
+                lineWidth = 0;
+                i = cut;
+                continue;
+            }
             if (j >= end)
             {
                 Add(lineStart, end - lineStart, w);
@@ -101,6 +110,27 @@ public sealed class TextLines
             lineWidth = w + Advance(text, ref space, end, f);
             i = j + 1;
         }
+    }
+
+    /// <summary>
+    /// Where a word in [<paramref name="start"/>, <paramref name="end"/>) may break so its first part fits in
+    /// <paramref name="wrap"/>: just after its last '/' or '\\' that fits, not at its very end; 0 when none does.
+    /// </summary>
+    static int SeparatorBreak(string text, int start, int end, float wrap, FontFace f, out float width)
+    {
+        int cut = 0;
+        width = 0;
+        for (int k = start; k < end;)
+        {
+            char c = text[k];
+            k++;
+            if ((c != '/' && c != '\\') || k >= end) continue;
+            float w = 0;
+            for (int m = start; m < k;) w += Advance(text, ref m, k, f);
+            if (w > wrap) break;
+            (cut, width) = (k, w);
+        }
+        return cut;
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public sealed class DailyRecord : Component
     public float MinutesTop { get; private set; }
 
     static readonly int[] DateMarks = { 0, 7, 14, 21, DailyHistory.Days - 1 };
-    float laidOutFor = -1;
+    float laidOutFor = -1, laidOutHeight = -1;
     float dLow, dHigh, rtLow, rtHigh;
 
     protected internal override void SceneStarted() => Refresh();
@@ -74,15 +74,17 @@ public sealed class DailyRecord : Component
 
     protected internal override void Frame()
     {
-        // A window of another width spreads the days anew.
-        if (MathF.Abs(ChartSpace.SizeOf(minutesPlot).X - laidOutFor) > 0.5f) Layout();
+        // A window of another width spreads the days anew, one of another height scales the bars and dots to it.
+        var size = ChartSpace.SizeOf(minutesPlot);
+        if (MathF.Abs(size.X - laidOutFor) > 0.5f || MathF.Abs(size.Y - laidOutHeight) > 0.5f) Layout();
     }
 
     void Layout()
     {
         var h = History;
-        var size = ChartSpace.SizeOf(minutesPlot);
-        laidOutFor = size.X;
+        // The empty note comes and goes above the cards, which share the height it leaves.
+        var size = ChartSpace.SizeNowOf(minutesPlot);
+        (laidOutFor, laidOutHeight) = (size.X, size.Y);
         float column = size.X / DailyHistory.Days;
         float barWidth = MathF.Min(column * 0.7f, 28);
         for (int i = 0; i < bars.Length; i++)

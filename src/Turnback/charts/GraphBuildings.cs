@@ -18,7 +18,7 @@ public sealed class GraphBuildings : Component
     public const string ValueName = "value";
     /// <summary>Cells narrower than this stack a cut-off bar's digits one above the other.</summary>
     const float StackBelow = 24;
-    const float AcrossSize = 16, StackedSize = 11;
+    const float AcrossSize = 16, StackedSize = 14;
 
     public SceneObject[] Modes = new SceneObject[2];
     public Image[] button = new Image[2];
@@ -58,13 +58,11 @@ public sealed class GraphBuildings : Component
     public int counte;
     public int counte_man;
 
-    float laidOutWidth = -1;
+    float laidOutWidth = -1, laidOutHeight = -1;
 
     protected internal override void SceneStarted()
     {
-        setYaxis();
-        setYaxisAuto();
-        checkScreenRes();
+        FitAxes();
         for (int k = 0; k < n_Icon.Length; k++) MarkN(k, k == 0);
         autoMode();
         // An empty first chart opens on what the player played last instead, as if they had chosen it.
@@ -83,12 +81,37 @@ public sealed class GraphBuildings : Component
 
     protected internal override void Frame()
     {
-        // The containers lay the bars out in cells; spread them over the chart's width whenever it changes.
-        float width = ChartSpace.SizeOf(autoBuildingParent).X;
-        if (MathF.Abs(width - laidOutWidth) < 0.5f) return;
-        laidOutWidth = width;
+        // The containers size the plots and lay the bars out in cells: spread them over the chart's width whenever
+        // it changes, and fit the axis and the bars' heights to a new height.
+        var size = ChartSpace.SizeOf(Modes[1].ActiveSelf ? manualBUildingParent : autoBuildingParent);
+        bool wider = MathF.Abs(size.X - laidOutWidth) >= 0.5f, taller = MathF.Abs(size.Y - laidOutHeight) >= 0.5f;
+        if (!wider && !taller) return;
+        (laidOutWidth, laidOutHeight) = (size.X, size.Y);
+        if (taller)
+        {
+            FitAxes();
+            if (Modes[1].ActiveSelf) { ClearManual(); BuilderManual(); }
+            else { ClearAuto(); builderAuto(); }
+        }
         SpreadBars(autoBuildingParent, building_Storeauto.Count);
         SpreadBars(manualBUildingParent, building_Store.Count);
+    }
+
+    /// <summary>Spreads each axis's labels over its plot's height, the top label at the top, and takes the bars' scale from them.</summary>
+    void FitAxes()
+    {
+        LiftStep(zero_auto, one_auto, numbersText.Length);
+        LiftStep(ref0, refY25, YaxisVals.Length);
+        setYaxis();
+        setYaxisAuto();
+        checkScreenRes();
+    }
+
+    static void LiftStep(SceneObject zero, SceneObject step, int labels)
+    {
+        if (labels == 0 || zero.Parent is null) return;
+        float height = ChartSpace.SizeNowOf(zero.Parent).Y;
+        step.Rect!.Position = zero.Rect!.Position - new Vector2(0, height / labels);
     }
 
     public void setYaxis() => PlaceLabels(ref0, refY25, YaxisVals);
@@ -105,7 +128,7 @@ public sealed class GraphBuildings : Component
         for (int k = 0; k < labels.Length; k++)
         {
             var r = labels[k].Object.Rect!;
-            r.Position = new Vector2(r.Position.X, r.Position.Y - d * (k + 1));
+            r.Position = new Vector2(r.Position.X, zero.Rect!.Position.Y - d * (k + 1));
         }
     }
 

@@ -82,8 +82,10 @@ public sealed class Metrics : Component
 
     protected internal override void Frame()
     {
-        // A window of another width spreads the columns anew.
-        if (graphContainer is not null && MathF.Abs(WindowSize().X - W) > 0.5f) RenderMode();
+        // A window of another width spreads the columns anew, one of another height lifts the dots to fit.
+        if (graphContainer is null) return;
+        var size = WindowSize();
+        if (MathF.Abs(size.X - W) > 0.5f || MathF.Abs(size.Y - H) > 0.5f) RenderMode();
     }
 
     public void ToggleModeButtons(SceneObject mode)
@@ -210,7 +212,8 @@ public sealed class Metrics : Component
     {
         graphContainer = Object.Child("graph") ?? Object.Child("window_graph")?.Child("graph") ?? Object.Child("window_graph")?.Child("strip")?.Child("graph")
             ?? throw new InvalidOperationException("the line graph has no \"graph\" container");
-        var size = WindowSize();
+        // The N row comes and goes with the mode above the card, which takes the height it leaves.
+        var size = ChartSpace.SizeNowOf(Object);
         W = size.X;
         H = size.Y;
         Clear();

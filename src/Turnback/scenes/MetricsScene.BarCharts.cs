@@ -6,8 +6,6 @@ namespace Turnback.Scenes;
 
 public static partial class MetricsScene
 {
-    // Label spacing on the two axes: 38 per N (N 10 at 380), 76 per five correct answers (25 at 380).
-    const float AutoStep = 38, ManualStep = 76;
 
     /// <summary>The bar charts view: the auto and practice tabs, each with its pickers and chart.</summary>
     static GraphBuildings BarCharts(GameHost host, SceneObject view)
@@ -24,25 +22,27 @@ public static partial class MetricsScene
             barColours = Palette.Carousel,
         });
 
-        var tabs = Node(host, view, "tabs", Top(164, 420, 64));
-        charts.button[0] = Tab(host, tabs, "autoTab", "Auto", 0, charts.autoMode);
-        charts.button[1] = Tab(host, tabs, "manualTab", "Practice", 1, charts.maunaulMode);
+        var tabs = ChoiceRow(host, view, "tabs", 64, width: ModeWidth);
+        charts.button[0] = Tab(host, tabs, "autoTab", "Auto", charts.autoMode);
+        charts.button[1] = Tab(host, tabs, "manualTab", "Practice", charts.maunaulMode);
 
-        charts.Modes[0] = Node(host, view, "auto", UiRect.Stretch());
+        charts.Modes[0] = Part(host, view, "auto");
         CarouselRow(host, charts.Modes[0], charts.carousel_Iconauto, charts.carousel_IconSpriteauto[1], charts.carousel_tableAuto);
+        // The chart spreads its labels over the plot's height: N 10 at the top, one N a tenth of it.
         (charts.zero_auto, charts.one_auto, charts.numbersText, charts.autoBuildingParent) =
-            TabChart(host, charts, 0, "Final N", ("zero_auto", "one_auto"), AutoStep, 10, 1, "n", "autoBuildings");
+            TabChart(host, charts, 0, "Final N", ("zero_auto", "one_auto"), 10, 1, "n", "autoBuildings");
 
-        charts.Modes[1] = Node(host, view, "manual", UiRect.Stretch());
+        charts.Modes[1] = Part(host, view, "manual");
         CarouselRow(host, charts.Modes[1], charts.carousel_Icon, charts.carousel_IconSprite[1], charts.carousel_table);
-        var nRow = Node(host, charts.Modes[1], "n", Top(316, 486, 52));
+        var nRow = ChoiceRow(host, charts.Modes[1], "n", 52, spacing: 4);
         for (int k = 0; k < 9; k++)
         {
             int n = k + 2;
             charts.n_Icon[k] = NCell(host, nRow, n, () => charts.n_table(n), charts.n_IconSprite[1]).Object.GetComponent<Image>()!;
         }
+        // 25 correct answers at the top, five a fifth of it.
         (charts.ref0, charts.refY25, charts.YaxisVals, charts.manualBUildingParent) =
-            TabChart(host, charts, 1, "Correct answers (of 25)", ("ref0", "refY25"), ManualStep, 5, 5, "v", "manualBuildings");
+            TabChart(host, charts, 1, "Correct answers (of 25)", ("ref0", "refY25"), 5, 5, "v", "manualBuildings");
         charts.Modes[1].SetActive(false);
         return charts;
     }
@@ -50,7 +50,7 @@ public static partial class MetricsScene
     /// <summary>The row of one, two and three carousels that picks which a tab's chart shows.</summary>
     static void CarouselRow(GameHost host, SceneObject mode, Image[] icons, Sprite look, Action<int> pick)
     {
-        var row = Node(host, mode, "carousel", Top(240, 486, 64));
+        var row = ChoiceRow(host, mode, "carousel", 64);
         for (int k = 0; k < icons.Length; k++)
         {
             int index = k;
@@ -59,47 +59,41 @@ public static partial class MetricsScene
     }
 
     /// <summary>
-    /// A tab's chart card: its title and empty note, the two axis markers the bar heights are measured by, the axis
-    /// labels and the row the bars stand in.
+    /// A tab's chart card: its title and empty note, the two axis markers the bar heights are measured by, and
+    /// <paramref name="count"/> rules with their labels spread over the plot's height, counting by <paramref name="per"/>.
     /// </summary>
     static (SceneObject Zero, SceneObject Step, Label[] Labels, SceneObject Bars) TabChart(GameHost host, GraphBuildings charts, int tab,
-        string yTitle, (string Zero, string Step) markers, float step, int count, int per, string prefix, string bars)
+        string yTitle, (string Zero, string Step) markers, int count, int per, string prefix, string bars)
     {
         var (_, plot, title, _) = ChartCard(host, charts.Modes[tab], yTitle, "Last 50 games, oldest to newest");
         charts.titles[tab] = title;
-        var zero = Marker(host, plot, markers.Zero, 0);
-        var one = Marker(host, plot, markers.Step, step);
-        var labels = Axis(host, plot, step, count, per, prefix);
-        var row = BarRow(host, plot, bars);
-        charts.emptyNotes[tab] = EmptyNote(host, plot);
-        return (zero, one, labels, row);
-    }
-
-    /// <summary>The rules and labels of an axis: <paramref name="count"/> of them, <paramref name="step"/> apart, counting by <paramref name="per"/>.</summary>
-    static Label[] Axis(GameHost host, SceneObject plot, float step, int count, int per, string prefix)
-    {
+        var zero = Marker(host, plot, markers.Zero);
+        var step = Marker(host, plot, markers.Step);
         var labels = new Label[count];
         for (int k = 0; k < count; k++)
         {
-            Rule(host, plot, step * (k + 1));
+            Rule(host, plot, (k + 1f) / count);
             string value = Number(per * (k + 1));
             labels[k] = AxisLabel(host, plot, prefix + value, value);
         }
-        return labels;
+        var row = BarRow(host, plot, bars);
+        charts.emptyNotes[tab] = EmptyNote(host, plot);
+        return (zero, step, labels, row);
     }
 
-    static Image Tab(GameHost host, SceneObject row, string name, string text, int i, Action onClick)
+    static Image Tab(GameHost host, SceneObject row, string name, string text, Action onClick)
     {
-        var button = LookButton(host, row, name, text, Cell(i, 2), onClick, MenuKit.ButtonLook);
+        var button = LookButton(host, row, name, text, onClick, MenuKit.ButtonLook);
         return button.Object.GetComponent<Image>()!;
     }
 
-    /// <summary>An invisible point of the chart's axis, <paramref name="height"/> above the zero line.</summary>
-    static SceneObject Marker(GameHost host, SceneObject plot, string name, float height) =>
-        Node(host, plot, name, new UiRect { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Position = new(0, -height), Size = Vector2.Zero });
+    /// <summary>An invisible point of the chart's axis on the zero line; the chart lifts the step marker to its height.</summary>
+    static SceneObject Marker(GameHost host, SceneObject plot, string name) =>
+        Node(host, plot, name, new UiRect { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Size = Vector2.Zero });
 
-    static void Rule(GameHost host, SceneObject plot, float height) =>
-        Line(host, plot, "rule", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Position = new(0, -height), Size = new(0, 1.5f) }, Grid);
+    /// <summary>A grid line <paramref name="share"/> of the plot's height above the zero line.</summary>
+    static void Rule(GameHost host, SceneObject plot, float share) =>
+        Line(host, plot, "rule", new UiRect { AnchorMin = new(0, 1 - share), AnchorMax = new(1, 1 - share), Size = new(0, 1.5f) }, Grid);
 
     /// <summary>The container that sets the bars side by side, in the order they come.</summary>
     static SceneObject BarRow(GameHost host, SceneObject plot, string name)

@@ -7,19 +7,29 @@ namespace Turnback.Scenes;
 public static partial class MetricsScene
 {
     static readonly Rgba MinutesLook = Palette.Accent, DPrimeLook = Palette.Teal, ReactionLook = Palette.Amber;
-    const float TilesTop = 172, TilesHeight = 88, MinutesTop = 272, MinutesHeight = 300, TrendTop = 584;
+    // The tiles keep their height; the two cards share what is left, the trends' a little more.
+    const float TilesHeight = 88, MinutesShare = 300, TrendShare = 356, MinDailyCard = 150;
 
     /// <summary>The daily view: streak, minutes and games over 30 days, and the trends of d' and reaction time.</summary>
     static DailyRecord Daily(GameHost host, SceneObject view)
     {
         var daily = view.AddComponent(new DailyRecord { rising = Rgba.Hex(0x4ade80), falling = Rgba.Hex(0xff7a85), steady = Palette.Muted });
 
-        var tiles = Node(host, view, "tiles", Band(TilesTop, TilesHeight));
-        daily.streakValue = Tile(host, tiles, "streak", 0, "Streak", out daily.streakCaption);
-        daily.minutesValue = Tile(host, tiles, "minutes", 1, "Last 30 days", out _);
-        daily.gamesValue = Tile(host, tiles, "games", 2, "Games, 30 days", out _);
+        var tiles = Node(host, view, "tiles", new UiRect());
+        Fill(tiles, TilesHeight);
+        tiles.AddComponent(new Row { Spacing = 12 });
+        daily.streakValue = Tile(host, tiles, "streak", "Streak", out daily.streakCaption);
+        daily.minutesValue = Tile(host, tiles, "minutes", "Last 30 days", out _);
+        daily.gamesValue = Tile(host, tiles, "games", "Games, 30 days", out _);
 
-        var minutesCard = Panel(host, view, "minutes", Band(MinutesTop, MinutesHeight), Palette.Panel, 28);
+        // Over no games yet, the note stands above the empty charts rather than on them.
+        daily.emptyNote = Text(host, view, "Empty", "", Palette.Body, new UiRect(), Palette.Text, bold: false);
+        daily.emptyNote.Wrap = true;
+        Fill(daily.emptyNote.Object, Length.Content, RowWidth).Min = new(0, 96);
+        daily.emptyNote.Object.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.94f), CornerRadius = 20, Outline = Palette.PanelEdge });
+
+        var minutesCard = Panel(host, view, "minutes", new UiRect(), Palette.Panel, 28);
+        Fill(minutesCard, Length.Weight(MinutesShare)).Min = new(0, MinDailyCard);
         Text(host, minutesCard, "Title", "Minutes per day", Palette.Body, CardTitle(), align: TextAlign.Left);
         Text(host, minutesCard, "Legend", "number above a bar: games", 14, CardLegend(), Palette.Muted, bold: false, align: TextAlign.Right);
         var plot = Node(host, minutesCard, "Plot", Inset(56, 56, 20, 40));
@@ -38,33 +48,23 @@ public static partial class MetricsScene
         {
             var bar = Node(host, plot, "day" + Number(i), new UiRect { Pivot = new(0.5f, 1), Size = new(8, 0) });
             daily.bars[i] = bar.AddComponent(new Image { Color = MinutesLook, CornerRadius = 3 });
-            daily.gameCounts[i] = DailyLabel(host, plot, "games" + Number(i), new Vector2(0.5f, 1), 24, Palette.Text, 13);
+            daily.gameCounts[i] = DailyLabel(host, plot, "games" + Number(i), new Vector2(0.5f, 1), 24, Palette.Text, AxisText);
         }
         daily.dateLabels = new Label[5];
         for (int k = 0; k < 5; k++) daily.dateLabels[k] = DailyLabel(host, plot, "date" + Number(k), new Vector2(0.5f, 0), 70, Palette.Muted, 14);
 
-        var trendCard = Panel(host, view, "trend", Inset(Margin, TrendTop, Margin, 20), Palette.Panel, 28);
+        var trendCard = Panel(host, view, "trend", new UiRect(), Palette.Panel, 28);
+        Fill(trendCard, Length.Weight(TrendShare)).Min = new(0, MinDailyCard);
         Text(host, trendCard, "Title", "Trend per day", Palette.Body, CardTitle(), align: TextAlign.Left);
         Text(host, trendCard, "Legend", "mean of the day's games", 14, CardLegend(), Palette.Muted, bold: false, align: TextAlign.Right);
-        var dHalf = Node(host, trendCard, "dprime", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.5f), Position = new(0, 24), Size = new(0, -24) });
-        var rtHalf = Node(host, trendCard, "reaction", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 1), Position = new(0, -2), Size = new(0, -4) });
+        // Two halves under the title, 48 to the middle and the middle to 8 above the bottom, so a short card keeps room for the plots.
+        var dHalf = Node(host, trendCard, "dprime", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.5f), Position = new(0, 26), Size = new(0, -44) });
+        var rtHalf = Node(host, trendCard, "reaction", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 1), Position = new(0, -2), Size = new(0, -12) });
         daily.dPrimePlot = TrendPlot(host, dHalf, DPrimeLook, out daily.dPrimeDots, out daily.dPrimeLines, out daily.dPrimeLabels, out daily.dPrimeTrend);
         daily.reactionPlot = TrendPlot(host, rtHalf, ReactionLook, out daily.reactionDots, out daily.reactionLines, out daily.reactionLabels, out daily.reactionTrend);
 
-        daily.emptyNote = Text(host, view, "Empty", "", Palette.Body, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, MinutesTop + 100), Size = new(-2 * Margin - 60, 96),
-        }, Palette.Text, bold: false);
-        daily.emptyNote.Wrap = true;
-        daily.emptyNote.Object.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.94f), CornerRadius = 20, Outline = Palette.PanelEdge });
         return daily;
     }
-
-    /// <summary>A band across the view, <paramref name="y"/> below its top, inside the screen's margins.</summary>
-    static UiRect Band(float y, float h) => new()
-    {
-        AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, y), Size = new(-2 * Margin, h),
-    };
 
     static UiRect CardTitle() => new()
     {
@@ -76,17 +76,15 @@ public static partial class MetricsScene
         AnchorMin = new(0.5f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-20, 20), Size = new(-20, 20),
     };
 
-    static Label Tile(GameHost host, SceneObject row, string name, int i, string caption, out Label captionLabel)
+    static Label Tile(GameHost host, SceneObject row, string name, string caption, out Label captionLabel)
     {
-        var tile = Panel(host, row, name, Cell(i, 3, 12), Palette.Panel, 22);
-        var value = Text(host, tile, "Value", "", 34, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 10), Size = new(-12, 42),
-        });
-        captionLabel = Text(host, tile, "Caption", caption, 15, new UiRect
-        {
-            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -10), Size = new(-12, 20),
-        }, Palette.Muted, bold: false);
+        var tile = Panel(host, row, name, new UiRect(), Palette.Panel, 22);
+        Share(tile);
+        tile.AddComponent(new Column { Padding = Insets.Symmetric(6, 8), Spacing = 2, Justify = Align.Center });
+        var value = Text(host, tile, "Value", "", 34, new UiRect());
+        Fill(value.Object, Length.Content);
+        captionLabel = Text(host, tile, "Caption", caption, 15, new UiRect(), Palette.Muted, bold: false);
+        Fill(captionLabel.Object, Length.Content);
         return value;
     }
 
@@ -102,20 +100,20 @@ public static partial class MetricsScene
     {
         trend = Text(host, half, "Trend", "", Palette.Small, new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(20, 30), Size = new(-40, 24),
+            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(20, 2), Size = new(-40, 24),
         }, Palette.Muted, align: TextAlign.Left);
         var swatch = Node(host, half, "Swatch", new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(8, 36), Size = new(8, 12),
+            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(8, 8), Size = new(8, 12),
         });
         swatch.AddComponent(new Image { Color = look, CornerRadius = 3 });
-        var plot = Node(host, half, "Plot", Inset(56, 64, 20, 22));
+        var plot = Node(host, half, "Plot", Inset(56, 36, 20, 14));
         Line(host, plot, "low", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Size = new(0, 1.5f) }, Grid);
         Line(host, plot, "high", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 1), Size = new(0, 1.5f) }, Grid);
         ends = new Label[2];
-        ends[0] = DailyLabel(host, plot, "lowLabel", new Vector2(1, 0.5f), 60, Palette.Muted, 13);
+        ends[0] = DailyLabel(host, plot, "lowLabel", new Vector2(1, 0.5f), 60, Palette.Muted, AxisText);
         ends[0].Object.Rect!.Position = new(-8, 0);
-        ends[1] = DailyLabel(host, plot, "highLabel", new Vector2(1, 0.5f), 60, Palette.Muted, 13);
+        ends[1] = DailyLabel(host, plot, "highLabel", new Vector2(1, 0.5f), 60, Palette.Muted, AxisText);
         ends[1].Object.Rect!.AnchorMin = ends[1].Object.Rect!.AnchorMax = new(0, 0);
         ends[1].Object.Rect!.Position = new(-8, 0);
         lines = new Image[DailyHistory.Days - 1];

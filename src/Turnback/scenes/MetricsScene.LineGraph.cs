@@ -14,36 +14,40 @@ public static partial class MetricsScene
     /// <summary>The line graph view: mode, carousel and N toggles over the graph card.</summary>
     static Metrics LineGraph(GameHost host, SceneObject view)
     {
-        var (_, plot, title, yTitle) = ChartCard(host, view, "Score %", "Games, oldest to newest");
-        var metrics = plot.AddComponent(new Metrics
-        {
-            title = title, yAxisTitle = yTitle, chosenLook = Rgba.White, otherLook = Rgba.White,
-            chosenSprite = MenuKit.ChosenLook, otherSprite = MenuKit.ButtonLook, nChosenSprite = MenuKit.NChosenLook, nOtherSprite = MenuKit.NLook,
-        });
-
-        var mode = Node(host, view, "mode", Top(164, 420, 64));
+        Metrics metrics = null!;
+        var mode = ChoiceRow(host, view, "mode", 64, width: ModeWidth);
         SceneObject auto = null!, manual = null!;
-        auto = LookButton(host, mode, "auto", "Auto", Cell(0, 2), () => metrics.ToggleModeButtons(auto), MenuKit.ButtonLook).Object;
-        manual = LookButton(host, mode, "manual", "Practice", Cell(1, 2), () => metrics.ToggleModeButtons(manual), MenuKit.ChosenLook).Object;
-        metrics.autoButton = auto.GetComponent<Image>();
-        metrics.manualButton = manual.GetComponent<Image>();
+        auto = LookButton(host, mode, "auto", "Auto", () => metrics.ToggleModeButtons(auto), MenuKit.ButtonLook).Object;
+        manual = LookButton(host, mode, "manual", "Practice", () => metrics.ToggleModeButtons(manual), MenuKit.ChosenLook).Object;
 
         // Each carousel button has a chosen look under "on" and a plain one under "off"; one of the two is shown.
-        var carousel = Node(host, view, "carousel", Top(240, 486, 64));
+        var carousel = Node(host, view, "carousel", new UiRect());
+        Fill(carousel, 64, RowWidth);
+        carousel.AddComponent(new Stack());
+        // Placed by anchors, not a row: a hidden button keeps its place, so its twin in the other row stands over it.
         var on = Node(host, carousel, "on", UiRect.Stretch());
         var off = Node(host, carousel, "off", UiRect.Stretch());
         for (int k = 1; k <= 3; k++)
         {
-            CarouselButton(host, on, k, Rgba.White, MenuKit.ChosenLook, metrics.ToggleCarouselButtons).Object.SetActive(k == 1);
-            CarouselButton(host, off, k, Rgba.White, MenuKit.ButtonLook, metrics.ToggleCarouselButtons).Object.SetActive(k != 1);
+            CarouselButton(host, on, k, Rgba.White, MenuKit.ChosenLook, b => metrics.ToggleCarouselButtons(b)).Object.SetActive(k == 1);
+            CarouselButton(host, off, k, Rgba.White, MenuKit.ButtonLook, b => metrics.ToggleCarouselButtons(b)).Object.SetActive(k != 1);
         }
 
-        var n = Node(host, view, "n", Top(316, 486, 52));
+        var n = ChoiceRow(host, view, "n", 52, spacing: 4);
         for (int k = 2; k <= 10; k++)
         {
             SceneObject nButton = null!;
             nButton = NCell(host, n, k, () => metrics.ToggleNButtons(nButton), k == 2 ? MenuKit.NChosenLook : MenuKit.NLook).Object;
         }
+
+        var (_, plot, title, yTitle) = ChartCard(host, view, "Score %", "Games, oldest to newest");
+        metrics = plot.AddComponent(new Metrics
+        {
+            title = title, yAxisTitle = yTitle, chosenLook = Rgba.White, otherLook = Rgba.White,
+            chosenSprite = MenuKit.ChosenLook, otherSprite = MenuKit.ButtonLook, nChosenSprite = MenuKit.NChosenLook, nOtherSprite = MenuKit.NLook,
+        });
+        metrics.autoButton = auto.GetComponent<Image>();
+        metrics.manualButton = manual.GetComponent<Image>();
 
         // The graph window shows 25 games and scrolls sideways over the rest. Its viewport reaches a little past
         // the plot on every side, so edge dots and the x labels under the axis are not cut; the strip it scrolls
@@ -67,7 +71,7 @@ public static partial class MetricsScene
         Template(host, graph, "circle", new UiRect { Size = new(11, 11) })
             .AddComponent(new Image { Color = Dot, CornerRadius = 5.5f, Outline = Palette.Night });
         Template(host, graph, "labelTemplateX", new UiRect { Pivot = new(0.5f, 0), Size = new(30, 20) })
-            .AddComponent(new Label { FontSize = 13, Color = Palette.Muted });
+            .AddComponent(new Label { FontSize = AxisText, Color = Palette.Muted });
         // Placed 5 below its grid row, which its centre meets; its right edge stands 8 left of the axis.
         Template(host, graph, "labelTemplateY", new UiRect { Pivot = new(0.5f, 0.75f), Size = new(44, 20) })
             .AddComponent(new Label { FontSize = Palette.Small, Color = Palette.Muted, Align = TextAlign.Right });
@@ -80,9 +84,10 @@ public static partial class MetricsScene
     const float ViewMargin = 8, ViewTop = 8, ViewBottom = 26;
 
     /// <summary>A button drawn with one of the menus' button pictures.</summary>
-    static Button LookButton(GameHost host, SceneObject row, string name, string text, UiRect rect, Action onClick, Sprite look)
+    static Button LookButton(GameHost host, SceneObject row, string name, string text, Action onClick, Sprite look)
     {
-        var button = Button(host, row, name, text, rect, onClick, Rgba.White);
+        var button = Button(host, row, name, text, new UiRect(), onClick, Rgba.White);
+        Share(button.Object);
         var image = button.Object.GetComponent<Image>()!;
         image.Sprite = look;
         image.Outline = null;
@@ -94,7 +99,7 @@ public static partial class MetricsScene
     /// <summary>A round N button of a chart's N row, drawn as the menus draw theirs.</summary>
     static Button NCell(GameHost host, SceneObject row, int n, Action onClick, Sprite look)
     {
-        var button = LookButton(host, row, Number(n), Number(n), Cell(n - 2, 9, 4), onClick, look);
+        var button = LookButton(host, row, Number(n), Number(n), onClick, look);
         var image = button.Object.GetComponent<Image>()!;
         image.PreserveAspect = true;
         var label = button.Object.Child("Text")!.GetComponent<Label>()!;
@@ -113,22 +118,28 @@ public static partial class MetricsScene
     static Button CarouselButton(GameHost host, SceneObject row, int k, Rgba look, Sprite? sprite, Action<SceneObject> click)
     {
         SceneObject self = null!;
-        var button = Button(host, row, Number(k), "", Cell(k - 1, 3), () => click(self), look);
+        var button = Button(host, row, Number(k), "", CarouselCell(k - 1), () => click(self), look);
         self = button.Object;
         var image = button.Object.GetComponent<Image>()!;
         if (sprite is not null) image.Sprite = sprite;
         Picture(host, button.Object, "Icon", $"icons/carousels{k}.png", new UiRect
         {
-            AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(8, 0), Size = new(48, 48),
+            AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(4, 0), Size = new(36, 36),
         });
         var text = button.Object.Child("Text")!;
-        text.Rect = new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Position = new(26, 0), Size = new(-60, 0) };
+        text.Rect = new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Position = new(19, 0), Size = new(-46, 0) };
         var label = text.GetComponent<Label>()!;
         label.Text = Metrics.Carousels(k);
-        label.FontSize = Palette.Small;
+        label.FontSize = CarouselText;
         label.OutlineColor = TextEdge;
         return button;
     }
+
+    /// <summary>Third <paramref name="i"/> of a carousel row, 8 between the buttons.</summary>
+    static UiRect CarouselCell(int i) => new()
+    {
+        AnchorMin = new(i / 3f, 0), AnchorMax = new((i + 1) / 3f, 1), Size = new(-8, 0),
+    };
 
     static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -10,8 +10,11 @@ namespace Turnback.Scenes;
 /// </summary>
 public static partial class MetricsScene
 {
-    const float Margin = 24;
-    const float ChartTop = 384;
+    const float Margin = 24, ViewSide = 16;
+    // The title row and the views' switcher above every view; each view lays its own rows out below them.
+    const float HeaderHeight = 164, CornerButton = 64, ExportWidth = 76;
+    // The choices keep their phone width, and the card is a little wider, in any window.
+    const float RowWidth = 486, CardWidth = RowWidth + 6;
     // Room of the chart inside its card: the y labels on the left, the x labels and caption below.
     const float PlotLeft = 64, PlotTop = 92, PlotRight = 22, PlotBottom = 66;
     static readonly Rgba Chosen = Palette.Accent.Scale(0.75f);
@@ -28,27 +31,28 @@ public static partial class MetricsScene
         b.Object("PracticeLog").AddComponent<Dictionaries>();
 
         var canvas = Canvas(b);
+        canvas.GetComponent<Canvas>()!.Scaling = CanvasScaling.Readable;
         var views = canvas.AddComponent(new ChartViews { chosenLook = Chosen, otherLook = Palette.ButtonAlt });
 
-        Text(host, canvas, "Title", "Your progress", Palette.Heading, Top(22, 360, 56), outline: true);
-        var back = Button(host, canvas, "Back", "", new UiRect
-        {
-            AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, Position = new(Margin, 18), Size = new(64, 64),
-        }, views.Back, Palette.ButtonAlt);
+        // Between the two corner buttons, so a narrow window cannot run the title under them.
+        Text(host, canvas, "Title", "Your progress", TitleSize, Across(22, 56, Margin + ExportWidth + 8), outline: true);
+        var back = Button(host, canvas, "Back", "", Corner(0), views.Back, Palette.ButtonAlt);
         Picture(host, back.Object, "Icon", "icons/back.png", UiRect.Stretch(6));
 
         // The two views sit in one track, which tells them apart from the choices below.
-        var switcher = Panel(host, canvas, "views", Top(94, 492, 64), Palette.Night.WithAlpha(0.8f), 32, blocks: false);
-        views.lineTab = Toggle(host, switcher, "line", "Line graph", 0, 3, views.ShowLine, Chosen);
-        views.barTab = Toggle(host, switcher, "bars", "Bar charts", 1, 3, views.ShowBars, Palette.ButtonAlt);
-        views.dailyTab = Toggle(host, switcher, "daily", "Daily", 2, 3, views.ShowDaily, Palette.ButtonAlt);
+        var switcher = Panel(host, canvas, "views", Across(94, 64, Margin), Palette.Night.WithAlpha(0.8f), 32, blocks: false);
+        switcher.AddComponent(new LayoutItem { Width = Length.Weight(), Height = 64, Max = new(CardWidth, float.PositiveInfinity) });
+        switcher.AddComponent(new Row { Padding = Insets.All(6), Spacing = 12 });
+        views.lineTab = Toggle(host, switcher, "line", "Line graph", views.ShowLine, Chosen);
+        views.barTab = Toggle(host, switcher, "bars", "Bar charts", views.ShowBars, Palette.ButtonAlt);
+        views.dailyTab = Toggle(host, switcher, "daily", "Daily", views.ShowDaily, Palette.ButtonAlt);
 
-        views.lineView = Node(host, canvas, "interface", UiRect.Stretch());
+        views.lineView = View(host, canvas, "interface");
         views.metrics = LineGraph(host, views.lineView);
-        views.barView = Node(host, canvas, "bars", UiRect.Stretch());
+        views.barView = View(host, canvas, "bars");
         views.bars = BarCharts(host, views.barView);
         views.barView.SetActive(false);
-        views.dailyView = Node(host, canvas, "daily", UiRect.Stretch());
+        views.dailyView = View(host, canvas, "daily");
         Daily(host, views.dailyView);
         views.dailyView.SetActive(false);
 
@@ -64,10 +68,7 @@ public static partial class MetricsScene
 
         // The notice puts itself on top when it opens, so the button can come after it.
         var export = ExportNotice(host, canvas);
-        Button(host, canvas, "Export", "CSV", new UiRect
-        {
-            AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-Margin, 18), Size = new(76, 64),
-        }, export.Export, Palette.ButtonAlt, Palette.Body);
+        Button(host, canvas, "Export", "CSV", Corner(1), export.Export, Palette.ButtonAlt, Palette.Body);
         canvas.AddComponent(new BackKey { OnBack = views.Back });
     }
 
@@ -77,36 +78,79 @@ public static partial class MetricsScene
         var shade = Node(host, canvas, "ExportNotice", UiRect.Stretch());
         shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.7f), BlocksClicks = true });
         shade.AddComponent(new PanelGroup { Modal = true });
-        var card = Panel(host, shade, "Card", new UiRect { Size = new(470, 300) }, Palette.Panel, 30);
-        Text(host, card, "Title", "Your data", Palette.Heading, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 22), Size = new(-40, 50),
-        });
-        var message = Text(host, card, "Message", "", Palette.Small, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 84), Size = new(-48, 110),
-        }, Palette.Text, bold: false);
+        // As tall as its words: the folder may be a long path, which the message wraps to.
+        var card = Panel(host, shade, "Card", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), Size = new(-2 * Margin, 0) }, Palette.Panel, 30);
+        card.AddComponent(new LayoutItem { Width = Length.Weight(), Height = Length.Content, Max = new(NoticeWidth, float.PositiveInfinity) });
+        card.AddComponent(new Column { Padding = new Insets(24, 22, 24, 24), Spacing = 14, CrossAlign = Align.Center });
+        Fill(Text(host, card, "Title", "Your data", Palette.Heading, new UiRect()).Object, Length.Content);
+        var message = Text(host, card, "Message", "", Palette.Small, new UiRect(), Palette.Text, bold: false);
         message.Wrap = true;
+        Fill(message.Object, Length.Content).Min = new(0, 48);
         var export = canvas.AddComponent(new DataExport { notice = shade, message = message });
-        export.openButton = Button(host, card, "Open", "Open folder", new UiRect
-        {
-            AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(-104, -24), Size = new(196, 64),
-        }, export.OpenFolder, Palette.Accent.Scale(0.7f), Palette.Body).Object;
-        Button(host, card, "Done", "Done", new UiRect
-        {
-            AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(104, -24), Size = new(196, 64),
-        }, export.Close, Palette.ButtonAlt, Palette.Body);
+        export.openButton = Button(host, card, "Open", "Open folder", new UiRect(), export.OpenFolder, Palette.Accent.Scale(0.7f), Palette.Body).Object;
+        Fill(export.openButton, 64, NoticeButton);
+        Fill(Button(host, card, "Done", "Done", new UiRect(), export.Close, Palette.ButtonAlt, Palette.Body).Object, 64, NoticeButton);
         export.refused = StartScene.FolderRefused(host, shade).Show;
         shade.AddComponent(new BackKey { OnBack = export.Close });
         shade.SetActive(false);
         return export;
     }
 
-    /// <summary>A fixed-size box centred at the top, <paramref name="y"/> below the top edge.</summary>
-    static UiRect Top(float y, float w, float h) => new()
+    const float TitleSize = 36, NoticeWidth = 600, NoticeButton = 300, ModeWidth = 420, MinCard = 240;
+    /// <summary>Axis, date and value labels: the least size text is drawn at.</summary>
+    const float AxisText = 14;
+    // "3 carousels" beside its picture in a third of the narrowest row.
+    const float CarouselText = 15;
+
+    /// <summary>A band <paramref name="h"/> tall, <paramref name="y"/> below the top, <paramref name="side"/> in from either edge.</summary>
+    static UiRect Across(float y, float h, float side) => new()
     {
-        AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, y), Size = new(w, h),
+        AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, y), Size = new(-2 * side, h),
     };
+
+    /// <summary>The top-left (0) or top-right (1) corner button: the way back, and the export.</summary>
+    static UiRect Corner(int side) => new()
+    {
+        AnchorMin = new(side, 0), AnchorMax = new(side, 0), Pivot = new(side, 0),
+        Position = new(side == 0 ? Margin : -Margin, 18), Size = new(side == 0 ? CornerButton : ExportWidth, CornerButton),
+    };
+
+    /// <summary>A view of the charts: its rows of choices one under another below the header, its card taking the height left.</summary>
+    static SceneObject View(GameHost host, SceneObject canvas, string name)
+    {
+        var view = Node(host, canvas, name, UiRect.Stretch());
+        view.AddComponent(new Column { Padding = new Insets(ViewSide, HeaderHeight, ViewSide, 20), Spacing = 12, CrossAlign = Align.Center });
+        return view;
+    }
+
+    /// <summary>A column of its own inside a view, for a part that holds rows and a card of its own.</summary>
+    static SceneObject Part(GameHost host, SceneObject parent, string name)
+    {
+        var part = Node(host, parent, name, new UiRect());
+        Fill(part, Length.Weight());
+        part.AddComponent(new Column { Spacing = 12, CrossAlign = Align.Center });
+        return part;
+    }
+
+    /// <summary>Sizes <paramref name="o"/> in its column: as wide as the room up to <paramref name="maxWidth"/>, and <paramref name="height"/> tall.</summary>
+    static LayoutItem Fill(SceneObject o, Length height, float maxWidth = float.PositiveInfinity) =>
+        o.AddComponent(new LayoutItem { Width = Length.Weight(), Height = height, Max = new(maxWidth, float.PositiveInfinity) });
+
+    /// <summary>A row of <paramref name="height"/>, as wide as the choices, sharing its width among its buttons.</summary>
+    static SceneObject ChoiceRow(GameHost host, SceneObject parent, string name, float height, float spacing = 12, float width = RowWidth)
+    {
+        var row = Node(host, parent, name, new UiRect());
+        Fill(row, height, width);
+        row.AddComponent(new Row { Spacing = spacing });
+        return row;
+    }
+
+    /// <summary>One of a row's buttons: an equal share of its width.</summary>
+    static UiRect Share(SceneObject o)
+    {
+        o.AddComponent(new LayoutItem { Width = Length.Weight(), Height = Length.Weight() });
+        return o.Rect!;
+    }
 
     /// <summary>A rect inset from each edge of its parent.</summary>
     static UiRect Inset(float left, float top, float right, float bottom) => new()
@@ -115,17 +159,10 @@ public static partial class MetricsScene
         Position = new((left - right) / 2, (top - bottom) / 2), Size = new(-(left + right), -(top + bottom)),
     };
 
-    /// <summary>Cell <paramref name="i"/> of a row of <paramref name="count"/> equal buttons that fills its parent.</summary>
-    static UiRect Cell(int i, int count, float gap = 12) => new()
+    static Image Toggle(GameHost host, SceneObject row, string name, string text, Action onClick, Rgba look)
     {
-        AnchorMin = new((float)i / count, 0), AnchorMax = new((float)(i + 1) / count, 1), Size = new(-gap, 0),
-    };
-
-    static Image Toggle(GameHost host, SceneObject row, string name, string text, int i, int count, Action onClick, Rgba look)
-    {
-        var rect = Cell(i, count, 12);
-        rect.Size = new(-12, -12);
-        var button = Button(host, row, name, text, rect, onClick, look, Palette.Body);
+        var button = Button(host, row, name, text, new UiRect(), onClick, look, Palette.Body);
+        Share(button.Object);
         return button.Object.GetComponent<Image>()!;
     }
 
@@ -133,10 +170,8 @@ public static partial class MetricsScene
     static (SceneObject Card, SceneObject Plot, Label Title, Label YTitle) ChartCard(GameHost host, SceneObject parent, string yTitle, string xTitle)
     {
         // As wide as the choices above it, so a wide window does not stretch the chart away from them.
-        var card = Panel(host, parent, "Card", new UiRect
-        {
-            AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), Position = new(0, (ChartTop - 20) / 2), Size = new(492, -(ChartTop + 20)),
-        }, Palette.Panel, 32);
+        var card = Panel(host, parent, "Card", new UiRect(), Palette.Panel, 32);
+        Fill(card, Length.Weight(), CardWidth).Min = new(0, MinCard);
         var title = Text(host, card, "Title", "", Palette.Body, new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 16), Size = new(-32, 34),

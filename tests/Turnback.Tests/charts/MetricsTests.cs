@@ -224,12 +224,14 @@ public sealed class MetricsTests
     [Fact]
     public void A_wide_window_keeps_the_graph_as_wide_as_its_choices_without_redrawing()
     {
+        // Landscape windows show the same canvas height, so going wider changes only the width.
         using var g = new ChartsGame();
+        g.Resize(1280, 800);
         var m = g.Practice(1, 2, 50, 60).Open();
         float narrow = m.W;
         int redraws = m.Redraws;
 
-        g.Resize(1280, 800);
+        g.Resize(1920, 1080);
         g.Host.Step();
 
         // The card is a column as wide as the toggles above it, so a wider window moves it but does not stretch it.

@@ -52,6 +52,8 @@ public class TextMeasureTests
         { "a break at the last space that fits", "one two three", 1.01f, ["one two", "three"] },
         { "every word alone when the room is small", "one two three", 0.5f, ["one", "two", "three"] },
         { "a word wider than the room keeps a line of its own", "extraordinarily wide", 0.5f, ["extraordinarily", "wide"] },
+        { "a path wider than the room breaks after a separator", "one/two/three", 1.01f, ["one/", "two/", "three"] },
+        { "a Windows path alike", "in C:\\one\\two", 0.8f, ["in", "C:\\", "one\\", "two"] },
         { "line breaks in the text are kept", "one\ntwo three", 5f, ["one", "two three"] },
         { "and the carriage return of a Windows line end dropped", "one\r\ntwo", 5f, ["one", "two"] },
         { "no wrapping: one line per paragraph", "one two three\nfour", 0f, ["one two three", "four"] },
