@@ -43,6 +43,8 @@ public static class LevelMapScene
         camera.GetComponent<Camera>()!.Sky = Looks.Skies()[sky is >= 0 and < 9 ? sky : 0];
 
         var canvas = Canvas(b, "Map", sortOrder: 5);
+        // The map scrolls to any height and its rows stand in the middle, so a landscape window may keep its text large.
+        canvas.GetComponent<Canvas>()!.Scaling = CanvasScaling.Readable;
         Node(host, canvas, "Dim", UiRect.Stretch()).AddComponent(new Image { Color = Palette.Night.WithAlpha(0.38f) });
         var map = b.Object("LevelMap").AddComponent<imageSizer>();
         var records = b.Object("Records");

@@ -28,9 +28,9 @@ public static class PauseMenu
         pauser.AltShortcut = Key.Back;
         pauser.PadShortcut = KeyBindings.PadPause;
         // Beside the button rather than under it, where the top ring of three reaches up in a portrait window.
-        var pauseKey = Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small - 4, new UiRect
+        var pauseKey = Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small, new UiRect
         {
-            AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(1, 0.5f), Position = new(-8, 0), Size = new(90, 18),
+            AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(1, 0.5f), Position = new(-8, 0), Size = new(90, 24),
         }, Palette.Muted, align: TextAlign.Right, outline: true);
         pauseKey.Object.AddComponent(new KeyCaption { Text = pauseKey, Slot = KeyBindings.PauseSlot });
         pause.pauser = pauser.Object;
