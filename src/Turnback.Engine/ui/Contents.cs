@@ -49,4 +49,7 @@ internal static class Contents
     };
 
     public static bool Shown(SceneObject c) => c.ActiveInHierarchy && c.Rect is not null;
+
+    /// <summary>Shown and placed by its container, not by its own anchors.</summary>
+    public static bool Flows(SceneObject c) => Shown(c) && c.GetComponent<LayoutItem>() is not { Free: true };
 }

@@ -19,6 +19,11 @@ public sealed class LayoutItem : Component
     /// <summary>Where it sits across the container (or, in a stack, along each axis); null follows the container.</summary>
     public Align? AlignX;
     public Align? AlignY;
+    /// <summary>
+    /// Placed by its own anchors in the container's whole rectangle, taking no room from the others: a corner
+    /// button or an edge line beside a column of texts.
+    /// </summary>
+    public bool Free;
 
     // The least size wins over the most, as an item that cannot shrink further overflows rather than vanishes.
     internal float ClampX(float w) => MathF.Max(0, MathF.Max(MathF.Min(w, Max.X), Min.X));

@@ -6,7 +6,8 @@ namespace Turnback.Platform;
 /// Lays its shown children one after another along an axis (<see cref="Row"/> across, <see cref="Column"/>
 /// down): fixed and content lengths first, then the room left shared by weight, each within its bounds;
 /// across the axis each child fills the room or sits where it is aligned. A child with no
-/// <see cref="LayoutItem"/> keeps its own size, or shares the room on an axis its anchors stretch along.
+/// <see cref="LayoutItem"/> keeps its own size, or shares the room on an axis its anchors stretch along;
+/// a <see cref="LayoutItem.Free"/> child stands where its anchors put it and takes no room.
 /// </summary>
 public abstract class LinearLayout : Component
 {
@@ -38,7 +39,7 @@ public abstract class LinearLayout : Component
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!Contents.Shown(c)) continue;
+            if (!Contents.Flows(c)) continue;
             var item = c.GetComponent<LayoutItem>();
             var along = MainLength(c, item);
             var s = Contents.Of(c, Horizontal ? innerW : CrossFixed(c, item, innerW), text);
@@ -65,7 +66,7 @@ public abstract class LinearLayout : Component
         var children = o.Children;
         int n = 0;
         for (int i = 0; i < children.Count; i++)
-            if (Contents.Shown(children[i])) n++;
+            if (Contents.Flows(children[i])) n++;
         if (placed.Length < n)
         {
             int size = Math.Max(n, placed.Length * 2);
@@ -81,7 +82,7 @@ public abstract class LinearLayout : Component
         for (int i = 0, k = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!Contents.Shown(c)) continue;
+            if (!Contents.Flows(c)) continue;
             var item = c.GetComponent<LayoutItem>();
             var along = MainLength(c, item);
             weights[k] = 0;
@@ -110,7 +111,7 @@ public abstract class LinearLayout : Component
         for (int i = 0, k = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!Contents.Shown(c)) continue;
+            if (!Contents.Flows(c)) continue;
             var item = c.GetComponent<LayoutItem>();
             float main = sizes[k];
             float cross = CrossSize(c, item, main, crossRoom, text, out var align);
@@ -132,7 +133,7 @@ public abstract class LinearLayout : Component
             for (int i = 0, k = 0; i < children.Count; i++)
             {
                 var c = children[i];
-                if (!Contents.Shown(c)) continue;
+                if (!Contents.Flows(c)) continue;
                 if (sizes[k] < 0)
                 {
                     float want = share * weights[k], got = ClampMain(c.GetComponent<LayoutItem>(), want);

@@ -24,7 +24,7 @@ public sealed class Stack : Component
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!Contents.Shown(c)) continue;
+            if (!Contents.Flows(c)) continue;
             var r = c.Rect!;
             var s = Contents.Of(c, innerW, text);
             if (c.GetComponent<LayoutItem>() is null)
@@ -41,8 +41,9 @@ public sealed class Stack : Component
     /// <summary>The rectangle of one shown child inside <paramref name="rect"/>.</summary>
     internal RectF Place(SceneObject child, RectF rect, TextService text)
     {
-        var inner = Padding.Shrink(rect);
         var item = child.GetComponent<LayoutItem>();
+        if (item is { Free: true }) return child.Rect!.Resolve(rect);
+        var inner = Padding.Shrink(rect);
         if (item is null) return child.Rect!.Resolve(inner);
         var content = item.Width.Kind == LengthKind.Content || item.Height.Kind == LengthKind.Content
             ? Contents.Of(child, inner.W, text) : Vector2.Zero;

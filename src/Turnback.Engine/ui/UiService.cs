@@ -120,7 +120,8 @@ public sealed class UiService
             if (ch is not null)
             {
                 ch.FindComponents(child, host.Lifecycle.Changes);
-                if (flow is not null) cr = flow.Placed(placed++);
+                if (ch.Item is { Free: true }) cr = ch.Resolve(rect);
+                else if (flow is not null) cr = flow.Placed(placed++);
                 else if (overlay is not null) cr = overlay.Place(child, rect, host.Text);
                 else if (grid is not null) cr = grid.Cell(rect, cell++);
                 else if (stack is not null) cr = stack.Row(ch, rect, ref rowY);

@@ -43,6 +43,8 @@ public static class LevelMapScene
         camera.GetComponent<Camera>()!.Sky = Looks.Skies()[sky is >= 0 and < 9 ? sky : 0];
 
         var canvas = Canvas(b, "Map", sortOrder: 5);
+        // The map scrolls to any height and its rows stand in the middle, so a landscape window may keep its text large.
+        canvas.GetComponent<Canvas>()!.Scaling = CanvasScaling.Readable;
         Node(host, canvas, "Dim", UiRect.Stretch()).AddComponent(new Image { Color = Palette.Night.WithAlpha(0.38f) });
         var map = b.Object("LevelMap").AddComponent<imageSizer>();
         var records = b.Object("Records");
@@ -62,6 +64,11 @@ public static class LevelMapScene
         map.pinkglow = Glow;
         map.greyDefault = Normal;
 
+        var grades = canvas.AddComponent(new MapGrades
+        {
+            Grades = new SceneObject[imageSizer.Levels], Beside = new Vector2[imageSizer.Levels],
+            OnRim = new(0, Badge / 2 - 6), WideEnough = 2 * (Swing + Badge / 2 + 4 + GradeWidth + 8),
+        });
         for (int r = 0; r < imageSizer.Rows; r++)
         {
             // The map sizes the content to the view plus 15 row images, and scrolls to row R at (R − 1) / 16 of
@@ -70,7 +77,7 @@ public static class LevelMapScene
             // above its bottom.
             var row = Node(host, content, $"Row{r}", UiRect.At(0.5f, 0.5f, 0, (8 - r) * RowHeight, RowWidth, RowImageHeight));
             map.imgs[r] = row.AddComponent(new Image { Color = Rgba.White.WithAlpha(0) });
-            for (int k = 0; k < 4; k++) Level(host, map, row, 4 * r + k + 1, k);
+            for (int k = 0; k < 4; k++) Level(host, map, grades, row, 4 * r + k + 1, k);
         }
 
         // Where the road begins, below level 1, and the top it leads to, above level 64: words on the sky, not buttons.
@@ -103,15 +110,21 @@ public static class LevelMapScene
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, HeaderHeight),
         });
         header.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.86f), BlocksClicks = true });
+        // The title stands level with the back arrow, the caption and the hint across the header under them.
+        header.AddComponent(new Column { Padding = new Insets(20, 20, 20, 8) });
         Node(host, header, "Edge", new UiRect
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 2),
         }).AddComponent(new Image { Color = Palette.PanelEdge });
-        BackArrow(host, header, map.BackButton);
-        var title = Heading(host, header, "LEVEL MAP", 18, Palette.Heading);
+        header.Child("Edge")!.AddComponent(new LayoutItem { Free = true });
+        BackArrow(host, header, map.BackButton).Object.AddComponent(new LayoutItem { Free = true });
+        var title = Heading(host, header, "LEVEL MAP", 0, Palette.Heading);
         title.Object.Name = "Title";
-        var caption = Text(host, header, "Caption", "", Palette.Body - 2, Top(76, 420, 30), Palette.Accent);
-        Text(host, header, "Hint", "Numbered levels are open: choose one, then Play", Palette.Small - 1, Top(110, 440, 24), Palette.Muted, bold: false);
+        var caption = Text(host, header, "Caption", "", Palette.Body - 2, new UiRect(), Palette.Accent);
+        var hint = Text(host, header, "Hint", "Numbered levels are open: choose one, then Play", Palette.Small - 1, new UiRect(), Palette.Muted, bold: false);
+        title.Object.AddComponent(new LayoutItem { Height = 70 });
+        caption.Object.AddComponent(new LayoutItem { Height = Length.Content });
+        hint.Object.AddComponent(new LayoutItem { Height = Length.Content });
         caption.Object.AddComponent(new MapCaption { Label = caption });
     }
 
@@ -123,11 +136,13 @@ public static class LevelMapScene
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, FooterHeight),
         });
         footer.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.86f), BlocksClicks = true });
+        footer.AddComponent(new Stack { AlignX = Align.Center, AlignY = Align.Center });
         Node(host, footer, "Edge", new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, 2),
         }).AddComponent(new Image { Color = Palette.PanelEdge });
-        var play = SpriteButton(host, footer, "Play", "Play", UiRect.At(0.5f, 0.5f, 0, 0, 340, 84), map.PlayChosen, ChosenLook, 32);
+        var play = SpriteButton(host, footer, "Play", "Play", new UiRect(), map.PlayChosen, ChosenLook, 32);
+        play.Object.AddComponent(new LayoutItem { Width = 340, Height = 84 });
         // Enter plays the chosen level unless the focus ring is on a level, which Enter then chooses.
         play.Shortcut = Key.Enter;
         footer.AddComponent(new StartFocus { Target = play });
@@ -135,7 +150,7 @@ public static class LevelMapScene
     }
 
     /// <summary>One level: its badge on the road and, beside it, the card of its conditions.</summary>
-    static void Level(GameHost host, imageSizer map, SceneObject row, int level, int k)
+    static void Level(GameHost host, imageSizer map, MapGrades grades, SceneObject row, int level, int k)
     {
         float t = FirstBadge + 0.25f * k;
         float y = (0.5f - t) * RowHeight;
@@ -151,6 +166,8 @@ public static class LevelMapScene
         float gradeX = (x < 0 ? -1 : 1) * (Badge / 2 + 4 + GradeWidth / 2);
         var grade = Text(host, o, "Grade", "", 24, UiRect.At(0.5f, 0.5f, gradeX, 0, GradeWidth, 34), GradeColour, bold: false, outline: true);
         grade.OutlineWidth = 2;
+        grades.Grades[level - 1] = grade.Object;
+        grades.Beside[level - 1] = new(gradeX, 0);
         var gradePill = grade.Object.AddComponent(new Image { Color = GradePill, CornerRadius = 17, Outline = GradeColour.WithAlpha(0.5f) });
         var number = Text(host, o, "Number", Whole(level), 36, new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Position = new(0, -3), Size = Vector2.Zero },
             bold: false, outline: true);

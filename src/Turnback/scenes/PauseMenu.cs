@@ -10,7 +10,7 @@ namespace Turnback.Scenes;
 /// </summary>
 public static class PauseMenu
 {
-    const float CardWidth = 420, ButtonWidth = 340, ButtonHeight = 78, Gap = 16, ButtonsTop = 182;
+    const float CardWidth = 420, ButtonWidth = 340, ButtonHeight = 78, Gap = 16, Side = (CardWidth - ButtonWidth) / 2;
 
     /// <summary>Builds the pause button and the panels; <paramref name="timed"/> is the play scene (auto and level), otherwise practice.</summary>
     public static mainmenuManual Add(SceneBuilder b, SceneObject canvas, SceneObject camera, PlayHud.Hud hud, bool timed)
@@ -28,9 +28,9 @@ public static class PauseMenu
         pauser.AltShortcut = Key.Back;
         pauser.PadShortcut = KeyBindings.PadPause;
         // Beside the button rather than under it, where the top ring of three reaches up in a portrait window.
-        var pauseKey = Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small - 4, new UiRect
+        var pauseKey = Text(host, pauser.Object, "Key", KeyBindings.Caption(KeyBindings.PauseSlot), Palette.Small, new UiRect
         {
-            AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(1, 0.5f), Position = new(-8, 0), Size = new(90, 18),
+            AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(1, 0.5f), Position = new(-8, 0), Size = new(90, 24),
         }, Palette.Muted, align: TextAlign.Right, outline: true);
         pauseKey.Object.AddComponent(new KeyCaption { Text = pauseKey, Slot = KeyBindings.PauseSlot });
         pause.pauser = pauser.Object;
@@ -52,30 +52,35 @@ public static class PauseMenu
     static SceneObject Panel(GameHost host, SceneObject menu, string name, string what, Action resume, Action restart, mainmenuManual pause, Action? map)
     {
         var shade = Shade(host, menu, name, 0.7f);
-        // Resume, the map, Restart, and Main menu beside Exit; the card ends a side margin below the last row.
-        int rows = map is null ? 3 : 4;
-        float height = ButtonsTop + rows * ButtonHeight + (rows - 1) * Gap + (CardWidth - ButtonWidth) / 2;
-        var card = Card(host, shade, "Card", new UiRect { Size = new(CardWidth, height) }, opaque: true);
-        Picture(host, card, "Icon", "icons/pause.png", Top(28, 64, 64));
-        Text(host, card, "Title", "PAUSED", Palette.Heading, Top(96, 380, 44));
-        Text(host, card, "What", what, Palette.Small, Top(140, 380, 24), Palette.Muted);
-        float y = ButtonsTop;
-        var resumeButton = SpriteButton(host, card, "Resume", "Resume", Top(y, ButtonWidth, ButtonHeight), resume, ChosenLook, clickSound: false);
+        // A column as tall as what it holds: the icon and words, Resume, the map, Restart, and Main menu with Exit beside it.
+        var card = Card(host, shade, "Card", new UiRect(), opaque: true);
+        card.AddComponent(new LayoutItem { Width = CardWidth, Height = Length.Content });
+        card.AddComponent(new Column { Padding = new Insets(Side, 24, Side, Side), Spacing = Gap, CrossAlign = Align.Center });
+        card.Child("Frame")!.AddComponent(new LayoutItem { Free = true });
+        Sized(Picture(host, card, "Icon", "icons/pause.png", new UiRect()).Object, 64, 64);
+        Sized(Text(host, card, "Title", "PAUSED", Palette.Heading, new UiRect()).Object, Length.Weight(), Length.Content);
+        Sized(Text(host, card, "What", what, Palette.Small, new UiRect(), Palette.Muted).Object, Length.Weight(), Length.Content);
+        var resumeButton = Row(SpriteButton(host, card, "Resume", "Resume", new UiRect(), resume, ChosenLook, clickSound: false));
         resumeButton.Shortcut = KeyBindings.Pause;
         resumeButton.PadShortcut = KeyBindings.PadPause;
-        y += ButtonHeight + Gap;
-        if (map is not null)
-        {
-            SpriteButton(host, card, "LevelMap", "Level map", Top(y, ButtonWidth, ButtonHeight), map, clickSound: false);
-            y += ButtonHeight + Gap;
-        }
-        SpriteButton(host, card, "Restart", "Restart", Top(y, ButtonWidth, ButtonHeight), restart, clickSound: false);
-        y += ButtonHeight + Gap;
-        SpriteButton(host, card, "MainMenu", "Main menu", Top(y, (ButtonWidth - Gap) / 2, ButtonHeight, -(ButtonWidth + Gap) / 4), pause.mainMenuManual,
-            clickSound: false);
-        SpriteButton(host, card, "Exit", "Exit", Top(y, (ButtonWidth - Gap) / 2, ButtonHeight, (ButtonWidth + Gap) / 4), pause.ExitManual, clickSound: false);
+        if (map is not null) Row(SpriteButton(host, card, "LevelMap", "Level map", new UiRect(), map, clickSound: false));
+        Row(SpriteButton(host, card, "Restart", "Restart", new UiRect(), restart, clickSound: false));
+        // Main menu starts the last row; Exit stands free beside it, on the same line above the card's bottom margin.
+        const float half = (ButtonWidth - Gap) / 2;
+        var mainMenu = SpriteButton(host, card, "MainMenu", "Main menu", new UiRect(), pause.mainMenuManual, clickSound: false);
+        mainMenu.Object.AddComponent(new LayoutItem { Width = half, Height = ButtonHeight, AlignX = Align.Start });
+        SpriteButton(host, card, "Exit", "Exit", UiRect.At(0.5f, 1, (ButtonWidth + Gap) / 4, -Side, half, ButtonHeight), pause.ExitManual, clickSound: false)
+            .Object.AddComponent(new LayoutItem { Free = true });
         shade.AddComponent(new BackKey { OnBack = resume });
         shade.SetActive(false);
         return shade;
     }
+
+    static Button Row(Button b)
+    {
+        Sized(b.Object, ButtonWidth, ButtonHeight);
+        return b;
+    }
+
+    static void Sized(SceneObject o, Length width, Length height) => o.AddComponent(new LayoutItem { Width = width, Height = height });
 }

@@ -25,6 +25,7 @@ public static class PlayHud
     }
 
     static readonly float[] ButtonX = { -178, 0, 178 };
+    const float ProgressLine = 22;
 
     /// <summary>The play camera; its rig frames the rings of the session it is handed.</summary>
     public static PlayCameraRig PlayCamera(SceneBuilder b)
@@ -42,32 +43,30 @@ public static class PlayHud
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 14), Size = new(-28, 124),
         }, Palette.Panel, 26, blocks: false);
-        Stat(host, top, "NBack", "N", 0f, 0.3f, out hud.N);
-        Stat(host, top, "Correct", "CORRECT", 0.3f, 0.66f, out hud.Counter);
-        Stat(host, top, "Accuracy", "ACCURACY", 0.66f, 1f, out hud.Accuracy);
+        top.AddComponent(new Row());
+        Stat(host, top, "NBack", "N", 0.3f, out hud.N);
+        Stat(host, top, "Correct", "CORRECT", 0.36f, out hud.Counter);
+        Stat(host, top, "Accuracy", "ACCURACY", 0.34f, out hud.Accuracy);
 
         var progress = Node(host, canvas, "Progress", new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 152), Size = new(-56, 40),
         });
-        hud.Caption = Text(host, progress, "Caption", "", Palette.Small, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(0.64f, 0), Pivot = new(0, 0), Size = new(0, 22),
-        }, Palette.Muted, align: TextAlign.Left, outline: true);
+        // One line over the bar: what is played, the last verdict, how far the game is; the bar stands free under it.
+        progress.AddComponent(new Row { CrossAlign = Align.Start });
+        hud.Caption = Text(host, progress, "Caption", "", Palette.Small, new UiRect(), Palette.Muted, align: TextAlign.Left, outline: true);
+        hud.Caption.Object.AddComponent(new LayoutItem { Width = Length.Weight(0.64f), Height = ProgressLine });
         hud.Caption.Object.AddComponent(new SessionCaption { Session = session, Label = hud.Caption });
-        hud.Progress = Text(host, progress, "progressText", "0%", Palette.Small, new UiRect
-        {
-            AnchorMin = new(0.86f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Size = new(0, 22),
-        }, Palette.Text, align: TextAlign.Right, outline: true);
-        var feedback = Text(host, progress, "Feedback", "", Palette.Small, new UiRect
-        {
-            AnchorMin = new(0.64f, 0), AnchorMax = new(0.86f, 0), Pivot = new(0.5f, 0), Size = new(0, 22),
-        }, align: TextAlign.Right, outline: true);
+        var feedback = Text(host, progress, "Feedback", "", Palette.Small, new UiRect(), align: TextAlign.Right, outline: true);
+        feedback.Object.AddComponent(new LayoutItem { Width = Length.Weight(0.22f), Height = ProgressLine });
+        hud.Progress = Text(host, progress, "progressText", "0%", Palette.Small, new UiRect(), Palette.Text, align: TextAlign.Right, outline: true);
+        hud.Progress.Object.AddComponent(new LayoutItem { Width = Length.Weight(0.14f), Height = ProgressLine });
         var verdicts = new TurnFeedback { Session = session, Label = feedback, Camera = rig.Camera, Canvas = canvas.GetComponent<Canvas>() };
         var track = Node(host, progress, "Track", new UiRect
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 12),
         });
+        track.AddComponent(new LayoutItem { Free = true });
         track.AddComponent(new Image { Color = Rgba.Hex(0x0b1026, 0.8f), CornerRadius = 6, Outline = Palette.PanelEdge });
         var fill = Node(host, track, "progressBar", UiRect.Stretch());
         hud.Bar = fill.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 6, Fill = FillMethod.Horizontal, FillAmount = 0 });
@@ -142,17 +141,15 @@ public static class PlayHud
         AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(0, -9), Size = new(116, 26),
     };
 
-    static void Stat(GameHost host, SceneObject bar, string name, string caption, float from, float to, out Label value)
+    /// <summary>One figure of the top bar, <paramref name="share"/> of its width: a caption over the value.</summary>
+    static void Stat(GameHost host, SceneObject bar, string name, string caption, float share, out Label value)
     {
-        var column = Node(host, bar, name, new UiRect { AnchorMin = new(from, 0), AnchorMax = new(to, 1), Size = Vector2.Zero });
-        Text(host, column, "Caption", caption, Palette.Small, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 16), Size = new(0, 24),
-        }, Palette.Muted);
-        value = Text(host, column, "Value", "", 52, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 44), Size = new(0, 64),
-        });
+        var column = Node(host, bar, name, new UiRect());
+        column.AddComponent(new LayoutItem { Width = Length.Weight(share), Height = Length.Weight() });
+        column.AddComponent(new Column { Padding = new Insets(0, 16, 0, 0), Spacing = 4 });
+        Text(host, column, "Caption", caption, Palette.Small, new UiRect(), Palette.Muted).Object.AddComponent(new LayoutItem { Height = 24 });
+        value = Text(host, column, "Value", "", 52, new UiRect());
+        value.Object.AddComponent(new LayoutItem { Height = 64 });
     }
 
     /// <summary>What a result panel shows below its score line.</summary>

@@ -19,14 +19,16 @@ public static class ReviewPanel
         {
             AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), Size = new(508, -32),
         }, Palette.Night, 30); // opaque: the result card must not show through the list
+        // Top to bottom: the title, the summary, the filter, the list taking what room is left, the hint and the way back.
+        card.AddComponent(new Column { Padding = new Insets(14, 18, 14, 16), Spacing = 6, CrossAlign = Align.Center });
 
-        Text(host, card, "Title", "Turn by turn", Palette.Heading, PlayHud.TopRect(18, 50));
-        var summary = Text(host, card, "Summary", "", 17, PlayHud.TopRect(66, 40), Palette.Muted, bold: false);
+        Line(Text(host, card, "Title", "Turn by turn", Palette.Heading, new UiRect()).Object, 50);
+        var summary = Text(host, card, "Summary", "", 17, new UiRect(), Palette.Muted, bold: false);
+        Line(summary.Object, 40);
 
-        var tabs = Node(host, card, "tabs", new UiRect
-        {
-            AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 106), Size = new(360, 52),
-        });
+        var tabs = Node(host, card, "tabs", new UiRect());
+        tabs.AddComponent(new LayoutItem { Width = 360, Height = 52 });
+        tabs.AddComponent(new Row { Spacing = 10 });
         var review = shade.AddComponent(new TurnReview
         {
             Recorder = recorder, RowHeight = RowHeight, Summary = summary,
@@ -35,13 +37,11 @@ public static class ReviewPanel
             Text = Palette.Text, Muted = Palette.Muted,
             CardSprite = static (deck, card) => new Sprite($"cards/{Looks.DeckFolders[deck is >= 0 and < 10 ? deck : 0]}/card{card}.png"),
         });
-        review.AllTab = Button(host, tabs, "all", "All turns", Half(0), review.ShowAll, review.ChosenLook, Palette.Body).Object.GetComponent<Image>();
-        review.MistakesTab = Button(host, tabs, "mistakes", "Mistakes", Half(1), review.ShowMistakes, review.OtherLook, Palette.Body).Object.GetComponent<Image>();
+        review.AllTab = Tab(Button(host, tabs, "all", "All turns", new UiRect(), review.ShowAll, review.ChosenLook, Palette.Body)).Object.GetComponent<Image>();
+        review.MistakesTab = Tab(Button(host, tabs, "mistakes", "Mistakes", new UiRect(), review.ShowMistakes, review.OtherLook, Palette.Body)).Object.GetComponent<Image>();
 
-        var viewport = Node(host, card, "List", new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Position = new(0, 172), Size = new(-28, -172 - 108),
-        });
+        var viewport = Node(host, card, "List", new UiRect());
+        viewport.AddComponent(new LayoutItem { Width = Length.Weight(), Height = Length.Weight() });
         var content = Node(host, viewport, "Content", new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, 0),
@@ -56,23 +56,23 @@ public static class ReviewPanel
         }, Palette.Muted, bold: false);
         review.EmptyNote.Wrap = true;
 
-        Text(host, card, "Hint", "Scroll with the wheel, a drag or Page Up and Page Down", 16, new UiRect
-        {
-            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -80), Size = new(-40, 20),
-        }, Palette.Muted, bold: false);
-        Button(host, card, "Close", "Back to result", new UiRect
-        {
-            AnchorMin = new(0.5f, 1), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 1), Position = new(0, -16), Size = new(260, 58),
-        }, review.Close, Palette.ButtonAlt, Palette.Body);
+        Line(Text(host, card, "Hint", "Scroll with the wheel, a drag or Page Up and Page Down", 16, new UiRect(), Palette.Muted, bold: false).Object, 20);
+        Button(host, card, "Close", "Back to result", new UiRect(), review.Close, Palette.ButtonAlt, Palette.Body)
+            .Object.AddComponent(new LayoutItem { Width = 260, Height = 58 });
         shade.AddComponent(new BackKey { OnBack = review.Close });
         shade.SetActive(false);
         return review;
     }
 
-    static UiRect Half(int i) => new()
+    /// <summary>A line across the card, <paramref name="height"/> tall.</summary>
+    static void Line(SceneObject o, float height) => o.AddComponent(new LayoutItem { Width = Length.Weight(), Height = height });
+
+    /// <summary>One of the two filter buttons, sharing the row.</summary>
+    static Button Tab(Button b)
     {
-        AnchorMin = new(i * 0.5f, 0), AnchorMax = new((i + 1) * 0.5f, 1), Size = new(-10, 0),
-    };
+        b.Object.AddComponent(new LayoutItem { Width = Length.Weight(), Height = Length.Weight() });
+        return b;
+    }
 
     /// <summary>One turn: its number and N on the left, then a cell per carousel with the card and what happened.</summary>
     static ReviewRow Row(GameHost host, SceneObject content, int carousels)

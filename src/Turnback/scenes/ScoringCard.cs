@@ -9,7 +9,7 @@ namespace Turnback.Scenes;
 /// </summary>
 public static class ScoringCard
 {
-    const float Width = 508, Side = 14, NameColumn = 52, CountColumn = 58, ValueColumn = 50, ReviewWidth = 96, CountedHeight = 40, MeaningHeight = 40;
+    const float Width = 508, Side = 14, NameColumn = 60, CountColumn = 58, ValueColumn = 46, ReviewWidth = 96, CountedHeight = 40, MeaningHeight = 40;
     static readonly string[] Heads = { "Hits", "Misses", "False alarms", "Correct rejects", "d'", "c" };
 
     public static void Attach(GameHost host, PlayHud.Results results, TurnRecorder recorder)

@@ -121,6 +121,31 @@ public class LayoutTests
         Assert.Equal(new RectF(354, 28, 16, 16), At("/Badge"));
     }
 
+    [Fact]
+    public void A_free_child_stands_by_its_anchors_and_takes_no_room_in_a_column_or_a_stack()
+    {
+        using var ui = new UiFixture(f =>
+        {
+            // A padded column of two texts with a corner button and an edge line laid beside them, not in them.
+            var column = f.Node(f.Canvas, "Column", UiFixture.Box(0, 0, 300, 200));
+            column.AddComponent(new Column { Padding = Insets.All(10), Spacing = 4 });
+            f.Node(column, "Corner", UiRect.At(0, 0, 5, 5, 40, 40)).AddComponent(new LayoutItem { Free = true });
+            f.Node(column, "A", new UiRect()).AddComponent(new LayoutItem { Height = 30 });
+            f.Node(column, "Edge", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 2) })
+                .AddComponent(new LayoutItem { Free = true });
+            f.Node(column, "B", new UiRect()).AddComponent(new LayoutItem { Height = Length.Weight() });
+            var stack = f.Node(f.Canvas, "Stack", UiFixture.Box(0, 300, 100, 100));
+            stack.AddComponent(new Stack { Padding = Insets.All(20) });
+            f.Node(stack, "Corner", UiRect.At(1, 1, 0, 0, 10, 10)).AddComponent(new LayoutItem { Free = true, Width = 200 });
+        });
+        RectF At(string p) => ui.Host.Find("/Canvas/" + p)!.Rect!.Computed;
+        Assert.Equal(new RectF(5, 5, 40, 40), At("Column/Corner"));
+        Assert.Equal(new RectF(10, 10, 280, 30), At("Column/A"));
+        Assert.Equal(new RectF(0, 198, 300, 2), At("Column/Edge")); // its anchors' width, not a content width of 0
+        Assert.Equal(new RectF(10, 44, 280, 146), At("Column/B")); // the free children leave the room and the spacing to it
+        Assert.Equal(new RectF(90, 390, 10, 10), At("Stack/Corner")); // the whole rectangle, not the padded room, and not its item's width
+    }
+
     [Theory]
     [InlineData(540, 960, 540, 0)]
     [InlineData(1920, 1080, 540, (1920f / 1.35f - 540) / 2)]

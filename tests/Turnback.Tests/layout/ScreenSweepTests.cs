@@ -17,6 +17,9 @@ public class ScreenSweepTests(ITestOutputHelper output)
         "bar charts",
         "daily",
         "export notice",
+        "level map",
+        "practice play", "auto play", "level play",
+        "pause", "pause, level",
     ];
 
     [Fact]

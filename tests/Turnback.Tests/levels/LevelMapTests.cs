@@ -70,6 +70,30 @@ public class LevelMapTests
     }
 
     [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void Grade_letters_stay_in_the_window_and_off_the_condition_cards(int width, int height)
+    {
+        using var game = new TestGame();
+        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (width, height);
+        WriteProgress(game, ("0,2", 4));
+        WriteGrades(game, "0,2", 100, 90, 80, 70);
+        var map = Open(game);
+        game.Host.Step(2);
+        float canvasWidth = width / game.Host.Find("/Map")!.GetComponent<Canvas>()!.ScaleFactor;
+        for (int level = 1; level <= 4; level++)
+        {
+            var pill = Grade(map, level).Object.Rect!.Bounds;
+            var card = game.Host.Find($"/Map/Scroll/Content/Row0/Condition{level}")!.Rect!.Bounds;
+            Assert.True(pill.X >= 0 && pill.Right <= canvasWidth, $"level {level}'s grade at {pill} in a canvas {canvasWidth} wide");
+            Assert.False(pill.Overlaps(card), $"level {level}'s grade at {pill} meets its card at {card}");
+        }
+    }
+
+    [Theory]
     [InlineData(85, "B")]
     [InlineData(100, "A+")]
     [InlineData(60, "F")]
