@@ -192,33 +192,52 @@ S
   grep -q 'skies/sky0.png' "$art/broken-data/turnback.log" || { echo "the unreadable sky was not logged"; return 1; }
 }
 
-# Real input from outside: xdotool clicks the road through the menus (window pixels of the 540x960
-# layout), then presses Space every two seconds once the game runs.
-# xdotool_road NAME X,Y...: the clicks in order.
-xdotool_road() {
-  local name=$1; shift
-  local data="$art/$name-data"
-  rm -rf "$data"; mkdir -p "$data"
-  [ -n "${OPEN_MODES:-}" ] && ten_passed "$data"
-  cat >"$art/$name.txt" <<'S'
-waitfor /Session 40
-wait 11s
-screenshot NAME-play.png
-quit
-S
-  sed -i "s/NAME/$name/" "$art/$name.txt"
-  {
-    cat <<'D'
-set -u
+# road_lines PATH...: script lines that wait for each button of a road and tell the driver where it
+# is ("where PATH X Y" on the game's output), one at a time, a second and a half apart so each press
+# has landed before the next button is looked for.
+road_lines() {
+  local p
+  for p in "$@"; do printf 'waitfor %s 40\nwait 1.5s\nwhere %s\n' "$p" "$p"; done
+}
+
+# driver_prelude OUT: the start of an input driver: the window, press X Y (a held click), and
+# press_at PATH, which presses where the game said PATH is, taking its answers in order.
+driver_prelude() {
+  printf 'set -u\nout="%s"\n' "$1"
+  cat <<'D'
+declare -A told
 for i in $(seq 1 100); do
   wid=$(xdotool search --name '^Turnback$' 2>/dev/null | head -n 1)
   [ -n "$wid" ] && break; sleep 0.2
 done
 [ -n "$wid" ] || { echo "no window"; exit 1; }
-sleep 1.5
 press() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.8; }
+press_at() {
+  local n=$(( ${told[$1]:-0} + 1 )) l
+  for i in $(seq 1 600); do
+    l=$(grep "^where $1 " "$out" 2>/dev/null | sed -n "${n}p")
+    [ -n "$l" ] && break; sleep 0.1
+  done
+  [ -n "$l" ] || { echo "never told where $1"; exit 1; }
+  told[$1]=$n
+  set -- ${l##where $1 }
+  press "$1" "$2"
+}
 D
-    for at in "$@"; do echo "press ${at%,*} ${at#*,}"; done
+}
+
+# Real input from outside: xdotool clicks the road through the menus (window pixels of the 540x960
+# game tells where each button is), then presses Space every two seconds once the game runs.
+# xdotool_road NAME PATH...: the buttons in order.
+xdotool_road() {
+  local name=$1; shift
+  local data="$art/$name-data"
+  rm -rf "$data"; mkdir -p "$data"
+  [ -n "${OPEN_MODES:-}" ] && ten_passed "$data"
+  { road_lines "$@"; printf 'waitfor /Session 40\nwait 11s\nscreenshot %s-play.png\nquit\n' "$name"; } >"$art/$name.txt"
+  {
+    driver_prelude "$art/$name.out"
+    for p in "$@"; do echo "press_at $p"; done
     cat <<'D'
 # The buttons are live from the third turn on; a press every two seconds finds one on any machine.
 for i in 1 2 3 4; do
@@ -228,7 +247,7 @@ done
 D
   } >"$art/$name-driver.sh"
   # The game starts inside the same X server as the driver.
-  run_with_driver "$name" "$data" 90 || return 1
+  run_with_driver "$name" "$data" 120 || return 1
   not_blank "$art/$name-play.png" || return 1
   grep -q 'click /Canvas/Match0' "$data/turnback.log" || { echo "the Space key did not reach the Match button"; return 1; }
 }
@@ -282,11 +301,11 @@ D
 }
 
 # Start screen Play, main menu Play, then the mode and its start.
-t_xdotool_auto() { OPEN_MODES=1 xdotool_road xdotool-auto 270,636 270,372 270,474 || return 1
+t_xdotool_auto() { OPEN_MODES=1 xdotool_road xdotool-auto /Canvas/Menu/Play /Canvas/Menu/Play /Canvas/Modes/Auto || return 1
   grep -q '"infinity": *2' "$art/xdotool-auto-data/preferences.json" || { echo "auto mode was not stored"; return 1; }; }
-t_xdotool_level() { xdotool_road xdotool-level 270,636 270,372 270,290 270,854 270,900 || return 1
+t_xdotool_level() { xdotool_road xdotool-level /Canvas/Menu/Play /Canvas/Menu/Play /Canvas/Modes/Level /Canvas/SelectLevelN/Start /Map/Footer/Play || return 1
   grep -q '"Nlvl": *2' "$art/xdotool-level-data/preferences.json" || { echo "the level N was not stored"; return 1; }; }
-t_xdotool_practice() { OPEN_MODES=1 xdotool_road xdotool-practice 270,636 270,372 270,658 270,854 || return 1
+t_xdotool_practice() { OPEN_MODES=1 xdotool_road xdotool-practice /Canvas/Menu/Play /Canvas/Menu/Play /Canvas/Modes/Manual /Canvas/SelectN/Start || return 1
   grep -q '"NBack": *2' "$art/xdotool-practice-data/preferences.json" || { echo "the practice N was not stored"; return 1; }; }
 
 # Own keys from a real keyboard: the top carousel's Match key becomes A in the options, and A then
@@ -335,15 +354,16 @@ D
 # The road of a level game by real input: xdotool clicks the menus, the map, Continue, the pause
 # button's key, the pause panel's map button and the map's Back; the script only waits, plays the
 # matches (autoplay) and takes the screenshots, and tells the driver by "@marker" lines on its output
-# when the screen it waited for is up. Window pixels are those of the 540x960 layout.
+# when the screen it waited for is up, and where the button to press is.
 t_level_road() {
   local name=level-road data="$art/level-road-data"
   rm -rf "$data"; mkdir -p "$data"
-  cat >"$art/$name.txt" <<'S'
+  { road_lines /Canvas/Menu/Play /Canvas/Menu/Play /Canvas/Modes/Level /Canvas/SelectLevelN/Start; cat <<'S'
 waitfor /Map/Scroll 60
 wait 1s
 screenshot road-map1.png
 log @map1
+where /Map/Footer/Play
 waitfor /Session 60
 timewarp 8
 autoplay
@@ -352,10 +372,12 @@ timewarp 1
 wait 1s
 screenshot road-pass.png
 log @pass
+where /Canvas/EndpanelLevel/Card/ContnueButton
 waitfor /Map/Scroll 60
 wait 1s
 screenshot road-map2.png
 log @map2
+where /Map/Footer/Play
 waitfor /Session 60
 wait 4s
 screenshot road-level2.png
@@ -364,36 +386,31 @@ waitfor /Canvas/PauseMenu/PausePanelLevelMode 30
 wait 0.5s
 screenshot road-pause.png
 log @paused
+where /Canvas/PauseMenu/PausePanelLevelMode/Card/LevelMap
 waitfor /Map/Scroll 60
 wait 1s
 screenshot road-map-over.png
 log @mapover
+where /Map/Header/Back
 waitfor /Canvas/Match0 30
 wait 15s
 screenshot road-resumed.png
 quit
 S
-  cat >"$art/$name-driver.sh" <<D
-set -u
-out="$art/$name.out"
-D
-  cat >>"$art/$name-driver.sh" <<'D'
-for i in $(seq 1 100); do
-  wid=$(xdotool search --name '^Turnback$' 2>/dev/null | head -n 1)
-  [ -n "$wid" ] && break; sleep 0.2
-done
-[ -n "$wid" ] || { echo "no window"; exit 1; }
-sleep 1.5
-press() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.8; }
+  } >"$art/$name.txt"
+  {
+    driver_prelude "$art/$name.out"
+    cat <<'D'
 upto() { for i in $(seq 1 900); do grep -q "^$1" "$out" 2>/dev/null && return 0; sleep 0.2; done; echo "never saw $1"; exit 1; }
-press 270 636; press 270 372; press 270 290; press 270 854
-upto @map1; press 270 900           # the map's Play bar: level 1, the one chosen
-upto @pass; press 158 737           # Continue
-upto @map2; press 270 900           # Play again: level 2, now open and chosen
+press_at /Canvas/Menu/Play; press_at /Canvas/Menu/Play; press_at /Canvas/Modes/Level; press_at /Canvas/SelectLevelN/Start
+upto @map1; press_at /Map/Footer/Play                       # level 1, the one chosen
+upto @pass; press_at /Canvas/EndpanelLevel/Card/ContnueButton
+upto @map2; press_at /Map/Footer/Play                       # level 2, now open and chosen
 upto @playing2; xdotool key --window "$wid" p
-upto @paused; press 270 473         # the pause panel's Level map
-upto @mapover; press 58 58          # the map's Back arrow
+upto @paused; press_at /Canvas/PauseMenu/PausePanelLevelMode/Card/LevelMap
+upto @mapover; press_at /Map/Header/Back
 D
+  } >"$art/$name-driver.sh"
   run_with_driver "$name" "$data" 240 || return 1
   for shot in road-map1 road-pass road-map2 road-level2 road-pause road-map-over road-resumed; do
     not_blank "$art/$shot.png" || return 1
