@@ -11,7 +11,10 @@ namespace Turnback.Tests.Layout;
 public class ScreenSweepTests(ITestOutputHelper output)
 {
     /// <summary>The views laid out anew on the containers and the readable scale: any finding on them fails.</summary>
-    static readonly HashSet<string> Relaid = [];
+    static readonly HashSet<string> Relaid =
+    [
+        "main menu", "modes", "quick play", "pick N", "pick level N", "cards picker", "carousels picker", "sky picker",
+    ];
 
     [Fact]
     public void Every_screen_opens_at_every_size_and_the_findings_are_listed()
