@@ -157,18 +157,18 @@ public static partial class MainMenuScene
     static void BuildModes(GameHost host, SceneObject modes, gameMode mode, N n, Backbutton back, SceneObject selectN,
         SceneObject selectLevelN, SceneObject quick)
     {
-        BackArrow(host, modes, androidBack.Back);
-        Heading(host, modes, "Choose a mode", 120);
-        ModeCard(host, modes, ModeNames[0], "star", "Level mode", "Climb 64 levels with the N you choose.", 200, () =>
+        PanelColumn(host, modes, 24);
+        Heading(host, modes, "Choose a mode", 0);
+        ModeCard(host, modes, ModeNames[0], "star", "Level mode", "Climb 64 levels with the N you choose.", () =>
         {
             n.Select_Level_N();
             modes.SetActive(false);
             OverModes(back, selectLevelN);
         });
         // Dimmed until ten levels are passed; the gate opens them, or shows its notice on a tap.
-        mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", 388, mode.AutoButtonLockCheck);
+        mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", mode.AutoButtonLockCheck);
         mode.manualButton = ModeCard(host, modes, ModeNames[2], $"deck{Choice(Settings.GetBlock(), 10)}", "Practice",
-            "Your own N, five cards, turns that speed up.", 576, () =>
+            "Your own N, five cards, turns that speed up.", () =>
             {
                 mode.ManualButtonLockCheck();
                 if (!selectN.ActiveSelf) return;
@@ -179,7 +179,8 @@ public static partial class MainMenuScene
         mode.manualButton.GetComponent<Image>()!.Color = gameMode.ClosedColour;
         CardLock(host, mode.autoButton);
         CardLock(host, mode.manualButton);
-        var quickPlay = SpriteButton(host, modes, "QuickPlay", "Quick play", Bottom(56, 360, 88), () =>
+        Gap(host, modes);
+        var quickPlay = SpriteButton(host, modes, "QuickPlay", "Quick play", Sized(360, 88), () =>
         {
             if (!mode.QuickPlayLockCheck()) return;
             modes.SetActive(false);
@@ -222,9 +223,9 @@ public static partial class MainMenuScene
     }
 
     /// <summary>A mode's big button: its icon, name and one line on what it is. The handlers play their own cues.</summary>
-    static SceneObject ModeCard(GameHost host, SceneObject parent, string name, string icon, string title, string line, float y, Action onClick)
+    static SceneObject ModeCard(GameHost host, SceneObject parent, string name, string icon, string title, string line, Action onClick)
     {
-        var button = SpriteButton(host, parent, name, "", Top(y, 492, 172), onClick, clickSound: false);
+        var button = SpriteButton(host, parent, name, "", Sized(492, 172), onClick, clickSound: false);
         var o = button.Object;
         o.Child("Text")!.SetActive(false);
         Picture(host, o, "Icon", $"icons/{icon}.png", UiRect.At(0, 0.5f, 18, 0, 124, 124));
@@ -241,29 +242,30 @@ public static partial class MainMenuScene
 
     static void BuildPracticeN(GameHost host, SceneObject panel, N n)
     {
-        BackArrow(host, panel, androidBack.Back);
-        Heading(host, panel, "Practice", 120);
+        PanelColumn(host, panel, 16);
+        Heading(host, panel, "Practice", 0);
         Paragraph(host, panel, "Hint", "Choose N: press Match when the new card is the one shown N turns earlier.",
-            Top(184, 460, 70), outline: true);
-        var grid = NGrid(host, panel, "Numbers", 284, 28);
+            Sized(460, 70), outline: true);
+        var grid = NGrid(host, panel, "Numbers", 28);
         for (int k = 2; k <= 10; k++)
         {
             int value = k;
             n.N_numbers[k] = NButton(host, grid, k, () => n.Sekect_Vakue(value), clickSound: false);
         }
-        var start = SpriteButton(host, panel, "Start", "Start", Bottom(56, 360, 100), n.Saving_N, ChosenLook, 38, clickSound: false);
+        Gap(host, panel);
+        var start = SpriteButton(host, panel, "Start", "Start", Sized(360, 100), n.Saving_N, ChosenLook, 38, clickSound: false);
         panel.AddComponent(new StartFocus { Target = start, EveryShow = true });
     }
 
     static void BuildLevelN(GameHost host, SceneObject panel, N n)
     {
-        BackArrow(host, panel, androidBack.Back);
-        Heading(host, panel, "Level mode", 120);
+        PanelColumn(host, panel, 8);
+        Heading(host, panel, "Level mode", 0);
         Paragraph(host, panel, "Hint", "Choose the N you climb with. Every N keeps its own 64 levels.",
-            Top(184, 460, 70), outline: true);
+            Sized(460, 70), outline: true);
         // Each N's pill shows the highest level passed with it; the caption says so once for all nine.
-        Text(host, panel, "PassedCaption", "Highest level passed, under each N", Palette.Small, Top(250, 460, 26), Palette.Muted, bold: false, outline: true);
-        var grid = NGrid(host, panel, "Numbers", 286, 52);
+        Text(host, panel, "PassedCaption", "Highest level passed, under each N", Palette.Small, Sized(460, 26), Palette.Muted, bold: false, outline: true);
+        var grid = NGrid(host, panel, "Numbers", 52);
         for (int k = 0; k < 9; k++)
         {
             int value = k + 2;
@@ -273,14 +275,15 @@ public static partial class MainMenuScene
             pill.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.7f), CornerRadius = 15 });
             n.levelText[k] = Text(host, pill, "Text", "lvl -", Palette.Small, UiRect.Stretch(), Palette.Text);
         }
-        var start = SpriteButton(host, panel, "Start", "Open the map", Bottom(56, 360, 100), n.LevelScene, ChosenLook, 36, clickSound: false);
+        Gap(host, panel);
+        var start = SpriteButton(host, panel, "Start", "Open the map", Sized(360, 100), n.LevelScene, ChosenLook, 36, clickSound: false);
         // A keyboard player who opened the panel has the ring on the way on, not on the back arrow drawn first.
         panel.AddComponent(new StartFocus { Target = start, EveryShow = true });
     }
 
-    static SceneObject NGrid(GameHost host, SceneObject panel, string name, float y, float rowGap)
+    static SceneObject NGrid(GameHost host, SceneObject panel, string name, float rowGap)
     {
-        var grid = Node(host, panel, name, Top(y, 3 * 120 + 2 * 36, 3 * 120 + 2 * rowGap));
+        var grid = Node(host, panel, name, Sized(3 * 120 + 2 * 36, 3 * 120 + 2 * rowGap));
         grid.AddComponent(new GridLayout { CellSize = new(120, 120), Spacing = new(36, rowGap), Columns = 3 });
         return grid;
     }
@@ -294,6 +297,23 @@ public static partial class MainMenuScene
         Text(host, o, "Text", value.ToString(System.Globalization.CultureInfo.InvariantCulture), 52, UiRect.Stretch(), outline: true).OutlineWidth = 2;
         return o;
     }
+
+    /// <summary>
+    /// Makes a full-screen panel a column down from its back arrow in the corner: its pieces keep their own
+    /// sizes, centred across, <paramref name="spacing"/> apart, and a <see cref="Gap"/> takes the height left.
+    /// </summary>
+    static void PanelColumn(GameHost host, SceneObject panel, float spacing)
+    {
+        panel.AddComponent(new Column { Padding = new Insets(20, 20, 20, 56), Spacing = spacing });
+        BackArrow(host, panel, androidBack.Back).Object.AddComponent(new LayoutItem { Width = 76, Height = 76, AlignX = Align.Start });
+    }
+
+    /// <summary>Room that grows with the window, pushing what follows to the foot of its column.</summary>
+    static void Gap(GameHost host, SceneObject column) =>
+        Node(host, column, "Gap", new UiRect()).AddComponent(new LayoutItem { Width = 0, Height = Length.Weight() });
+
+    /// <summary>A size for a piece that a container places.</summary>
+    static UiRect Sized(float w, float h) => new() { Size = new(w, h) };
 
     /// <summary>The notice a closed mode shows; the mode gate fills its text and shows it.</summary>
     static SceneObject Notice(GameHost host, SceneObject canvas, gameMode mode)

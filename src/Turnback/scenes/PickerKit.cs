@@ -78,11 +78,14 @@ public static class PickerKit
     public static Image[] Dots(GameHost host, SceneObject panel, int count, float y)
     {
         const float size = 14, gap = 12;
-        var row = Node(host, panel, "Dots", Top(y, count * size + (count - 1) * gap, size));
+        var row = Node(host, panel, "Dots", Top(y, 0, size));
+        row.AddComponent(new Row { Spacing = gap });
+        row.AddComponent(new LayoutItem { Height = size });
         var dots = new Image[count];
         for (int k = 0; k < count; k++)
         {
-            var dot = Node(host, row, $"Dot{k}", UiRect.At(0, 0.5f, k * (size + gap), 0, size, size));
+            var dot = Node(host, row, $"Dot{k}", new UiRect());
+            dot.AddComponent(new LayoutItem { Width = size, Height = size });
             dots[k] = dot.AddComponent(new Image { Color = Palette.Muted.WithAlpha(0.45f), CornerRadius = size / 2 });
         }
         return dots;

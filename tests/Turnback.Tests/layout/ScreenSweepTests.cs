@@ -20,6 +20,7 @@ public class ScreenSweepTests(ITestOutputHelper output)
         "level map",
         "practice play", "auto play", "level play",
         "pause", "pause, level",
+        "main menu", "modes", "quick play", "pick N", "pick level N", "cards picker", "carousels picker", "sky picker",
     ];
 
     [Fact]
