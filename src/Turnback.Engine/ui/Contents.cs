@@ -49,4 +49,7 @@ internal static class Contents
     };
 
     public static bool Shown(SceneObject c) => c.ActiveInHierarchy && c.Rect is not null;
+
+    /// <summary>Shown and taking its turn in a row or column, rather than placed <see cref="LayoutItem.Free"/>.</summary>
+    public static bool Flows(SceneObject c) => Shown(c) && c.GetComponent<LayoutItem>() is not { Free: true };
 }

@@ -19,6 +19,8 @@ public sealed class LayoutItem : Component
     /// <summary>Where it sits across the container (or, in a stack, along each axis); null follows the container.</summary>
     public Align? AlignX;
     public Align? AlignY;
+    /// <summary>Left out of a row or column and placed by its own anchors: a frame over the whole box, a notice at its foot.</summary>
+    public bool Free;
 
     // The least size wins over the most, as an item that cannot shrink further overflows rather than vanishes.
     internal float ClampX(float w) => MathF.Max(0, MathF.Max(MathF.Min(w, Max.X), Min.X));

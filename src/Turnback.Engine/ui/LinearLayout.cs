@@ -38,7 +38,7 @@ public abstract class LinearLayout : Component
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!Contents.Shown(c)) continue;
+            if (!Contents.Flows(c)) continue;
             var item = c.GetComponent<LayoutItem>();
             var along = MainLength(c, item);
             var s = Contents.Of(c, Horizontal ? innerW : CrossFixed(c, item, innerW), text);
@@ -65,7 +65,7 @@ public abstract class LinearLayout : Component
         var children = o.Children;
         int n = 0;
         for (int i = 0; i < children.Count; i++)
-            if (Contents.Shown(children[i])) n++;
+            if (Contents.Flows(children[i])) n++;
         if (placed.Length < n)
         {
             int size = Math.Max(n, placed.Length * 2);
@@ -81,7 +81,7 @@ public abstract class LinearLayout : Component
         for (int i = 0, k = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!Contents.Shown(c)) continue;
+            if (!Contents.Flows(c)) continue;
             var item = c.GetComponent<LayoutItem>();
             var along = MainLength(c, item);
             weights[k] = 0;
@@ -110,7 +110,7 @@ public abstract class LinearLayout : Component
         for (int i = 0, k = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!Contents.Shown(c)) continue;
+            if (!Contents.Flows(c)) continue;
             var item = c.GetComponent<LayoutItem>();
             float main = sizes[k];
             float cross = CrossSize(c, item, main, crossRoom, text, out var align);
@@ -132,7 +132,7 @@ public abstract class LinearLayout : Component
             for (int i = 0, k = 0; i < children.Count; i++)
             {
                 var c = children[i];
-                if (!Contents.Shown(c)) continue;
+                if (!Contents.Flows(c)) continue;
                 if (sizes[k] < 0)
                 {
                     float want = share * weights[k], got = ClampMain(c.GetComponent<LayoutItem>(), want);

@@ -120,7 +120,7 @@ public sealed class UiService
             if (ch is not null)
             {
                 ch.FindComponents(child, host.Lifecycle.Changes);
-                if (flow is not null) cr = flow.Placed(placed++);
+                if (flow is not null && ch.Item is not { Free: true }) cr = flow.Placed(placed++);
                 else if (overlay is not null) cr = overlay.Place(child, rect, host.Text);
                 else if (grid is not null) cr = grid.Cell(rect, cell++);
                 else if (stack is not null) cr = stack.Row(ch, rect, ref rowY);
@@ -128,7 +128,7 @@ public sealed class UiService
                 else
                 {
                     cr = ch.Resolve(rect);
-                    if (ch.Item is { } item) cr = SizeToContent(child, ch, item, rect, cr);
+                    if (ch.Item is { Free: false } item) cr = SizeToContent(child, ch, item, rect, cr);
                 }
                 if (scroll is not null && scroll.Content == child) cr = scroll.Place(rect, cr, Measure(child, cr));
                 ch.Computed = cr;
