@@ -11,7 +11,14 @@ namespace Turnback.Tests.Layout;
 public class ScreenSweepTests(ITestOutputHelper output)
 {
     /// <summary>The views laid out anew on the containers and the readable scale: any finding on them fails.</summary>
-    static readonly HashSet<string> Relaid = [];
+    static readonly HashSet<string> Relaid =
+    [
+        "start",
+        "options",
+        "keys",
+        "backups",
+        "quit question",
+    ];
 
     [Fact]
     public void Every_screen_opens_at_every_size_and_the_findings_are_listed()
