@@ -108,9 +108,9 @@ public static class InstructionsScene
             var colour = slot < 3 ? Palette.Carousel[slot] : Palette.Muted;
             var cap = Node(host, strip, $"Key{slot}", Top(0, column - 10, 34, x));
             cap.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.85f), CornerRadius = 10, Outline = colour });
-            var caption = Text(host, cap, "Text", KeyBindings.Caption(slot), Palette.Small - 2, UiRect.Stretch());
+            var caption = Text(host, cap, "Text", KeyBindings.Caption(slot), Palette.Small, UiRect.Stretch());
             caption.Object.AddComponent(new KeyCaption { Text = caption, Slot = slot });
-            Text(host, strip, $"Role{slot}", KeyRoles[slot], Palette.Small - 4, Top(38, column, 20, x), colour);
+            Text(host, strip, $"Role{slot}", KeyRoles[slot], Palette.Small, Top(36, column, 24, x), colour);
         }
     }
 
