@@ -21,6 +21,8 @@ public static class Sweep
         ("start", h => h.LoadScene(0)),
         ("options", h => { h.LoadScene(0); Press(h, "/Canvas/Menu/Options"); }),
         ("keys", h => { h.LoadScene(0); Press(h, "/Canvas/Menu/Options"); Press(h, "/Canvas/Options/Card/Keys"); }),
+        ("backups", h => { h.LoadScene(0); Press(h, "/Canvas/Menu/Options"); Press(h, "/Canvas/Options/Card/BackupsRow"); }),
+        ("quit question", h => { h.LoadScene(0); h.PressKey(Key.Back); h.Step(3); }),
         ("main menu", h => h.LoadScene(1)),
         ("modes", h => { h.LoadScene(1); Press(h, "/Canvas/Menu/Play"); }),
         ("quick play", h => { h.LoadScene(1); Press(h, "/Canvas/Menu/Play"); Press(h, "/Canvas/Modes/QuickPlay"); }),

@@ -129,7 +129,7 @@ public sealed class UiService
                 else
                 {
                     cr = ch.Resolve(rect);
-                    if (ch.Item is { } item) cr = SizeToContent(child, ch, item, rect, cr);
+                    if (ch.Item is { Free: false } item) cr = SizeToContent(child, ch, item, rect, cr);
                 }
                 if (scroll is not null && scroll.Content == child) cr = scroll.Place(rect, cr, Measure(child, cr));
                 ch.Computed = cr;

@@ -1,6 +1,7 @@
 using Turnback.Platform;
 using static Turnback.Scenes.MenuKit;
 using static Turnback.Scenes.SceneKit;
+using static Turnback.Scenes.LayKit;
 
 namespace Turnback.Scenes;
 
@@ -11,44 +12,47 @@ public static class BackupPanel
 
     public static BackupChooser Build(GameHost host, SceneObject canvas, Action? restored)
     {
-        var shade = Shade(host, canvas, "Backups");
+        var shade = StartScene.Sheet(host, canvas, "Backups", 480, true, out var card);
         var chooser = shade.AddComponent(new BackupChooser { panel = shade, doneColor = Palette.Accent, refusedColor = Palette.Amber, restored = restored });
-        var card = Card(host, shade, "Card", new UiRect { Size = new(480, 870) }, opaque: true);
-        Text(host, card, "Title", "Backups", Palette.Heading, Top(30, 400, 52));
-        Paragraph(host, card, "About", "A backup is one file of all your records and settings. Restoring one adds its games, "
-            + "levels and scores to this machine's; nothing on either side is lost.", Top(94, 420, 84), Palette.Small + 1);
-        SpriteButton(host, card, "BackUp", "Back up now", Top(190, 300, 80), chooser.backUp, ChosenLook, Palette.ButtonText - 2);
-        Text(host, card, "RestoreCaption", "Restore from the backups folder", Palette.Small + 1, Top(290, 420, 28), Palette.Muted, bold: false);
+        Sized(Text(host, card, "Title", "Backups", Palette.Heading, new UiRect()), Length.Weight(), 48);
+        Sized(Paragraph(host, card, "About", "A backup is one file of all your records and settings. Restoring one adds its games, "
+            + "levels and scores to this machine's; nothing on either side is lost.", new UiRect(), Palette.Small + 1), Length.Weight(), Length.Content);
+        Sized(SpriteButton(host, card, "BackUp", "Back up now", new UiRect(), chooser.backUp, ChosenLook, Palette.ButtonText - 2), 300, 76, alignX: Align.Center);
+        Sized(Text(host, card, "RestoreCaption", "Restore from the backups folder", Palette.Small + 1, new UiRect(), Palette.Muted, bold: false),
+            Length.Weight(), Length.Content);
         chooser.rows = new SceneObject[Rows];
         chooser.names = new Label[Rows];
         for (int i = 0; i < Rows; i++)
         {
             int row = i;
-            var button = Button(host, card, "Archive" + i, "", Top(326 + i * 66, 420, 58), () => chooser.restore(row), Palette.ButtonAlt, Palette.Small + 1);
+            var button = Button(host, card, "Archive" + i, "", new UiRect(), () => chooser.restore(row), Palette.ButtonAlt, Palette.Small + 1);
+            Sized(button, Length.Weight(), 52);
             chooser.rows[i] = button.Object;
             chooser.names[i] = button.Object.Child("Text")!.GetComponent<Label>()!;
         }
-        chooser.emptyNote = Paragraph(host, card, "Empty", "No backups here yet. To bring one from another machine, put it in this folder.",
-            Top(336, 400, 60), Palette.Small + 1).Object;
-        var pager = Button(host, card, "Pager", "", Top(590, 240, 44), chooser.page, Palette.ButtonAlt, Palette.Small);
+        var empty = Paragraph(host, card, "Empty", "No backups here yet. To bring one from another machine, put it in this folder.",
+            new UiRect(), Palette.Small + 1);
+        Sized(empty, Length.Weight(), Length.Content);
+        chooser.emptyNote = empty.Object;
+        var pager = Button(host, card, "Pager", "", new UiRect(), chooser.page, Palette.ButtonAlt, Palette.Small);
+        Sized(pager, 240, 44, alignX: Align.Center);
         chooser.pager = pager.Object;
         chooser.pagerText = pager.Object.Child("Text")!.GetComponent<Label>();
-        chooser.message = Paragraph(host, card, "Message", "", Top(646, 420, 84), Palette.Small + 1);
+        chooser.message = Paragraph(host, card, "Message", "", new UiRect(), Palette.Small + 1);
+        Sized(chooser.message, Length.Weight(), Length.Content);
         var refused = StartScene.FolderRefused(host, shade);
         chooser.folderRefused = refused.Show;
-        SpriteButton(host, card, "OpenFolder", "Open folder", Bottom(34, 196, 84, -106), chooser.openFolder, textSize: Palette.ButtonText - 4);
-        SpriteButton(host, card, "Done", "Done", Bottom(34, 196, 84, 106), chooser.close, ChosenLook);
+        Free(SpriteButton(host, card, "OpenFolder", "Open folder", StartScene.Foot(left: true), chooser.openFolder, textSize: Palette.ButtonText - 4).Object);
+        Free(SpriteButton(host, card, "Done", "Done", StartScene.Foot(left: false), chooser.close, ChosenLook).Object);
         shade.AddComponent(new BackKey { OnBack = chooser.close });
         shade.SetActive(false);
         return chooser;
     }
 
-    /// <summary>The options row that opens the panel, <paramref name="y"/> below the card's top.</summary>
-    public static void Row(GameHost host, SceneObject card, float y, Action open)
+    /// <summary>The options row that opens the panel.</summary>
+    public static void Row(GameHost host, SceneObject card, Action open)
     {
-        var row = Node(host, card, "BackupsRow", Top(y, 396, 84));
-        row.AddComponent(new Image { Sprite = ButtonLook });
-        Clickable(row, open);
-        Text(host, row, "Caption", "Back up and restore", Palette.ButtonText - 4, UiRect.At(0, 0.5f, 24, 0, 340, 50), align: TextAlign.Left);
+        var row = StartScene.OptionRow(host, card, "BackupsRow", open, left: 24);
+        StartScene.Caption(host, row, "Back up and restore");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Turnback.Platform;
 using static Turnback.Scenes.MenuKit;
 using static Turnback.Scenes.SceneKit;
+using static Turnback.Scenes.LayKit;
 
 namespace Turnback.Scenes;
 
@@ -38,7 +39,7 @@ public static class InstructionsScene
         guide.text_Types[1]!.SetActive(false);
         guide.levelPage = LevelPage(host, card);
         guide.levelPage.SetActive(false);
-        KeyStrip(host, card, 606);
+        KeyStrip(host, card);
 
         var spinner = Picture(host, canvas, "Spinner", "ui/spinner.png", Bottom(26, 56, 56, -70), Palette.Accent);
         guide.rotator = spinner;
@@ -55,23 +56,19 @@ public static class InstructionsScene
     /// <summary>Level mode, the one a new player starts with: the map, what a level sets, passing, and what ten passes open.</summary>
     static SceneObject LevelPage(GameHost host, SceneObject card)
     {
-        var page = Node(host, card, "LevelPage", UiRect.Stretch());
-        Text(host, page, "Title", "Level mode", 34, Top(26, 440, 44), Palette.Accent);
-        Paragraph(host, page, "Intro", "Everyone starts here. Choose your N, from 2 to 10, and open the map: 64 levels climb it in order. "
-            + "Each level sets how many cards the deck holds, how long a turn lasts and how many matches you play.",
-            Top(82, 444, 170), Palette.Body, Palette.Text, TextAlign.Left);
-        MapPicture(host, page, 264);
-        Paragraph(host, page, "Outro", "Every N and every number of carousels has its own 64 levels. Pass ten levels in all to open Auto and Practice.",
-            Top(478, 444, 120), Palette.Body, Palette.Text, TextAlign.Left);
+        var page = PageColumn(host, card, "LevelPage", "Level mode");
+        Words(host, page, "Intro", "Everyone starts here. Choose your N, from 2 to 10, and open the map: 64 levels climb it in order. "
+            + "Each level sets how many cards the deck holds, how long a turn lasts and how many matches you play.");
+        MapPicture(host, page);
+        Words(host, page, "Outro", "Every N and every number of carousels has its own 64 levels. Pass ten levels in all to open Auto and Practice.");
         return page;
     }
 
     /// <summary>Three levels as the map shows them: one passed with its grade, the next to play, and one still locked.</summary>
-    static void MapPicture(GameHost host, SceneObject page, float y)
+    static void MapPicture(GameHost host, SceneObject page)
     {
         const float size = 88, gap = 60;
-        var strip = Node(host, page, "Picture", Top(y, 444, 196));
-        strip.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.55f), CornerRadius = 22 });
+        var strip = PictureStrip(host, page);
         string[] looks = { "ui/level_open.png", "ui/pink-button2.png", "ui/level_locked.png" };
         string[] captions = { "passed: A+", "next to play", "locked" };
         for (int i = 0; i < 3; i++)
@@ -87,39 +84,61 @@ public static class InstructionsScene
     /// <summary>A page: a title, how the mode works, a row of cards with the matching pair framed, and how it ends.</summary>
     static SceneObject Page(GameHost host, SceneObject card, string name, string title, string intro, int[] cards, int n, string outro)
     {
-        var page = Node(host, card, name, UiRect.Stretch());
-        Text(host, page, "Title", title, 34, Top(26, 440, 44), Palette.Accent);
-        Paragraph(host, page, "Intro", intro, Top(82, 444, 170), Palette.Body, Palette.Text, TextAlign.Left);
-        MatchPicture(host, page, cards, n, 264);
-        Paragraph(host, page, "Outro", outro, Top(478, 444, 120), Palette.Body, Palette.Text, TextAlign.Left);
+        var page = PageColumn(host, card, name, title);
+        Words(host, page, "Intro", intro);
+        MatchPicture(host, page, cards, n);
+        Words(host, page, "Outro", outro);
         return page;
+    }
+
+    /// <summary>A page over the whole card, its title and paragraphs down it and clear of the key strip at its foot.</summary>
+    static SceneObject PageColumn(GameHost host, SceneObject card, string name, string title)
+    {
+        var page = Node(host, card, name, UiRect.Stretch());
+        Stacked(page, 16, new Insets(28, 26, 28, KeyStripHeight + 24));
+        Sized(Text(host, page, "Title", title, 34, new UiRect(), Palette.Accent), Length.Weight(), 44);
+        return page;
+    }
+
+    /// <summary>A paragraph of a page, as tall as its text.</summary>
+    static void Words(GameHost host, SceneObject page, string name, string text) =>
+        Sized(Paragraph(host, page, name, text, new UiRect(), Palette.Body, Palette.Text, TextAlign.Left), Length.Weight(), Length.Content);
+
+    /// <summary>The dark rounded strip a page's picture is drawn on; the cards on it are placed as the picture needs them.</summary>
+    static SceneObject PictureStrip(GameHost host, SceneObject page)
+    {
+        var strip = Node(host, page, "Picture", new UiRect());
+        Sized(strip, Length.Weight(), 196);
+        strip.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.55f), CornerRadius = 22 });
+        return strip;
     }
 
     static readonly string[] KeyRoles = { "TOP", "MIDDLE", "BOTTOM", "PAUSE" };
 
     /// <summary>The player's keys under both pages: a key cap per Match button, top to bottom, and pause.</summary>
-    static void KeyStrip(GameHost host, SceneObject card, float y)
+    const float KeyStripHeight = 62;
+
+    static void KeyStrip(GameHost host, SceneObject card)
     {
         const float column = 111;
-        var strip = Node(host, card, "Keys", Top(y, 444, 58));
+        var strip = Node(host, card, "Keys", Bottom(10, 444, KeyStripHeight));
         for (int slot = 0; slot < KeyBindings.Slots; slot++)
         {
             float x = (slot - 1.5f) * column;
             var colour = slot < 3 ? Palette.Carousel[slot] : Palette.Muted;
             var cap = Node(host, strip, $"Key{slot}", Top(0, column - 10, 34, x));
             cap.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.85f), CornerRadius = 10, Outline = colour });
-            var caption = Text(host, cap, "Text", KeyBindings.Caption(slot), Palette.Small - 2, UiRect.Stretch());
+            var caption = Text(host, cap, "Text", KeyBindings.Caption(slot), Palette.Small, UiRect.Stretch());
             caption.Object.AddComponent(new KeyCaption { Text = caption, Slot = slot });
-            Text(host, strip, $"Role{slot}", KeyRoles[slot], Palette.Small - 4, Top(38, column, 20, x), colour);
+            Text(host, strip, $"Role{slot}", KeyRoles[slot], Palette.Small, Top(36, column, 24, x), colour);
         }
     }
 
     /// <summary>Cards dealt left to right; the last one matches the card <paramref name="n"/> turns back, and both are framed.</summary>
-    static void MatchPicture(GameHost host, SceneObject page, int[] cards, int n, float y)
+    static void MatchPicture(GameHost host, SceneObject page, int[] cards, int n)
     {
         const float size = 88, gap = 16;
-        var strip = Node(host, page, "Picture", Top(y, 444, 196));
-        strip.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.55f), CornerRadius = 22 });
+        var strip = PictureStrip(host, page);
         float width = cards.Length * size + (cards.Length - 1) * gap;
         int last = cards.Length - 1;
         for (int i = 0; i < cards.Length; i++)

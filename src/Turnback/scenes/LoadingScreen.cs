@@ -31,17 +31,19 @@ public static class LoadingScreen
         Text(host, panel, "PercentSign", "%", Palette.Small, UiRect.At(0.5f, 0.5f, 0, -58, 60, 24), Palette.Muted, outline: true);
         Text(host, panel, "Caption", "LOADING", Palette.Small, UiRect.At(0.5f, 0.5f, 0, 20, 300, 28), Palette.Muted, outline: true);
 
-        var card = Card(host, panel, "TipCard", Bottom(56, 492, 168));
-        Text(host, card, "TipTitle", "TIP", Palette.Small, UiRect.At(0, 0, 32, 26, 200, 24), Palette.Accent, align: TextAlign.Left);
+        // The tip card stands at the foot and grows upward with the tip it shows.
+        var card = Card(host, panel, "TipCard", UiRect.At(0.5f, 1, 0, -56, 0, 0));
+        card.AddComponent(new LayoutItem { Width = 492, Height = Length.Content, Min = new(0, 168) });
+        card.AddComponent(new Column { Padding = new Insets(32, 26, 32, 24), Spacing = 10 });
+        Text(host, card, "TipTitle", "TIP", Palette.Small, new UiRect(), Palette.Accent, align: TextAlign.Left)
+            .Object.AddComponent(new LayoutItem { Width = Length.Weight(), Height = 24 });
         // Under the percentage, in the ring's lower half: the spinner's place when motion is reduced.
         var bar = LoadBarLook.Add(host, panel, UiRect.At(0.5f, 0.5f, 0, -24, 220, 12), spinner);
         var loader = b.Object("Loader").AddComponent(new levelLoader { loading_Percentage = percent, rotator = spinner, bar = bar });
         for (int t = 0; t < Tips.Length; t++)
         {
-            var tip = Paragraph(host, card, $"Tip{t}", Tips[t], new UiRect
-            {
-                AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Position = new(0, 60), Size = new(-64, -84),
-            }, Palette.Body, Palette.Text, TextAlign.Left);
+            var tip = Paragraph(host, card, $"Tip{t}", Tips[t], new UiRect(), Palette.Body, Palette.Text, TextAlign.Left);
+            tip.Object.AddComponent(new LayoutItem { Width = Length.Weight(), Height = Length.Content });
             tip.Object.SetActive(false);
             loader.tips[t] = tip.Object;
         }

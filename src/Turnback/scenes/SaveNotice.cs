@@ -21,13 +21,16 @@ public sealed class SaveNotice : Component
         var root = host.CreateObject("SaveNotice");
         root.Rect = UiRect.Stretch();
         host.Scenes.KeepAcrossLoads(root);
-        root.AddComponent(new Canvas { SortOrder = 1000 });
+        root.AddComponent(new Canvas { SortOrder = 1000, Scaling = CanvasScaling.Readable });
         var strip = host.CreateObject("Strip", root);
-        // Narrow enough to leave the corners, where screens keep their back buttons, in sight.
-        strip.Rect = new UiRect { AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 8), Size = new(340, 92) };
+        // Narrow enough to leave the corners, where screens keep their back buttons, in sight; as tall as the reason.
+        strip.Rect = UiRect.At(0.5f, 0, 0, 8, 0, 0);
         strip.AddComponent(new Image { Color = Palette.Shadow, CornerRadius = 14, Outline = Palette.Amber });
+        strip.AddComponent(new Column { Padding = Insets.All(10), Justify = Align.Center });
+        strip.AddComponent(new LayoutItem { Width = 340, Height = Length.Content, Min = new(0, 92) });
         var text = host.CreateObject("Text", strip);
-        text.Rect = UiRect.Stretch(10);
+        text.Rect = new UiRect();
+        text.AddComponent(new LayoutItem { Width = Length.Weight(), Height = Length.Content });
         var label = text.AddComponent(new Label { FontSize = Palette.Small, Color = Palette.Amber, Wrap = true, Bold = false });
         strip.SetActive(false);
         return root.AddComponent(new SaveNotice { Message = label, Strip = strip });

@@ -173,6 +173,25 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_free_child_keeps_its_anchors_and_leaves_the_column_to_the_others()
+    {
+        using var ui = new UiFixture(f =>
+        {
+            var box = f.Node(f.Canvas, "Box", UiFixture.Box(20, 30, 200, 300));
+            box.AddComponent(new Column { Spacing = 10, Padding = Insets.All(5) });
+            f.Node(box, "Frame", UiRect.Stretch()).AddComponent(new LayoutItem { Free = true });
+            f.Node(box, "A", new UiRect()).AddComponent(new LayoutItem { Height = 40 });
+            f.Node(box, "Fill", new UiRect()).AddComponent(new LayoutItem { Height = Length.Weight() });
+            f.Node(box, "Foot", UiRect.At(0.5f, 1, 0, -4, 100, 20)).AddComponent(new LayoutItem { Free = true });
+        });
+        RectF At(string p) => ui.Host.Find("/Canvas/Box" + p)!.Rect!.Computed;
+        Assert.Equal(new RectF(20, 30, 200, 300), At("/Frame")); // over the whole box, padding and all
+        Assert.Equal(new RectF(25, 35, 190, 40), At("/A")); // first in the column, though not first child
+        Assert.Equal(new RectF(25, 85, 190, 240), At("/Fill")); // the weight shares all the room the free ones take none of
+        Assert.Equal(new RectF(70, 306, 100, 20), At("/Foot"));
+    }
+
+    [Fact]
     public void A_grid_cell_with_a_layout_item_keeps_the_cell_its_grid_gives_it()
     {
         using var ui = new UiFixture(f =>

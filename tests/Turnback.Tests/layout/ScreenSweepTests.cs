@@ -21,6 +21,11 @@ public class ScreenSweepTests(ITestOutputHelper output)
         "practice play", "auto play", "level play",
         "pause", "pause, level",
         "main menu", "modes", "quick play", "pick N", "pick level N", "cards picker", "carousels picker", "sky picker",
+        "start",
+        "options",
+        "keys",
+        "backups",
+        "quit question",
     ];
 
     [Fact]

@@ -46,6 +46,27 @@ public class SaveFailureTests
         Assert.False(notice.Strip.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1280, 800)]
+    public void The_notice_grows_to_the_whole_reason_however_long_the_systems_words(int width, int height)
+    {
+        using var game = new TestGame(seed: 3);
+        game.Host.LoadScene(0);
+        var notice = SaveNotice.Keep(game.Host);
+        game.Host.Files.WriteFault = _ => new IOException("The device that holds the data folder stopped answering in the middle of a write", 5);
+        game.StartAuto();
+        game.Host.Step(2);
+        Assert.True(notice.Strip!.ActiveInHierarchy);
+        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (width, height);
+        game.Host.Ui.Layout();
+        var found = UiAudit.Check(game.Host, width < 540 ? 12 : 14, 32).Where(p => p.Path.StartsWith("/SaveNotice", StringComparison.Ordinal));
+        Assert.Empty(found);
+        Assert.True(notice.Strip.Rect!.Computed.H > 92); // taller than the fixed strip, whose box was a line short of this reason
+    }
+
     [Fact]
     public void A_games_turn_record_on_a_full_disk_is_kept_read_back_and_appended_at_the_next_save_that_works()
     {

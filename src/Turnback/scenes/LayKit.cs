@@ -1,0 +1,29 @@
+using Turnback.Platform;
+
+namespace Turnback.Scenes;
+
+/// <summary>Short ways to put the containers and their items on the objects the scene kits make.</summary>
+public static class LayKit
+{
+    /// <summary>Lays <paramref name="o"/>'s children top to bottom.</summary>
+    public static Column Stacked(SceneObject o, float spacing, Insets padding, Align justify = Align.Start, Align cross = Align.Stretch) =>
+        o.AddComponent(new Column { Spacing = spacing, Padding = padding, Justify = justify, CrossAlign = cross });
+
+    /// <summary>Lays <paramref name="o"/>'s children left to right.</summary>
+    public static Row Across(SceneObject o, float spacing, Insets padding, Align justify = Align.Start, Align cross = Align.Center) =>
+        o.AddComponent(new Row { Spacing = spacing, Padding = padding, Justify = justify, CrossAlign = cross });
+
+    /// <summary>How <paramref name="o"/> asks its container for room.</summary>
+    public static LayoutItem Sized(SceneObject o, Length width, Length height, float maxWidth = float.PositiveInfinity, Align? alignX = null) =>
+        o.AddComponent(new LayoutItem { Width = width, Height = height, Max = new(maxWidth, float.PositiveInfinity), AlignX = alignX });
+
+    public static LayoutItem Sized(Component c, Length width, Length height, float maxWidth = float.PositiveInfinity, Align? alignX = null) =>
+        Sized(c.Object, width, height, maxWidth, alignX);
+
+    /// <summary>Leaves <paramref name="o"/> out of its container's flow, placed by its own anchors.</summary>
+    public static SceneObject Free(SceneObject o)
+    {
+        o.AddComponent(new LayoutItem { Free = true });
+        return o;
+    }
+}
