@@ -20,6 +20,7 @@ public class ScreenSweepTests(ITestOutputHelper output)
         "level map",
         "practice play", "auto play", "level play",
         "pause", "pause, level",
+        "review", "review, mistakes",
     ];
 
     [Fact]
