@@ -20,6 +20,7 @@ public class ScreenSweepTests(ITestOutputHelper output)
         "level map",
         "practice play", "auto play", "level play",
         "pause", "pause, level",
+        "results, passed", "results, failed", "results, auto", "results, practice",
         "review", "review, mistakes",
     ];
 
