@@ -23,7 +23,7 @@ public static class ReviewPanel
         card.AddComponent(new Column { Padding = new Insets(14, 18, 14, 16), Spacing = 6, CrossAlign = Align.Center });
 
         Line(Text(host, card, "Title", "Turn by turn", Palette.Heading, new UiRect()).Object, 50);
-        var summary = Text(host, card, "Summary", "", 17, new UiRect(), Palette.Muted, bold: false);
+        var summary = Text(host, card, "Summary", "", 18, new UiRect(), Palette.Muted, bold: false);
         Line(summary.Object, 40);
 
         var tabs = Node(host, card, "tabs", new UiRect());
@@ -56,7 +56,10 @@ public static class ReviewPanel
         }, Palette.Muted, bold: false);
         review.EmptyNote.Wrap = true;
 
-        Line(Text(host, card, "Hint", "Scroll with the wheel, a drag or Page Up and Page Down", 16, new UiRect(), Palette.Muted, bold: false).Object, 20);
+        // Two lines where the card is narrow: at a readable size the hint is about as wide as the card.
+        var hint = Text(host, card, "Hint", "Scroll with the wheel, a drag or Page Up and Page Down", 18, new UiRect(), Palette.Muted, bold: false);
+        hint.Wrap = true;
+        Line(hint.Object, 46);
         Button(host, card, "Close", "Back to result", new UiRect(), review.Close, Palette.ButtonAlt, Palette.Body)
             .Object.AddComponent(new LayoutItem { Width = 260, Height = 58 });
         shade.AddComponent(new BackKey { OnBack = review.Close });
@@ -79,8 +82,8 @@ public static class ReviewPanel
     {
         // Three carousels share the row: a narrower turn column and smaller faces leave their words room.
         bool three = carousels == 3;
-        float turnColumn = three ? 50 : 64, faceSize = three ? 34 : 44, words = faceSize + 16;
-        float outcomeSize = three ? 16 : 18, detailSize = three ? 15 : 16;
+        float turnColumn = three ? 50 : 64, faceSize = three ? 30 : 44, words = faceSize + (three ? 14 : 16);
+        const float outcomeSize = 18, detailSize = 18;
         var row = Node(host, content, "Turn", new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, RowHeight),
@@ -99,9 +102,9 @@ public static class ReviewPanel
         {
             AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(10, 8), Size = new(turnColumn - 12, 28),
         });
-        r.N = Text(host, row, "N", "", 15, new UiRect
+        r.N = Text(host, row, "N", "", 18, new UiRect
         {
-            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(10, 36), Size = new(turnColumn - 12, 18),
+            AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(10, 34), Size = new(turnColumn - 12, 24),
         }, Palette.Muted, bold: false);
         for (int c = 0; c < carousels; c++)
         {
@@ -128,7 +131,7 @@ public static class ReviewPanel
             }, align: TextAlign.Left);
             r.Detail[c] = Text(host, cell, "Detail", "", detailSize, new UiRect
             {
-                AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(words, 34), Size = new(-words - 3, 22),
+                AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(words, 32), Size = new(-words - 3, 26),
             }, Palette.Muted, bold: false, align: TextAlign.Left);
         }
         return r;

@@ -9,7 +9,8 @@ namespace Turnback.Scenes;
 /// </summary>
 public static class ScoringCard
 {
-    const float Width = 508, Side = 14, NameColumn = 60, CountColumn = 58, ValueColumn = 46, ReviewWidth = 96, CountedHeight = 40, MeaningHeight = 40;
+    const float Width = 508, Side = 14, NameColumn = 66, CountColumn = 58, ValueColumn = 46, ReviewWidth = 84, CountedHeight = 60, MeaningHeight = 60;
+    const float Small = 18; // the least size that still reads at 12 px in the smallest window
     static readonly string[] Heads = { "Hits", "Misses", "False alarms", "Correct rejects", "d'", "c" };
 
     public static void Attach(GameHost host, PlayHud.Results results, TurnRecorder recorder)
@@ -33,7 +34,7 @@ public static class ScoringCard
         var head = Node(host, card, "Head", Band(table.Padding, table.HeadHeight));
         for (int k = 0; k < Heads.Length; k++)
         {
-            var label = Text(host, head, Heads[k], Heads[k], k < 4 ? 15 : 19, Column(k), Palette.Muted, bold: k >= 4);
+            var label = Text(host, head, Heads[k], Heads[k], k < 4 ? Small : 19, Column(k), Palette.Muted, bold: k >= 4);
             label.Wrap = true;
         }
 
@@ -49,7 +50,7 @@ public static class ScoringCard
                 AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(0, 0), Size = new(6, 16),
             });
             table.Swatches[r] = swatch.AddComponent(new Image { CornerRadius = 3 });
-            table.RowNames[r] = Text(host, row, "Name", "", 16, new UiRect
+            table.RowNames[r] = Text(host, row, "Name", "", Small, new UiRect
             {
                 AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Position = new(11, 0), Size = new(NameColumn - 11, 0),
             }, align: TextAlign.Left);
@@ -60,13 +61,13 @@ public static class ScoringCard
         }
 
         // What the counts are counts of, and what the two scores mean, for a player who never met them.
-        table.Counted = Text(host, card, "Counted", "", 15, new UiRect
+        table.Counted = Text(host, card, "Counted", "", Small, new UiRect
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6 - MeaningHeight), Size = new(-2 * Side, CountedHeight),
         }, Palette.Muted, bold: false, align: TextAlign.Left);
         table.Counted.Wrap = true;
         var note = Text(host, card, "Meaning", "d' = how well you tell matches from non-matches; higher is better. c = how ready you are to press; below 0, quick to press.",
-            15, new UiRect
+            Small, new UiRect
             {
                 AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6), Size = new(-2 * Side, MeaningHeight),
             }, Palette.Muted, bold: false, align: TextAlign.Left);
@@ -106,7 +107,7 @@ public static class ScoringCard
     /// <summary>A band across the card left of the review button, <paramref name="y"/> below the card's top.</summary>
     static UiRect Band(float y, float h) => new()
     {
-        AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(Side, y), Size = new(-(Side + ReviewWidth + 22), h),
+        AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(Side, y), Size = new(-(Side + ReviewWidth + 16), h),
     };
 
     /// <summary>Column <paramref name="k"/> of the table, after the row names.</summary>

@@ -26,6 +26,8 @@ public class ScreenSweepTests(ITestOutputHelper output)
         "keys",
         "backups",
         "quit question",
+        "results, passed", "results, failed", "results, auto", "results, practice",
+        "review", "review, mistakes",
     ];
 
     [Fact]
