@@ -90,7 +90,7 @@ public static class StartScene
         };
     }
 
-    /// <summary>The options panel over the start screen: the sound, music and reduced-motion switches, the keys, the daily goal, backups, where the data lives, and Done.</summary>
+    /// <summary>The options panel over the start screen: the sound, music and reduced-motion switches, the text size, the keys, the daily goal, backups, where the data lives, and Done.</summary>
     static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio, KeyChooser keys, Action close,
         Action openBackups, Action goalChanged)
     {
@@ -104,6 +104,7 @@ public static class StartScene
         display.musicccc = Switch(host, card, "Music", "Music", extras.mujic, out display.shapes[2], out display.shapes[3]);
         var still = shade.AddComponent<MotionSwitch>();
         Switch(host, card, "Motion", "Reduced motion", extras.motion, out still.on, out still.off).Sprite = new Sprite("icons/carousels1.png");
+        GoalBadge.TextSizeRow(host, card);
         KeysRow(host, card, keys.open);
         GoalBadge.Row(host, card, goalChanged);
         BackupPanel.Row(host, card, openBackups);
