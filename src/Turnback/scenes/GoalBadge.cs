@@ -36,7 +36,7 @@ public static class GoalBadge
         var fewer = Button(host, row, "Fewer", "-", new UiRect(), chooser.less, Palette.ButtonAlt, Palette.ButtonText);
         Sized(fewer, 52, 52);
         chooser.value = Text(host, row, "Value", "", Palette.Body, new UiRect(), Palette.Text);
-        Sized(chooser.value, 84, 50);
+        Sized(chooser.value, Length.Content, 50).Min = new(84, 0); // as wide as its text, so a larger text size widens it
         var more = Button(host, row, "More", "+", new UiRect(), chooser.moreMinutes, Palette.ButtonAlt, Palette.ButtonText);
         Sized(more, 52, 52);
         chooser.fewer = fewer.Object.Child("Text")!.GetComponent<Label>();
@@ -53,7 +53,7 @@ public static class GoalBadge
         var smaller = Button(host, row, "Smaller", "-", new UiRect(), chooser.less, Palette.ButtonAlt, Palette.ButtonText);
         Sized(smaller, 52, 52);
         chooser.value = Text(host, row, "Value", "", Palette.Body, new UiRect(), Palette.Text);
-        Sized(chooser.value, 84, 50);
+        Sized(chooser.value, Length.Content, 50).Min = new(84, 0); // as wide as its text, so a larger text size widens it
         var larger = Button(host, row, "Larger", "+", new UiRect(), chooser.more, Palette.ButtonAlt, Palette.ButtonText);
         Sized(larger, 52, 52);
         chooser.smaller = smaller.Object.Child("Text")!.GetComponent<Label>();
