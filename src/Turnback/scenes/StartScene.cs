@@ -96,7 +96,7 @@ public static class StartScene
     {
         var shade = Sheet(host, canvas, "Options", CardWidth, false, out var card);
         card.GetComponent<Column>()!.Spacing = 8;
-        Sized(Text(host, card, "Title", "Options", Palette.Heading, new UiRect()), Length.Weight(), 48);
+        Sized(Text(host, card, "Title", "Options", Palette.Heading, new UiRect()), Length.Weight(), Length.Content).Min = new(0, 48);
         var display = shade.AddComponent(new SoundCheck { gaana = audio.gaana, gaaaana = audio.gaaaana });
         display.soundoff = [new Sprite("icons/sound_on.png"), new Sprite("icons/sound_off.png")];
         display.musicoff = [new Sprite("icons/music_on.png"), new Sprite("icons/music_off.png")];
@@ -180,11 +180,14 @@ public static class StartScene
     /// <summary>Where the preferences and records are kept, shortened to fit beside the button that opens the folder.</summary>
     static void DataFolder(GameHost host, SceneObject card, BriefNotice refused)
     {
-        Sized(Text(host, card, "DataCaption", "Your data is kept in", Palette.Small, new UiRect(), Palette.Muted, bold: false), Length.Weight(), 22);
+        // As tall as their text (today's height at least), so a larger text size pushes the rest down.
+        Sized(Text(host, card, "DataCaption", "Your data is kept in", Palette.Small, new UiRect(), Palette.Muted, bold: false), Length.Weight(), Length.Content).Min = new(0, 22);
         string full = Path.GetFullPath(host.DataDir);
         string home = OperatingSystem.IsWindows() ? "" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string shown = DataFolderText.Shorten(full, home, 34);
-        Sized(Text(host, card, "DataFolder", shown, Palette.Small, new UiRect(), Palette.Text, bold: false), Length.Weight(), 24);
+        var folder = Text(host, card, "DataFolder", shown, Palette.Small, new UiRect(), Palette.Text, bold: false);
+        folder.Wrap = true;
+        Sized(folder, Length.Weight(), Length.Content).Min = new(0, 24);
         Sized(Button(host, card, "OpenData", "Open folder", new UiRect(), () =>
         {
             if (!host.Screen.OpenFolder(full)) refused.Show();
