@@ -68,7 +68,8 @@ public static class Sweep
 
     public static IReadOnlyList<string> ViewNames => Array.ConvertAll(Views, v => v.Name);
 
-    public static SweepReport Run(TextWriter? progress = null, (int W, int H)[]? sizes = null)
+    /// <param name="textPercent">The player's text size every view is opened at (100, 125 or 150).</param>
+    public static SweepReport Run(TextWriter? progress = null, (int W, int H)[]? sizes = null, int textPercent = TextSize.Default)
     {
         var report = new SweepReport();
         foreach (var (w, h) in sizes ?? Sizes)
@@ -78,6 +79,11 @@ public static class Sweep
                 var host = GameHost.Headless(dir, 7);
                 try
                 {
+                    if (textPercent != TextSize.Default)
+                    {
+                        host.Prefs.SetInt(TextSize.Key, textPercent);
+                        TextSize.Apply(host);
+                    }
                     var backend = (HeadlessBackend)host.Backend;
                     (backend.Width, backend.Height) = (w, h);
                     try { open(host); host.Step(2); }

@@ -22,6 +22,20 @@ public sealed class TextService
     readonly string?[] files = new string?[2];
     readonly object resolving = new();
     bool resolved;
+    float scale = 1;
+
+    /// <summary>
+    /// How much larger than authored every label is measured and drawn (the player's text size); a label's
+    /// box, and every container sized to its content, grows with it. Anything not a positive number is 1.
+    /// </summary>
+    public float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) && value > 0 ? value : 1;
+    }
+
+    /// <summary>The size the label is measured and drawn at, in canvas units.</summary>
+    public float FontSize(Label label) => label.FontSize * scale;
 
     internal TextService(GameHost host)
     {
@@ -86,7 +100,8 @@ public sealed class TextService
     {
         var lines = label.Lines ??= new TextLines();
         var f = Face(label.Bold);
-        float wrap = label.Wrap && label.FontSize > 0 ? MathF.Max(1f, width) / label.FontSize : 0;
+        float size = FontSize(label);
+        float wrap = label.Wrap && size > 0 ? MathF.Max(1f, width) / size : 0;
         if (!lines.IsCurrent(label.Version, wrap, f)) lines.Rebuild(label.Text, label.Version, wrap, f);
         return lines;
     }
@@ -96,7 +111,8 @@ public sealed class TextService
     {
         if (label.Text.Length == 0) return Vector2.Zero;
         var lines = Lines(label, width);
-        return new Vector2(lines.MaxWidth * label.FontSize, BlockHeight(lines.Count, label.FontSize, label.Bold));
+        float size = FontSize(label);
+        return new Vector2(lines.MaxWidth * size, BlockHeight(lines.Count, size, label.Bold));
     }
 
     /// <summary>True when the label's text, as laid out, fits inside its rectangle from the last layout.</summary>

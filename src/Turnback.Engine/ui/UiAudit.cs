@@ -62,7 +62,7 @@ public static class UiAudit
             var m = r.ToCanvas;
             scale *= MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
         }
-        float px = label.FontSize * scale;
+        float px = host.Text.FontSize(label) * scale;
         if (px < least - 0.01f)
             found.Add(new(UiProblemKind.SmallText, label.Object.Path, $"{F(px)} px, under {F(least)}: \"{Short(label.Text)}\""));
         if (!host.Text.Fits(label))

@@ -25,7 +25,11 @@ public static class GameScenes
     internal static void Register()
     {
         // Each host gets its own catalogue, so hosts side by side share no scenes.
-        GameHost.Setup ??= static host => Fill(host.Scenes.Catalogue);
+        GameHost.Setup ??= static host =>
+        {
+            Fill(host.Scenes.Catalogue);
+            TextSize.Apply(host);
+        };
         ScriptRunner.Commands["autoplay"] = new(0, static (host, _) =>
         {
             AutoPlayer.Start(host);

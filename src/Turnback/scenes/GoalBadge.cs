@@ -36,11 +36,28 @@ public static class GoalBadge
         var fewer = Button(host, row, "Fewer", "-", new UiRect(), chooser.less, Palette.ButtonAlt, Palette.ButtonText);
         Sized(fewer, 52, 52);
         chooser.value = Text(host, row, "Value", "", Palette.Body, new UiRect(), Palette.Text);
-        Sized(chooser.value, 84, 50);
+        Sized(chooser.value, Length.Content, 50).Min = new(84, 0); // as wide as its text, so a larger text size widens it
         var more = Button(host, row, "More", "+", new UiRect(), chooser.moreMinutes, Palette.ButtonAlt, Palette.ButtonText);
         Sized(more, 52, 52);
         chooser.fewer = fewer.Object.Child("Text")!.GetComponent<Label>();
         chooser.more = more.Object.Child("Text")!.GetComponent<Label>();
+        return chooser;
+    }
+
+    /// <summary>The options row "Text size" with smaller and larger, laid out as the daily goal's.</summary>
+    public static TextSizeChooser TextSizeRow(GameHost host, SceneObject card)
+    {
+        var row = StartScene.OptionRow(host, card, "TextSize", null, left: 24);
+        var chooser = row.AddComponent(new TextSizeChooser { live = Palette.Text, spent = Palette.Muted.Scale(0.6f) });
+        StartScene.Caption(host, row, "Text size");
+        var smaller = Button(host, row, "Smaller", "-", new UiRect(), chooser.less, Palette.ButtonAlt, Palette.ButtonText);
+        Sized(smaller, 52, 52);
+        chooser.value = Text(host, row, "Value", "", Palette.Body, new UiRect(), Palette.Text);
+        Sized(chooser.value, Length.Content, 50).Min = new(84, 0); // as wide as its text, so a larger text size widens it
+        var larger = Button(host, row, "Larger", "+", new UiRect(), chooser.more, Palette.ButtonAlt, Palette.ButtonText);
+        Sized(larger, 52, 52);
+        chooser.smaller = smaller.Object.Child("Text")!.GetComponent<Label>();
+        chooser.larger = larger.Object.Child("Text")!.GetComponent<Label>();
         return chooser;
     }
 }

@@ -90,13 +90,13 @@ public static class StartScene
         };
     }
 
-    /// <summary>The options panel over the start screen: the sound, music and reduced-motion switches, the keys, the daily goal, backups, where the data lives, and Done.</summary>
+    /// <summary>The options panel over the start screen: the sound, music and reduced-motion switches, the text size, the keys, the daily goal, backups, where the data lives, and Done.</summary>
     static SceneObject OptionsPanel(GameHost host, SceneObject canvas, Extras extras, Soundcheck2 audio, KeyChooser keys, Action close,
         Action openBackups, Action goalChanged)
     {
         var shade = Sheet(host, canvas, "Options", CardWidth, false, out var card);
         card.GetComponent<Column>()!.Spacing = 8;
-        Sized(Text(host, card, "Title", "Options", Palette.Heading, new UiRect()), Length.Weight(), 48);
+        Sized(Text(host, card, "Title", "Options", Palette.Heading, new UiRect()), Length.Weight(), Length.Content).Min = new(0, 48);
         var display = shade.AddComponent(new SoundCheck { gaana = audio.gaana, gaaaana = audio.gaaaana });
         display.soundoff = [new Sprite("icons/sound_on.png"), new Sprite("icons/sound_off.png")];
         display.musicoff = [new Sprite("icons/music_on.png"), new Sprite("icons/music_off.png")];
@@ -104,6 +104,7 @@ public static class StartScene
         display.musicccc = Switch(host, card, "Music", "Music", extras.mujic, out display.shapes[2], out display.shapes[3]);
         var still = shade.AddComponent<MotionSwitch>();
         Switch(host, card, "Motion", "Reduced motion", extras.motion, out still.on, out still.off).Sprite = new Sprite("icons/carousels1.png");
+        GoalBadge.TextSizeRow(host, card);
         KeysRow(host, card, keys.open);
         GoalBadge.Row(host, card, goalChanged);
         BackupPanel.Row(host, card, openBackups);
@@ -179,11 +180,14 @@ public static class StartScene
     /// <summary>Where the preferences and records are kept, shortened to fit beside the button that opens the folder.</summary>
     static void DataFolder(GameHost host, SceneObject card, BriefNotice refused)
     {
-        Sized(Text(host, card, "DataCaption", "Your data is kept in", Palette.Small, new UiRect(), Palette.Muted, bold: false), Length.Weight(), 22);
+        // As tall as their text (today's height at least), so a larger text size pushes the rest down.
+        Sized(Text(host, card, "DataCaption", "Your data is kept in", Palette.Small, new UiRect(), Palette.Muted, bold: false), Length.Weight(), Length.Content).Min = new(0, 22);
         string full = Path.GetFullPath(host.DataDir);
         string home = OperatingSystem.IsWindows() ? "" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string shown = DataFolderText.Shorten(full, home, 34);
-        Sized(Text(host, card, "DataFolder", shown, Palette.Small, new UiRect(), Palette.Text, bold: false), Length.Weight(), 24);
+        var folder = Text(host, card, "DataFolder", shown, Palette.Small, new UiRect(), Palette.Text, bold: false);
+        folder.Wrap = true;
+        Sized(folder, Length.Weight(), Length.Content).Min = new(0, 24);
         Sized(Button(host, card, "OpenData", "Open folder", new UiRect(), () =>
         {
             if (!host.Screen.OpenFolder(full)) refused.Show();

@@ -43,12 +43,12 @@ public class KeyboardPlayTests
         var options = game.Host.Find("/Canvas/Options")!;
         Assert.True(options.ActiveInHierarchy);
         var inside = new HashSet<string>();
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 12; i++)
         {
             inside.Add(Focus()!);
             Press(Key.Tab);
         }
-        Assert.Equal(new HashSet<string> { "Sound", "Music", "Motion", "Keys", "Fewer", "More", "BackupsRow", "OpenData", "Done" }, inside);
+        Assert.Equal(new HashSet<string> { "Sound", "Music", "Motion", "Smaller", "Larger", "Keys", "Fewer", "More", "BackupsRow", "OpenData", "Done" }, inside);
         Assert.Throws<InvalidOperationException>(() => game.Host.Click("/Canvas/Menu/Quit"));
 
         Press(Key.Back);

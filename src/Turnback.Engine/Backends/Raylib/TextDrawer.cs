@@ -20,14 +20,14 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
     /// <summary>Starts rasterising the font this label is about to be drawn with, alongside the frame's other loads.</summary>
     public void Want(Label label, float canvasScale)
     {
-        if (label.Text.Length > 0) fonts.Want(label.Bold, label.FontSize * canvasScale);
+        if (label.Text.Length > 0) fonts.Want(label.Bold, text.FontSize(label) * canvasScale);
     }
 
     /// <param name="rect">The label's rectangle in window pixels.</param>
     public void Draw(Label label, Rectangle rect, float canvasScale, float alpha, bool snap)
     {
         if (label.Text.Length == 0) return;
-        float px = label.FontSize * canvasScale;
+        float px = text.FontSize(label) * canvasScale;
         if (px < 1f) return;
         var font = fonts.Pick(label.Bold, px);
         var lines = text.Lines(label, rect.Width / canvasScale);
