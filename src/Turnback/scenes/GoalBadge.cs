@@ -33,14 +33,7 @@ public static class GoalBadge
         var row = StartScene.OptionRow(host, card, "DailyGoal", null, left: 24);
         var chooser = row.AddComponent(new GoalChooser { changed = changed, live = Palette.Text, spent = Palette.Muted.Scale(0.6f) });
         StartScene.Caption(host, row, "Daily goal");
-        var fewer = Button(host, row, "Fewer", "-", new UiRect(), chooser.less, Palette.ButtonAlt, Palette.ButtonText);
-        Sized(fewer, 52, 52);
-        chooser.value = Text(host, row, "Value", "", Palette.Body, new UiRect(), Palette.Text);
-        Sized(chooser.value, Length.Content, 50).Min = new(84, 0); // as wide as its text, so a larger text size widens it
-        var more = Button(host, row, "More", "+", new UiRect(), chooser.moreMinutes, Palette.ButtonAlt, Palette.ButtonText);
-        Sized(more, 52, 52);
-        chooser.fewer = fewer.Object.Child("Text")!.GetComponent<Label>();
-        chooser.more = more.Object.Child("Text")!.GetComponent<Label>();
+        (chooser.value, chooser.fewer, chooser.more) = Stepper(host, row, ("Fewer", chooser.less), ("More", chooser.moreMinutes));
         return chooser;
     }
 
@@ -50,14 +43,19 @@ public static class GoalBadge
         var row = StartScene.OptionRow(host, card, "TextSize", null, left: 24);
         var chooser = row.AddComponent(new TextSizeChooser { live = Palette.Text, spent = Palette.Muted.Scale(0.6f) });
         StartScene.Caption(host, row, "Text size");
-        var smaller = Button(host, row, "Smaller", "-", new UiRect(), chooser.less, Palette.ButtonAlt, Palette.ButtonText);
-        Sized(smaller, 52, 52);
-        chooser.value = Text(host, row, "Value", "", Palette.Body, new UiRect(), Palette.Text);
-        Sized(chooser.value, Length.Content, 50).Min = new(84, 0); // as wide as its text, so a larger text size widens it
-        var larger = Button(host, row, "Larger", "+", new UiRect(), chooser.more, Palette.ButtonAlt, Palette.ButtonText);
-        Sized(larger, 52, 52);
-        chooser.smaller = smaller.Object.Child("Text")!.GetComponent<Label>();
-        chooser.larger = larger.Object.Child("Text")!.GetComponent<Label>();
+        (chooser.value, chooser.smaller, chooser.larger) = Stepper(host, row, ("Smaller", chooser.less), ("Larger", chooser.more));
         return chooser;
+    }
+
+    /// <summary>A row's - value + : the two buttons' words (to dim at the ends) and the value between them.</summary>
+    static (Label Value, Label? Less, Label? More) Stepper(GameHost host, SceneObject row, (string Name, Action Press) less, (string Name, Action Press) more)
+    {
+        var down = Button(host, row, less.Name, "-", new UiRect(), less.Press, Palette.ButtonAlt, Palette.ButtonText);
+        Sized(down, 52, 52);
+        var value = Text(host, row, "Value", "", Palette.Body, new UiRect(), Palette.Text);
+        Sized(value, Length.Content, 50).Min = new(84, 0); // as wide as its text, so a larger text size widens it
+        var up = Button(host, row, more.Name, "+", new UiRect(), more.Press, Palette.ButtonAlt, Palette.ButtonText);
+        Sized(up, 52, 52);
+        return (value, down.Object.Child("Text")!.GetComponent<Label>(), up.Object.Child("Text")!.GetComponent<Label>());
     }
 }
