@@ -16,6 +16,13 @@ public sealed class TestGame : IDisposable
 
     public void Set(string key, int value) => Host.Prefs.SetInt(key, value);
 
+    /// <summary>Presses a key (a pad's button too) and steps the frame that sees it.</summary>
+    public void Press(Key key)
+    {
+        Host.PressKey(key);
+        Host.Step();
+    }
+
     public carrt Timed => Host.Services.Get<carrt>() ?? throw new InvalidOperationException("no timed session");
     public ManualCarouselScript Practice => Host.Services.Get<ManualCarouselScript>() ?? throw new InvalidOperationException("no practice session");
 

@@ -94,13 +94,15 @@ public sealed class InputService
             frame.KeyDown(key);
             frame.Shift |= shift;
         }
-        if (frame.anyKey || frame.PointerPressed) PadInUse = frame.PointerPressed ? false : OnlyPadKeys() ?? PadInUse;
+        if (frame.PointerPressed) PadInUse = false;
+        else if (OnlyPadKeys() is { } pad) PadInUse = pad;
         Arrived = frame.anyKey || frame.PointerPressed || frame.PointerReleased || frame.PointerHeld || frame.Wheel != 0 || frame.Pointer != was;
     }
 
     /// <summary>True when this frame's keys are all a pad's, false when any is the keyboard's, null when none went down.</summary>
     bool? OnlyPadKeys()
     {
+        if (!frame.anyKey) return null;
         bool? pad = null;
         for (int k = 1; k < frame.down.Length; k++)
         {

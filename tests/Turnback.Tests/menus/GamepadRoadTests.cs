@@ -5,12 +5,6 @@ namespace Turnback.Tests.Menus;
 /// <summary>A player with only a gamepad: through the menus into a level, played with the pad's Match buttons, to the map.</summary>
 public class GamepadRoadTests
 {
-    static void Press(TestGame game, Key key)
-    {
-        game.Host.PressKey(key);
-        game.Host.Step();
-    }
-
     static string? Focus(TestGame game) => game.Host.Input.Focused?.Object.Path;
 
     /// <summary>Moves the focus towards <paramref name="path"/> with the D-pad, as a player looking at it would.</summary>
@@ -20,11 +14,11 @@ public class GamepadRoadTests
         {
             if (game.Host.Input.Focused is not { } from)
             {
-                Press(game, Key.PadDown);
+                game.Press(Key.PadDown);
                 continue;
             }
             var d = game.Host.CenterOf(path) - game.Host.Ui.CenterOf(from.Object);
-            Press(game, MathF.Abs(d.Y) >= MathF.Abs(d.X) ? (d.Y > 0 ? Key.PadDown : Key.PadUp) : (d.X > 0 ? Key.PadRight : Key.PadLeft));
+            game.Press(MathF.Abs(d.Y) >= MathF.Abs(d.X) ? (d.Y > 0 ? Key.PadDown : Key.PadUp) : (d.X > 0 ? Key.PadRight : Key.PadLeft));
         }
         Assert.Equal(path, Focus(game));
     }
@@ -32,7 +26,7 @@ public class GamepadRoadTests
     static void Choose(TestGame game, string path)
     {
         Reach(game, path);
-        Press(game, Key.PadA);
+        game.Press(Key.PadA);
         game.Host.Step(30); // loads and fades
     }
 
@@ -85,11 +79,11 @@ public class GamepadRoadTests
         using var game = new TestGame();
         game.StartLevel(1);
         game.Host.StepSeconds(4);
-        Press(game, Key.PadStart);
+        game.Press(Key.PadStart);
         Assert.True(game.Host.Find("/Canvas/PauseMenu/PausePanelLevelMode")!.ActiveInHierarchy);
-        Press(game, Key.PadStart);
+        game.Press(Key.PadStart);
         Assert.False(game.Host.Find("/Canvas/PauseMenu/PausePanelLevelMode")!.ActiveInHierarchy);
-        Press(game, Key.PadB);
+        game.Press(Key.PadB);
         Assert.True(game.Host.Find("/Canvas/PauseMenu/PausePanelLevelMode")!.ActiveInHierarchy);
     }
 }

@@ -18,17 +18,11 @@ public class KeyBindingTests
         return game;
     }
 
-    static void Press(TestGame game, Key key)
-    {
-        game.Host.PressKey(key);
-        game.Host.Step();
-    }
-
     /// <summary>Chooses a row and presses <paramref name="key"/> for it.</summary>
     static void Bind(TestGame game, int slot, Key key)
     {
         game.Host.Click($"/Canvas/Keys/Card/{Rows[slot]}");
-        Press(game, key);
+        game.Press(key);
     }
 
     static string Shown(TestGame game, int slot) => game.Host.Find($"/Canvas/Keys/Card/{Rows[slot]}/Cap/Key")!.GetComponent<Label>()!.Text;
@@ -101,7 +95,7 @@ public class KeyBindingTests
         Assert.True(game.Host.Find("/Canvas/Keys")!.ActiveSelf); // Enter and F11 did nothing else either
         Assert.False(game.Host.QuitRequested);
 
-        Press(game, Key.X); // the next key that is free is taken
+        game.Press(Key.X); // the next key that is free is taken
         Assert.Equal(-1, Chooser(game).Listening);
         Assert.Equal("X", Shown(game, slot));
         Assert.Equal(Key.X, KeyBindings.Primary(slot));
@@ -152,17 +146,17 @@ public class KeyBindingTests
     {
         using var game = OpenKeys();
         game.Host.Click("/Canvas/Keys/Card/Match2");
-        Press(game, Key.Back);
+        game.Press(Key.Back);
         Assert.Equal("L", Shown(game, 2));
         Assert.Equal("Nothing changed.", Notice(game));
         Assert.True(game.Host.Find("/Canvas/Keys")!.ActiveSelf);
         Assert.True(game.Host.Find("/Canvas/Options")!.ActiveSelf);
 
-        Press(game, Key.Back);
+        game.Press(Key.Back);
         Assert.False(game.Host.Find("/Canvas/Keys")!.ActiveSelf);
         Assert.True(game.Host.Find("/Canvas/Options")!.ActiveSelf);
         Assert.Equal(0f, game.Host.Time.TimeScale);
-        Press(game, Key.Back);
+        game.Press(Key.Back);
         Assert.False(game.Host.Find("/Canvas/Options")!.ActiveSelf);
         Assert.Equal(1f, game.Host.Time.TimeScale);
         Assert.False(game.Host.QuitRequested);
@@ -178,7 +172,7 @@ public class KeyBindingTests
         Assert.Equal(1, Chooser(game).Listening);
         game.Host.Click("/Canvas/Keys/Card/Match1");
         Assert.Equal(-1, Chooser(game).Listening);
-        Press(game, Key.Z);
+        game.Press(Key.Z);
         Assert.Equal("K", Shown(game, 1));
         Assert.False(game.Host.Prefs.HasKey(KeyBindings.StoreKey(1)));
     }
@@ -207,16 +201,16 @@ public class KeyBindingTests
         game.Host.LoadScene(0);
         game.Host.Step();
         string? Focus() => game.Host.Input.Focused?.Object.Name;
-        Press(game, Key.Tab);
-        Press(game, Key.Down);
-        Press(game, Key.Enter); // Options
-        while (Focus() != "Keys") Press(game, Key.Tab);
-        Press(game, Key.Enter);
+        game.Press(Key.Tab);
+        game.Press(Key.Down);
+        game.Press(Key.Enter); // Options
+        while (Focus() != "Keys") game.Press(Key.Tab);
+        game.Press(Key.Enter);
         Assert.True(game.Host.Find("/Canvas/Keys")!.ActiveInHierarchy);
-        while (Focus() != "Match2") Press(game, Key.Tab);
-        Press(game, Key.Space); // no button of the panel owns Space, so it chooses the focused row
+        while (Focus() != "Match2") game.Press(Key.Tab);
+        game.Press(Key.Space); // no button of the panel owns Space, so it chooses the focused row
         Assert.Equal(2, Chooser(game).Listening);
-        Press(game, Key.Semicolon);
+        game.Press(Key.Semicolon);
         Assert.Equal(";", Shown(game, 2));
         Assert.Equal("Match2", Focus());
     }
@@ -234,9 +228,9 @@ public class KeyBindingTests
         while (session.CarouselRotations < session.nBack) game.NextTurn();
         var button = session.match[carousel];
         Assert.True(button.Interactable);
-        foreach (var k in old) Press(game, k);
+        foreach (var k in old) game.Press(k);
         Assert.True(button.Interactable);
-        Press(game, chosen[0]);
+        game.Press(chosen[0]);
         Assert.False(button.Interactable);
     }
 

@@ -5,17 +5,11 @@ namespace Turnback.Tests.Menus;
 /// <summary>Where the keyboard focus goes on the start screen and the main menu.</summary>
 public class MenuFocusTests
 {
-    static void Press(TestGame game, Key key)
-    {
-        game.Host.PressKey(key);
-        game.Host.Step();
-    }
-
     static string? Focus(TestGame game) => game.Host.Input.Focused?.Object.Name;
 
     static void FocusOn(TestGame game, string name)
     {
-        for (int i = 0; i < 30 && Focus(game) != name; i++) Press(game, Key.Tab);
+        for (int i = 0; i < 30 && Focus(game) != name; i++) game.Press(Key.Tab);
         Assert.Equal(name, Focus(game));
     }
 
@@ -33,12 +27,12 @@ public class MenuFocusTests
         else
         {
             FocusOn(game, "Options");
-            Press(game, Key.Enter);
+            game.Press(Key.Enter);
         }
-        Press(game, Key.Tab);
+        game.Press(Key.Tab);
         Assert.True(game.Host.Find("/Canvas/Options")!.ActiveInHierarchy);
         if (close == Key.Enter) FocusOn(game, "Done");
-        Press(game, close);
+        game.Press(close);
         Assert.False(game.Host.Find("/Canvas/Options")!.ActiveInHierarchy);
         Assert.Equal("Options", Focus(game));
     }
@@ -50,7 +44,7 @@ public class MenuFocusTests
         game.Host.LoadScene(0);
         game.Host.Step();
         FocusOn(game, "Play");
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         for (int i = 0; i < 10; i++) game.Host.Step();
         Assert.NotNull(game.Host.Find("/Canvas/Menu/Play"));
         Assert.Equal("/Canvas/Menu/Play", game.Host.Input.Focused?.Object.Path);
@@ -66,7 +60,7 @@ public class MenuFocusTests
         game.Host.LoadScene(1);
         for (int i = 0; i < 5; i++) game.Host.Step();
         FocusOn(game, choice);
-        Press(game, Key.Down);
+        game.Press(Key.Down);
         Assert.Equal("Video", Focus(game));
     }
 
@@ -81,16 +75,16 @@ public class MenuFocusTests
         game.Host.LoadScene(1);
         for (int i = 0; i < 5; i++) game.Host.Step();
         FocusOn(game, "Play");
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         FocusOn(game, mode);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         for (int i = 0; i < 5; i++) game.Host.Step();
         Assert.Equal(start, game.Host.Input.Focused?.Object.Path);
 
         // Back out and in again: the panel opens on Start every time.
-        Press(game, Key.Back);
+        game.Press(Key.Back);
         FocusOn(game, mode);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         for (int i = 0; i < 5; i++) game.Host.Step();
         Assert.Equal(start, game.Host.Input.Focused?.Object.Path);
     }
