@@ -27,6 +27,9 @@ public sealed class SessionDays
         {
             host.Log.Info($"cannot read {path}: {e.Message}");
         }
+        // Games the disk refused wait in memory until a save works; they were played all the same.
+        var waiting = host.Files.WaitingLines(path);
+        if (waiting.Length > 0) bytes = [.. bytes, (byte)'\n', .. System.Text.Encoding.UTF8.GetBytes(string.Join('\n', waiting))];
         for (int at = 0; at < bytes.Length;)
         {
             int end = Array.IndexOf(bytes, (byte)'\n', at);

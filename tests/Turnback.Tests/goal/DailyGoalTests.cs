@@ -69,6 +69,21 @@ public class DailyGoalTests
         Assert.Equal(shown, display.streak.Text);
     }
 
+    [Fact]
+    public void A_game_the_disk_refused_still_counts_towards_today()
+    {
+        using var game = new TestGame();
+        // sessions.jsonl is a folder: each game's line waits in memory for a save that works.
+        Directory.CreateDirectory(SessionLog.PathIn(game.Host));
+        SessionLog.Append(game.Host, Game("2026-12-25T09:00:00+01:00", 6));
+        SessionLog.Append(game.Host, Game("2026-12-25T10:00:00+01:00", 5));
+        game.Host.LoadScene(0);
+        var display = game.Host.FindComponent<GoalDisplay>()!;
+        display.Clock = Clock("2026-12-25T12:00:00Z", 1);
+        display.Refresh();
+        Assert.Equal(1, display.Goal.Streak);
+    }
+
     [Theory]
     [InlineData(null, 10)]
     [InlineData(5, 5)]
