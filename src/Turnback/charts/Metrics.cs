@@ -171,7 +171,7 @@ public sealed class Metrics : Component
     public void GoToMainMenuScene()
     {
         if (leaving is not null) return; // a second press would start a second load
-        Reveal();
+        LoadBar.Reveal(bar, rotator);
         loadingText.SetActive(true);
         StartTask(LoadAsyncronously(1));
     }
@@ -182,17 +182,9 @@ public sealed class Metrics : Component
         while (!leaving.IsDone)
         {
             bar?.Show(leaving.Progress);
-            if (Reveal()) rotator.Object.Rect!.Rotation -= 300 * Time.UnscaledDeltaTime;
+            if (LoadBar.Reveal(bar, rotator)) rotator.Object.Rect!.Rotation -= 300 * Time.UnscaledDeltaTime;
             yield return null;
         }
-    }
-
-    /// <summary>Shows the spinner, or the bar with reduced motion; true when the spinner turns.</summary>
-    bool Reveal()
-    {
-        if (bar is not null) return bar.Reveal();
-        rotator.Object.SetActive(true);
-        return true;
     }
 
     public void RenderMode()

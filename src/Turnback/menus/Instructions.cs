@@ -68,7 +68,7 @@ public sealed class Instructions : Component
 
     public void backScene()
     {
-        Reveal();
+        LoadBar.Reveal(bar, rotator);
         loadingText?.SetActive(true);
         // A second click while the start screen loads would only queue the same load again.
         if (returning) return;
@@ -83,17 +83,9 @@ public sealed class Instructions : Component
         while (!load.IsDone)
         {
             bar?.Show(load.Progress);
-            if (Reveal() && rotator?.Object.Rect is { } r) r.Rotation = (r.Rotation + 300f * Time.UnscaledDeltaTime) % 360f;
+            if (LoadBar.Reveal(bar, rotator) && rotator?.Object.Rect is { } r) r.Rotation = (r.Rotation + 300f * Time.UnscaledDeltaTime) % 360f;
             yield return null;
         }
-    }
-
-    /// <summary>Shows the spinner, or the bar with reduced motion; true when the spinner turns.</summary>
-    bool Reveal()
-    {
-        if (bar is not null) return bar.Reveal();
-        rotator?.Object.SetActive(true);
-        return true;
     }
 
     protected internal override void Frame()

@@ -20,6 +20,14 @@ public sealed class LoadBar : Component
         return !still;
     }
 
+    /// <summary><paramref name="bar"/>'s <see cref="Reveal()"/>, or just the spinner where a screen has no bar; true when the spinner turns.</summary>
+    public static bool Reveal(LoadBar? bar, Image? spinner)
+    {
+        if (bar is not null) return bar.Reveal();
+        spinner?.Object.SetActive(true);
+        return true;
+    }
+
     /// <summary>Fills the bar to a platform load progress (0..0.9, which reads as done).</summary>
     public void Show(float progress)
     {

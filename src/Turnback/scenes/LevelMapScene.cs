@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Turnback.Platform;
+using static Turnback.Scenes.LayKit;
 using static Turnback.Scenes.MenuKit;
 using static Turnback.Scenes.SceneKit;
 
@@ -116,8 +117,8 @@ public static class LevelMapScene
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 2),
         }).AddComponent(new Image { Color = Palette.PanelEdge });
-        header.Child("Edge")!.AddComponent(new LayoutItem { Free = true });
-        BackArrow(host, header, map.BackButton).Object.AddComponent(new LayoutItem { Free = true });
+        Free(header.Child("Edge")!);
+        Free(BackArrow(host, header, map.BackButton).Object);
         var title = Heading(host, header, "LEVEL MAP", 0, Palette.Heading);
         title.Object.Name = "Title";
         var caption = Text(host, header, "Caption", "", Palette.Body - 2, new UiRect(), Palette.Accent);

@@ -1,4 +1,5 @@
 using Turnback.Platform;
+using static Turnback.Scenes.LayKit;
 using static Turnback.Scenes.MenuKit;
 using static Turnback.Scenes.SceneKit;
 
@@ -56,7 +57,7 @@ public static class PauseMenu
         var card = Card(host, shade, "Card", new UiRect(), opaque: true);
         card.AddComponent(new LayoutItem { Width = CardWidth, Height = Length.Content });
         card.AddComponent(new Column { Padding = new Insets(Side, 24, Side, Side), Spacing = Gap, CrossAlign = Align.Center });
-        card.Child("Frame")!.AddComponent(new LayoutItem { Free = true });
+        Free(card.Child("Frame")!);
         Sized(Picture(host, card, "Icon", "icons/pause.png", new UiRect()).Object, 64, 64);
         Sized(Text(host, card, "Title", "PAUSED", Palette.Heading, new UiRect()).Object, Length.Weight(), Length.Content);
         Sized(Text(host, card, "What", what, Palette.Small, new UiRect(), Palette.Muted).Object, Length.Weight(), Length.Content);
@@ -69,8 +70,7 @@ public static class PauseMenu
         const float half = (ButtonWidth - Gap) / 2;
         var mainMenu = SpriteButton(host, card, "MainMenu", "Main menu", new UiRect(), pause.mainMenuManual, clickSound: false);
         mainMenu.Object.AddComponent(new LayoutItem { Width = half, Height = ButtonHeight, AlignX = Align.Start });
-        SpriteButton(host, card, "Exit", "Exit", UiRect.At(0.5f, 1, (ButtonWidth + Gap) / 4, -Side, half, ButtonHeight), pause.ExitManual, clickSound: false)
-            .Object.AddComponent(new LayoutItem { Free = true });
+        Free(SpriteButton(host, card, "Exit", "Exit", UiRect.At(0.5f, 1, (ButtonWidth + Gap) / 4, -Side, half, ButtonHeight), pause.ExitManual, clickSound: false).Object);
         shade.AddComponent(new BackKey { OnBack = resume });
         shade.SetActive(false);
         return shade;
@@ -82,5 +82,4 @@ public static class PauseMenu
         return b;
     }
 
-    static void Sized(SceneObject o, Length width, Length height) => o.AddComponent(new LayoutItem { Width = width, Height = height });
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turnback.Platform;
+using static Turnback.Scenes.LayKit;
 using static Turnback.Scenes.SceneKit;
 
 namespace Turnback.Scenes;
@@ -66,7 +67,7 @@ public static class PlayHud
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 12),
         });
-        track.AddComponent(new LayoutItem { Free = true });
+        Free(track);
         track.AddComponent(new Image { Color = Rgba.Hex(0x0b1026, 0.8f), CornerRadius = 6, Outline = Palette.PanelEdge });
         var fill = Node(host, track, "progressBar", UiRect.Stretch());
         hud.Bar = fill.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 6, Fill = FillMethod.Horizontal, FillAmount = 0 });
