@@ -194,6 +194,8 @@ public sealed class InputService
         }
         var owner = FindShortcut(key);
         if (owner is not null) return Press(owner);
+        // The shoulders page a list, as Page Up and Page Down do, where no button owns them.
+        if (key is Key.PadLB or Key.PadRB) key = key == Key.PadLB ? Key.PageUp : Key.PageDown;
         switch (key)
         {
             case Key.Space when Focused is { } f:
@@ -207,10 +209,6 @@ public sealed class InputService
             case Key.Right or Key.PadRight: Move(new Vector2(1, 0)); return false;
             case Key.Up or Key.PadUp: Move(new Vector2(0, -1)); return false;
             case Key.Down or Key.PadDown: Move(new Vector2(0, 1)); return false;
-            case Key.PadLB or Key.PadRB:
-                var near = Focused is { } g2 ? UiService.ScrollFor(g2.Object) : null;
-                (near ?? hoveredScroll)?.Page(key == Key.PadLB ? Key.PageUp : Key.PageDown);
-                return false;
             case Key.PageUp or Key.PageDown or Key.Home or Key.End:
                 var view = Focused is { } g ? UiService.ScrollFor(g.Object) : null;
                 (view ?? hoveredScroll)?.Page(key);

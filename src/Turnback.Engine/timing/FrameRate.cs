@@ -41,7 +41,6 @@ public sealed class FrameRate
         world = new WorldIndex(host.Lifecycle);
     }
 
-    /// <summary>Something moves smoothly now: the next frames come at the full rate.</summary>
     /// <summary>
     /// The most frames a second that moving slots ask for; 0 for no limit. A scene whose rings are only
     /// decoration (the start screen's) sets a modest one, and a game's rings keep the display's rate.
@@ -51,6 +50,7 @@ public sealed class FrameRate
     /// <summary>The cap for rings that only decorate a menu: smooth enough to the eye for a card's turn.</summary>
     public const float DecorationRate = 30f;
 
+    /// <summary>Something moves smoothly now: the next frames come at the full rate.</summary>
     public void Animate() => fullUntil = Math.Max(fullUntil, host.Time.RealTimeSinceStartup + HoldSeconds);
 
     /// <summary>Something happens in <paramref name="scaledSeconds"/> of scaled time: the next frame comes no later.</summary>

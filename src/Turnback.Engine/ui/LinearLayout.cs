@@ -18,9 +18,6 @@ public abstract class LinearLayout : Component
     /// <summary>Where children sit across the axis, unless their item says otherwise.</summary>
     public Align CrossAlign = Align.Stretch;
 
-    /// <summary>The size the children ask for, padding included, as of the last layout pass.</summary>
-    public Vector2 ContentSize { get; internal set; }
-
     private protected abstract bool Horizontal { get; }
 
     RectF[] placed = new RectF[4];
@@ -120,7 +117,6 @@ public abstract class LinearLayout : Component
             at += main + Spacing;
             k++;
         }
-        ContentSize = Measure(o, rect.W, text);
     }
 
     /// <summary>Shares <paramref name="free"/> among the weighted children; one held at a bound leaves the rest to the others.</summary>

@@ -13,9 +13,6 @@ public sealed class Stack : Component
     public Align AlignX = Align.Stretch;
     public Align AlignY = Align.Stretch;
 
-    /// <summary>The size the children ask for, padding included, as of the last layout pass.</summary>
-    public Vector2 ContentSize { get; internal set; }
-
     internal Vector2 Measure(SceneObject o, float width, TextService text)
     {
         float innerW = MathF.Max(0, width - Padding.Horizontal);

@@ -106,7 +106,6 @@ public sealed class UiService
         var flow = r?.Flow;
         var overlay = r?.Overlay;
         flow?.Arrange(o, rect, host.Text);
-        if (overlay is not null) overlay.ContentSize = overlay.Measure(o, rect.W, host.Text);
         int placed = 0;
         float rowY = rect.Y + (stack?.Padding.Y ?? 0);
         int cell = 0;
