@@ -12,17 +12,10 @@ public class AssetFolderTests
     [InlineData("none: beside, so a missing asset is named where it belongs", "", "Turnback/assets")]
     public void The_assets_are_found_beside_the_executable_or_in_its_bundle(string layout, string folders, string expected)
     {
-        var root = Path.Combine(Path.GetTempPath(), "turnback-assets-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            foreach (var f in folders.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Directory.CreateDirectory(Path.Combine(root, f));
-            string exeDir = Path.Combine(root, expected.StartsWith("Turnback.app", StringComparison.Ordinal) ? "Turnback.app/Contents/MacOS" : "Turnback");
-            Directory.CreateDirectory(exeDir);
-            Assert.True(Path.Combine(root, expected) == GameHost.FindAssets(exeDir), layout);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        using var root = new TempFolder();
+        foreach (var f in folders.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Directory.CreateDirectory(Path.Combine(root, f));
+        string exeDir = Path.Combine(root, expected.StartsWith("Turnback.app", StringComparison.Ordinal) ? "Turnback.app/Contents/MacOS" : "Turnback");
+        Directory.CreateDirectory(exeDir);
+        Assert.True(Path.Combine(root, expected) == GameHost.FindAssets(exeDir), layout);
     }
 }

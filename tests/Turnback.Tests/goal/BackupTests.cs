@@ -6,11 +6,25 @@ using Turnback.Platform;
 namespace Turnback.Tests.Goal;
 
 [Collection(ConsoleCapture.Name)]
-public class BackupTests
+public class BackupTests : IDisposable
 {
     static readonly DateTimeOffset Made = DateTimeOffset.Parse("2026-12-25T18:00:00+01:00", CultureInfo.InvariantCulture);
 
-    static string NewDir() => Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+    // Every folder a test makes goes when it is done (the class's tests run one at a time, in the console's lane).
+    static readonly List<string> made = new();
+
+    static string NewDir()
+    {
+        var dir = TempFolder.NewPath();
+        made.Add(dir);
+        return dir;
+    }
+
+    public void Dispose()
+    {
+        foreach (var dir in made) TempFolder.Delete(dir);
+        made.Clear();
+    }
 
     static string Session(string when, int correct) => new SessionRecord
     {

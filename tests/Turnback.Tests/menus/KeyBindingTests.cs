@@ -42,7 +42,7 @@ public class KeyBindingTests
     [Fact]
     public void A_new_key_is_kept_across_a_restart_and_used_on_the_Match_buttons_and_in_the_instructions()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         var first = OpenKeys(new TestGame(dataDir: dir));
         Bind(first, 1, Key.A);
         Assert.Equal("A", Shown(first, 1));

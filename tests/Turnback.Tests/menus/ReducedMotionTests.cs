@@ -217,6 +217,6 @@ public class ReducedMotionTests
             else Assert.True(left > 8f, $"only {left} degrees to go");
             Assert.Equal(19, ring.ChosenObject); // the slot counts the turn at once either way
         }
-        Assert.Equal(CarouselRing.QuickShare, new CreateCarousel().Easing(1f / 60, quick: true));
+        Assert.Equal(0.5f, new CreateCarousel().Easing(1f / 60, quick: true));
     }
 }

@@ -26,7 +26,7 @@ public class TextSizeTests
     [Fact]
     public void A_stored_size_is_in_force_from_the_first_frame_of_the_next_start()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "turnback-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         var first = new TestGame(dataDir: dir);
         first.Set(TextSize.Key, 125);
         first.Host.Prefs.Flush();

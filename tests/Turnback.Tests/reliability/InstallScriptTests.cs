@@ -10,7 +10,7 @@ namespace Turnback.Tests.Reliability;
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class InstallScriptTests : IDisposable
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "turnback-tests", "install-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder root = new();
     readonly string build, home, temp;
 
     public InstallScriptTests()
@@ -33,12 +33,7 @@ public sealed class InstallScriptTests : IDisposable
             File.SetUnixFileMode(Path.Combine(build, exe), (UnixFileMode)0b111_101_101);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => root.Dispose();
 
     static string RepositoryRoot()
     {
