@@ -94,6 +94,9 @@ public static class Sweep
                     }
                     report.Views++;
                     foreach (var p in UiAudit.Check(host, LeastText(w), LeastButton)) report.Findings.Add(($"{w}x{h}", name, p));
+                    foreach (var label in host.Lifecycle.All<Label>())
+                        if (host.Ui.IsLaidOut(label.Object) && host.Text.FitShare(label) < 1)
+                            report.Shrunk.Add(($"{w}x{h}", name, label.Object.Path, host.Text.FitShare(label), label.Text.Length <= 40 ? label.Text.Replace('\n', ' ') : label.Text[..37].Replace('\n', ' ') + "..."));
                     progress?.WriteLine($"{w}x{h} {name}");
                 }
                 finally

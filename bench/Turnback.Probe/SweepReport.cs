@@ -8,6 +8,8 @@ public sealed class SweepReport
 {
     public List<(string Size, string View, UiProblem Problem)> Findings { get; } = new();
     public List<string> Unopened { get; } = new();
+    /// <summary>Labels drawn smaller than the player's text size because their box could not grow: share of it drawn.</summary>
+    public List<(string Size, string View, string Path, float Share, string Text)> Shrunk { get; } = new();
     public int Views { get; internal set; }
 
     public int Count(UiProblemKind kind) => Findings.Count(f => f.Problem.Kind == kind);
@@ -19,6 +21,7 @@ public sealed class SweepReport
         foreach (var kind in Enum.GetValues<UiProblemKind>()) s.Append($" {kind} {Count(kind)}");
         foreach (var size in Findings.Select(f => f.Size).Distinct())
             s.Append($"\n  {size}: {Findings.Count(f => f.Size == size)} ({string.Join(", ", Enum.GetValues<UiProblemKind>().Select(k => $"{k} {Findings.Count(f => f.Size == size && f.Problem.Kind == k)}"))})");
+        if (Shrunk.Count > 0) s.Append($"\n{Shrunk.Count} labels drawn below the text size, where their box could not grow (none below the authored size)");
         if (Unopened.Count > 0) s.Append($"\n{Unopened.Count} views could not be opened");
         return s.ToString();
     }
@@ -29,6 +32,7 @@ public sealed class SweepReport
         var s = new StringBuilder();
         foreach (var u in Unopened) s.Append("not opened: ").Append(u).Append('\n');
         foreach (var (size, view, problem) in Findings) s.Append($"{size,-9} {view,-18} {problem}\n");
+        foreach (var (size, view, path, share, text) in Shrunk) s.Append($"{size,-9} {view,-18} Shrunk  {path}: {share * 100:0}% of the text size: \"{text}\"\n");
         return s.ToString();
     }
 }

@@ -34,8 +34,14 @@ public sealed class TextService
         set => scale = float.IsFinite(value) && value > 0 ? value : 1;
     }
 
-    /// <summary>The size the label is measured and drawn at, in canvas units.</summary>
-    public float FontSize(Label label) => label.FontSize * scale;
+    /// <summary>The size the label is measured at, in canvas units: what it asks its container for.</summary>
+    public float MeasuredSize(Label label) => label.FontSize * scale;
+
+    /// <summary>The share of its measured size the label is drawn at: below 1 where its box could not grow (see <see cref="FitToBox"/>).</summary>
+    public float FitShare(Label label) => label.Fit;
+
+    /// <summary>The size the label is drawn at, in canvas units: the measured size, fitted to a box that could not grow.</summary>
+    public float FontSize(Label label) => label.FontSize * scale * label.Fit;
 
     internal TextService(GameHost host)
     {
@@ -96,33 +102,80 @@ public sealed class TextService
         lines <= 0 ? 0 : fontSize + (lines - 1) * LineAdvance(fontSize, bold);
 
     /// <summary>The label's lines: broken to <paramref name="width"/> canvas units when it wraps, else one per paragraph.</summary>
-    public TextLines Lines(Label label, float width)
+    public TextLines Lines(Label label, float width) =>
+        Broken(label.Lines ??= new TextLines(), label, MeasuredSize(label), width);
+
+    /// <summary>The lines the label is drawn with: as <see cref="Lines"/>, at the size it is drawn at.</summary>
+    public TextLines DrawnLines(Label label, float width) =>
+        label.Fit == 1 ? Lines(label, width) : Broken(label.FittedLines ??= new TextLines(), label, FontSize(label), width);
+
+    TextLines Broken(TextLines lines, Label label, float size, float width)
     {
-        var lines = label.Lines ??= new TextLines();
         var f = Face(label.Bold);
-        float size = FontSize(label);
         float wrap = label.Wrap && size > 0 ? MathF.Max(1f, width) / size : 0;
         if (!lines.IsCurrent(label.Version, wrap, f)) lines.Rebuild(label.Text, label.Version, wrap, f);
         return lines;
     }
 
-    /// <summary>The room the label's text takes in canvas units, broken to <paramref name="width"/> when it wraps.</summary>
+    /// <summary>The room the label's text takes in canvas units at its measured size, broken to <paramref name="width"/> when it wraps.</summary>
     public Vector2 Size(Label label, float width)
     {
         if (label.Text.Length == 0) return Vector2.Zero;
-        var lines = Lines(label, width);
-        float size = FontSize(label);
-        return new Vector2(lines.MaxWidth * size, BlockHeight(lines.Count, size, label.Bold));
+        return SizeOf(Lines(label, width), MeasuredSize(label), label.Bold);
     }
 
-    /// <summary>True when the label's text, as laid out, fits inside its rectangle from the last layout.</summary>
+    /// <summary>The room the label's text takes as drawn, at its fitted size.</summary>
+    public Vector2 DrawnSize(Label label, float width)
+    {
+        if (label.Text.Length == 0) return Vector2.Zero;
+        return SizeOf(DrawnLines(label, width), FontSize(label), label.Bold);
+    }
+
+    Vector2 SizeOf(TextLines lines, float size, bool bold) => new(lines.MaxWidth * size, BlockHeight(lines.Count, size, bold));
+
+    /// <summary>True when the label's text, as drawn, fits inside its rectangle from the last layout.</summary>
     public bool Fits(Label label)
     {
         var r = label.Object.Rect;
         if (r is null) return true;
-        var size = Size(label, r.Computed.W);
+        var size = DrawnSize(label, r.Computed.W);
         return size.X <= r.Computed.W + FitSlack && size.Y <= r.Computed.H + FitSlack;
     }
+
+    /// <summary>
+    /// Text larger than authored grows the boxes the layout sizes; a box it cannot grow (a fixed width in a row,
+    /// a hand-placed rectangle) gets the largest size between the authored and the player's that fits it.
+    /// Worked out again only when the text, the box or the size changes.
+    /// </summary>
+    internal void FitToBox(Label label, RectF box)
+    {
+        var key = new Label.FitKey(label.Version, box.W, box.H, scale, label.FontSize, label.Wrap, label.Bold);
+        if (key == label.FittedFor) return;
+        label.FittedFor = key;
+        label.Fit = 1;
+        if (scale <= 1 || label.Text.Length == 0 || Holds(Size(label, box.W), box)) return;
+        float least = 1 / scale;
+        label.Fit = least;
+        if (!Holds(DrawnSize(label, box.W), box)) return; // too large even as authored: drawn as authored
+        if (!label.Wrap)
+        {
+            // One line per paragraph: the size shrinks in step with the room it takes.
+            var full = Size(label, box.W);
+            float fit = MathF.Min(full.X > 0 ? (box.W + FitSlack) / full.X : 1, full.Y > 0 ? (box.H + FitSlack) / full.Y : 1);
+            label.Fit = Math.Clamp(fit, least, 1);
+            if (Holds(DrawnSize(label, box.W), box)) return;
+        }
+        // Wrapped text breaks anew at each size: the largest that fits, to a twentieth of the range.
+        float lo = least, hi = 1;
+        for (int i = 0; i < 5; i++)
+        {
+            label.Fit = (lo + hi) / 2;
+            if (Holds(DrawnSize(label, box.W), box)) lo = label.Fit; else hi = label.Fit;
+        }
+        label.Fit = lo;
+    }
+
+    static bool Holds(Vector2 size, RectF box) => size.X <= box.W + FitSlack && size.Y <= box.H + FitSlack;
 
     void Resolve()
     {

@@ -20,7 +20,7 @@ internal static class Contents
         var size = Natural(o, width, text);
         if (item is null) return size;
         float w = item.Width.Kind == LengthKind.Fixed ? item.Width.Value : size.X;
-        float h = item.Height.Kind == LengthKind.Fixed ? item.Height.Value : size.Y;
+        float h = item.Height.Kind == LengthKind.Fixed ? HeldText(o, item.Height.Value, size.Y) : size.Y;
         return new Vector2(item.ClampX(w), item.ClampY(h));
     }
 
@@ -38,6 +38,20 @@ internal static class Contents
         if (label is not null) return text.Size(label, width);
         var r = o.Rect;
         return r is null ? Vector2.Zero : Vector2.Max(Vector2.Zero, r.Size);
+    }
+
+    /// <summary>
+    /// A fixed height on a text is the least it gets: text larger than the height was set for (the player's
+    /// text size, a longer line) takes the room it needs rather than spilling out of its box.
+    /// </summary>
+    static float HeldText(SceneObject o, float height, float textHeight) =>
+        o.GetComponent<Label>() is null ? height : MathF.Max(height, textHeight);
+
+    /// <summary>The fixed height <paramref name="height"/> of <paramref name="o"/>, grown to its text broken to <paramref name="width"/>.</summary>
+    public static float FixedHeight(SceneObject o, float height, float width, TextService text)
+    {
+        var label = o.GetComponent<Label>();
+        return label is null ? height : MathF.Max(height, text.Size(label, width).Y);
     }
 
     /// <summary>Where a child of <paramref name="size"/> sits in <paramref name="room"/> units starting at <paramref name="start"/>.</summary>

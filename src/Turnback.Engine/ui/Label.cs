@@ -29,4 +29,14 @@ public sealed class Label : Component
     public int Version { get; private set; }
     /// <summary>The lines the layout broke the text into (see <see cref="TextService.Lines"/>).</summary>
     internal TextLines? Lines;
+    /// <summary>
+    /// The share of the player's text size it is drawn at: below 1 only where its box could not grow to the
+    /// larger text, and never below the authored size (see <see cref="TextService.FitToBox"/>).
+    /// </summary>
+    internal float Fit = 1;
+    /// <summary>The lines at the fitted size, when that differs from the measured one.</summary>
+    internal TextLines? FittedLines;
+    internal FitKey FittedFor;
+
+    internal readonly record struct FitKey(int Version, float Width, float Height, float Scale, float FontSize, bool Wrap, bool Bold);
 }

@@ -42,7 +42,7 @@ public abstract class LinearLayout : Component
             var s = Contents.Of(c, Horizontal ? innerW : CrossFixed(c, item, innerW), text);
             float m = along.Kind switch
             {
-                LengthKind.Fixed => along.Value,
+                LengthKind.Fixed => Horizontal ? along.Value : Contents.FixedHeight(c, along.Value, CrossFixed(c, item, innerW), text),
                 LengthKind.Weight => 0, // a share of the room takes no room of its own
                 _ => Horizontal ? s.X : s.Y,
             };
@@ -91,7 +91,8 @@ public abstract class LinearLayout : Component
             }
             else
             {
-                float m = along.Kind == LengthKind.Fixed ? along.Value
+                float m = along.Kind == LengthKind.Fixed
+                    ? Horizontal ? along.Value : Contents.FixedHeight(c, along.Value, CrossFixed(c, item, crossRoom), text)
                     : Horizontal ? Contents.Of(c, room, text).X : Contents.Of(c, CrossFixed(c, item, crossRoom), text).Y;
                 sizes[k] = ClampMain(item, m);
                 used += sizes[k];
@@ -156,12 +157,12 @@ public abstract class LinearLayout : Component
         {
             align = CrossAlign == Align.Stretch ? Align.Center : CrossAlign;
             if (CrossStretched(c, null)) return crossRoom;
-            return MathF.Max(0, Horizontal ? c.Rect!.Size.Y : c.Rect!.Size.X);
+            return MathF.Max(0, Horizontal ? Contents.FixedHeight(c, c.Rect!.Size.Y, main, text) : c.Rect!.Size.X);
         }
         align = (Horizontal ? item.AlignY : item.AlignX) ?? CrossAlign;
         var length = Horizontal ? item.Height : item.Width;
         float size;
-        if (length.Kind == LengthKind.Fixed) size = length.Value;
+        if (length.Kind == LengthKind.Fixed) size = Horizontal ? Contents.FixedHeight(c, length.Value, main, text) : length.Value;
         else if (length.Kind == LengthKind.Weight || align == Align.Stretch) size = crossRoom;
         else size = Horizontal ? Contents.Of(c, main, text).Y : Contents.Of(c, crossRoom, text).X;
         if (align == Align.Stretch) align = Align.Center;

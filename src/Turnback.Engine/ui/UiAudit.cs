@@ -67,7 +67,7 @@ public static class UiAudit
             found.Add(new(UiProblemKind.SmallText, label.Object.Path, $"{F(px)} px, under {F(least)}: \"{Short(label.Text)}\""));
         if (!host.Text.Fits(label))
         {
-            var size = host.Text.Size(label, r.Computed.W);
+            var size = host.Text.DrawnSize(label, r.Computed.W);
             found.Add(new(UiProblemKind.TextOverflows, label.Object.Path,
                 $"needs {F(size.X)}x{F(size.Y)}, has {F(r.Computed.W)}x{F(r.Computed.H)} (canvas units): \"{Short(label.Text)}\""));
         }

@@ -52,6 +52,7 @@ public sealed class UiRect
     internal LinearLayout? Flow;
     internal Stack? Overlay;
     internal LayoutItem? Item;
+    internal Label? Label;
     internal bool TakesClicks;
 
     internal void FindComponents(SceneObject o, int changes)
@@ -68,6 +69,7 @@ public sealed class UiRect
         Flow = o.GetComponent<LinearLayout>();
         Overlay = o.GetComponent<Stack>();
         Item = o.GetComponent<LayoutItem>();
+        Label = o.GetComponent<Label>();
     }
 
     /// <summary>True when a canvas point falls on the drawn (turned, scaled, clipped) rectangle.</summary>

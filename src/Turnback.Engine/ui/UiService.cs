@@ -90,6 +90,7 @@ public sealed class UiService
             r.ClipRect = f.Clip;
             r.OutOfView = f.HasClip && !r.Bounds.Overlaps(f.Clip);
             r.TakesClicks = r.Button is not null || r.Scroll is not null || r.Image is { BlocksClicks: true };
+            if (r.Label is not null) host.Text.FitToBox(r.Label, rect);
             if (r.Scroll is not null)
             {
                 var clip = f.HasClip ? f.Clip.Intersect(r.Bounds) : r.Bounds;

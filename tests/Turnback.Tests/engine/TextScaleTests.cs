@@ -54,6 +54,80 @@ public class TextScaleTests
         Assert.True(narrower > 2);
     }
 
+    /// <summary>
+    /// A column whose title has a fixed height under a line below it, and beside them two hand-placed boxes
+    /// that no container sizes: a one-line caption and a wrapped note.
+    /// </summary>
+    static UiFixture FixedBoxes() => new(f =>
+    {
+        var column = f.Node(f.Canvas, "Column", UiFixture.Box(0, 0, 300, 0));
+        column.AddComponent(new Column());
+        column.AddComponent(new LayoutItem { Width = Length.Fixed(300), Height = Length.Content });
+        var title = f.Node(column, "Title", new UiRect());
+        title.AddComponent(new Label { Text = "Keys", FontSize = 40 });
+        title.AddComponent(new LayoutItem { Height = Length.Fixed(48) });
+        var below = f.Node(column, "Below", new UiRect());
+        below.AddComponent(new LayoutItem { Height = Length.Fixed(20) });
+        f.Node(f.Canvas, "Caption", UiFixture.Box(0, 400, 100, 40)).AddComponent(new Label { Text = "Carousels", FontSize = 24 });
+        f.Node(f.Canvas, "Note", UiFixture.Box(0, 500, 200, 50))
+            .AddComponent(new Label { Text = "Reach level ten to open this mode", FontSize = 20, Wrap = true });
+    });
+
+    [Theory]
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    public void A_fixed_height_grows_to_its_text_and_a_box_nothing_sizes_gets_the_largest_size_that_fits(float scale)
+    {
+        using var ui = FixedBoxes();
+        var text = ui.Host.Text;
+        Label L(string path) => ui.Host.Find(path)!.GetComponent<Label>()!;
+        float captionAuthored = text.Width("Carousels", 24);
+        Assert.True(captionAuthored <= 100 && captionAuthored * 1.25f > 100, $"the caption fills most of its box as authored: {captionAuthored}");
+
+        text.Scale = scale;
+        ui.Host.Ui.Layout();
+        var title = ui.Host.Find("/Canvas/Column/Title")!.Rect!.Computed;
+        Assert.Equal(40 * scale, title.H, 2); // was 48, now the text's own height where that is more
+        Assert.Equal(MathF.Max(48, 40 * scale), title.H, 2);
+        Assert.Equal(title.Bottom, ui.Host.Find("/Canvas/Column/Below")!.Rect!.Computed.Y, 2);
+        Assert.Equal(title.H + 20, ui.Host.Find("/Canvas/Column")!.Rect!.Computed.H, 2);
+        Assert.Equal(1f, text.FitShare(L("/Canvas/Column/Title")));
+
+        foreach (var path in new[] { "/Canvas/Caption", "/Canvas/Note" })
+        {
+            var label = L(path);
+            Assert.True(text.Fits(label), $"{path} fits its box");
+            Assert.InRange(text.FontSize(label), label.FontSize - 0.01f, label.FontSize * scale); // never below as authored
+            Assert.True(text.FitShare(label) < 1, $"{path} could not take the whole size");
+        }
+        // The largest that fits: the caption's one line fills its box's width.
+        Assert.Equal(100, text.DrawnSize(L("/Canvas/Caption"), 100).X, 0);
+    }
+
+    [Fact]
+    public void A_fitted_label_is_fitted_again_when_its_text_or_the_size_changes()
+    {
+        using var ui = FixedBoxes();
+        var text = ui.Host.Text;
+        var caption = ui.Host.Find("/Canvas/Caption")!.GetComponent<Label>()!;
+        text.Scale = 1.5f;
+        ui.Host.Step();
+        Assert.True(text.FitShare(caption) < 1);
+
+        caption.Text = "Sky";
+        ui.Host.Step();
+        Assert.Equal(1f, text.FitShare(caption)); // a short text has room for the whole size
+        Assert.Equal(36, text.FontSize(caption), 2);
+
+        caption.Text = "Carousels";
+        ui.Host.Step();
+        Assert.True(text.FitShare(caption) < 1);
+        text.Scale = 1;
+        ui.Host.Step();
+        Assert.Equal(1f, text.FitShare(caption));
+        Assert.Equal(24, text.FontSize(caption), 2);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1.5f)]

@@ -30,7 +30,7 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
         float px = text.FontSize(label) * canvasScale;
         if (px < 1f) return;
         var font = fonts.Pick(label.Bold, px);
-        var lines = text.Lines(label, rect.Width / canvasScale);
+        var lines = text.DrawnLines(label, rect.Width / canvasScale);
 
         float advance = text.LineAdvance(px, label.Bold);
         float blockHeight = text.BlockHeight(lines.Count, px, label.Bold);
