@@ -14,7 +14,7 @@ public static class Program
                Turnback.Probe kill [--n N] [--seed S] [--parallel P]
                Turnback.Probe soak [--n N] [--seed S]
                Turnback.Probe prefs-cost [--n TAPS]
-               Turnback.Probe sweep [--text 100|125|150]
+               Turnback.Probe sweep [--text 100|125|150] [--rects FILE]
         Formats: points, auto, man, level, grade, prefs.
         """;
 
@@ -64,7 +64,8 @@ public static class Program
                 return 0;
             case "sweep":
                 {
-                    var report = Sweep.Run(textPercent: Int("text", TextSize.Default));
+                    var report = Sweep.Run(textPercent: Int("text", TextSize.Default), rects: options.ContainsKey("rects"));
+                    if (options.TryGetValue("rects", out var rectsFile)) File.WriteAllLines(rectsFile, report.Rects);
                     Console.Write(report.List());
                     Console.WriteLine(report.Summary());
                     return 0;

@@ -69,7 +69,7 @@ public static class Sweep
     public static IReadOnlyList<string> ViewNames => Array.ConvertAll(Views, v => v.Name);
 
     /// <param name="textPercent">The player's text size every view is opened at (100, 125 or 150).</param>
-    public static SweepReport Run(TextWriter? progress = null, (int W, int H)[]? sizes = null, int textPercent = TextSize.Default)
+    public static SweepReport Run(TextWriter? progress = null, (int W, int H)[]? sizes = null, int textPercent = TextSize.Default, bool rects = false)
     {
         var report = new SweepReport();
         foreach (var (w, h) in sizes ?? Sizes)
@@ -97,6 +97,7 @@ public static class Sweep
                     foreach (var label in host.Lifecycle.All<Label>())
                         if (host.Ui.IsLaidOut(label.Object) && host.Text.FitShare(label) < 1)
                             report.Shrunk.Add(($"{w}x{h}", name, label.Object.Path, host.Text.FitShare(label), label.Text.Length <= 40 ? label.Text.Replace('\n', ' ') : label.Text[..37].Replace('\n', ' ') + "..."));
+                    if (rects) AddRects(report, host, $"{w}x{h} {name}");
                     progress?.WriteLine($"{w}x{h} {name}");
                 }
                 finally
@@ -107,6 +108,20 @@ public static class Sweep
                 }
             }
         return report;
+    }
+
+    static void AddRects(SweepReport report, GameHost host, string view)
+    {
+        var seen = new HashSet<SceneObject>();
+        void Add(SceneObject o)
+        {
+            if (!seen.Add(o) || !host.Ui.IsLaidOut(o)) return;
+            var r = o.Rect!.Computed;
+            report.Rects.Add(FormattableString.Invariant($"{view} {o.Path} {r.X:0.##} {r.Y:0.##} {r.W:0.##} {r.H:0.##}"));
+        }
+        foreach (var l in host.Lifecycle.All<Label>()) Add(l.Object);
+        foreach (var b in host.Lifecycle.All<Button>()) Add(b.Object);
+        foreach (var i in host.Lifecycle.All<Image>()) Add(i.Object);
     }
 
     static void Press(GameHost h, string path)

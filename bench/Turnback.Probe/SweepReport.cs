@@ -11,6 +11,8 @@ public sealed class SweepReport
     /// <summary>Labels drawn smaller than the player's text size because their box could not grow: share of it drawn.</summary>
     public List<(string Size, string View, string Path, float Share, string Text)> Shrunk { get; } = new();
     public int Views { get; internal set; }
+    /// <summary>With <c>--rects</c>: every laid-out label, button and picture, to tell two builds' layouts apart.</summary>
+    public List<string> Rects { get; } = new();
 
     public int Count(UiProblemKind kind) => Findings.Count(f => f.Problem.Kind == kind);
 

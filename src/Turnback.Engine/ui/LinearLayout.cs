@@ -51,6 +51,20 @@ public abstract class LinearLayout : Component
             n++;
         }
         if (n > 1) main += (n - 1) * Spacing;
+        if (Horizontal && n > 0 && float.IsFinite(innerW))
+        {
+            // A text in a row breaks at the width the row gives it, not the row's whole width.
+            SizeAlong(o, innerW, 0, text);
+            cross = 0;
+            for (int i = 0, k = 0; i < children.Count; i++)
+            {
+                var c = children[i];
+                if (!Contents.Flows(c)) continue;
+                var item = c.GetComponent<LayoutItem>();
+                if (!(CrossStretched(c, item) && item is null)) cross = MathF.Max(cross, Contents.Of(c, sizes[k], text).Y);
+                k++;
+            }
+        }
         return Horizontal
             ? new Vector2(main + Padding.Horizontal, cross + Padding.Vertical)
             : new Vector2(cross + Padding.Horizontal, main + Padding.Vertical);
@@ -60,6 +74,32 @@ public abstract class LinearLayout : Component
     internal void Arrange(SceneObject o, RectF rect, TextService text)
     {
         var inner = Padding.Shrink(rect);
+        var children = o.Children;
+        float mainRoom = Horizontal ? inner.W : inner.H, crossRoom = Horizontal ? inner.H : inner.W;
+        int n = SizeAlong(o, mainRoom, crossRoom, text);
+
+        float total = Math.Max(0, n - 1) * Spacing;
+        for (int k = 0; k < n; k++) total += sizes[k];
+        float mainStart = Horizontal ? inner.X : inner.Y;
+        float at = total < mainRoom ? Contents.Place(mainStart, mainRoom, total, Justify) : mainStart;
+        float crossStart = Horizontal ? inner.Y : inner.X;
+        for (int i = 0, k = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!Contents.Flows(c)) continue;
+            var item = c.GetComponent<LayoutItem>();
+            float main = sizes[k];
+            float cross = CrossSize(c, item, main, crossRoom, text, out var align);
+            float x = Contents.Place(crossStart, crossRoom, cross, align);
+            placed[k] = Horizontal ? new RectF(at, x, main, cross) : new RectF(x, at, cross, main);
+            at += main + Spacing;
+            k++;
+        }
+    }
+
+    /// <summary>Each shown child's length along the axis in <paramref name="mainRoom"/>, into <see cref="sizes"/>; returns how many there are.</summary>
+    int SizeAlong(SceneObject o, float mainRoom, float crossRoom, TextService text)
+    {
         var children = o.Children;
         int n = 0;
         for (int i = 0; i < children.Count; i++)
@@ -71,7 +111,6 @@ public abstract class LinearLayout : Component
             sizes = new float[size];
             weights = new float[size];
         }
-        float mainRoom = Horizontal ? inner.W : inner.H, crossRoom = Horizontal ? inner.H : inner.W;
         float room = MathF.Max(0, mainRoom - Math.Max(0, n - 1) * Spacing);
 
         // Fixed and content lengths first; weights wait for what they leave.
@@ -100,24 +139,7 @@ public abstract class LinearLayout : Component
             k++;
         }
         ShareByWeight(children, room - used, weightSum, n);
-
-        float total = Math.Max(0, n - 1) * Spacing;
-        for (int k = 0; k < n; k++) total += sizes[k];
-        float mainStart = Horizontal ? inner.X : inner.Y;
-        float at = total < mainRoom ? Contents.Place(mainStart, mainRoom, total, Justify) : mainStart;
-        float crossStart = Horizontal ? inner.Y : inner.X;
-        for (int i = 0, k = 0; i < children.Count; i++)
-        {
-            var c = children[i];
-            if (!Contents.Flows(c)) continue;
-            var item = c.GetComponent<LayoutItem>();
-            float main = sizes[k];
-            float cross = CrossSize(c, item, main, crossRoom, text, out var align);
-            float x = Contents.Place(crossStart, crossRoom, cross, align);
-            placed[k] = Horizontal ? new RectF(at, x, main, cross) : new RectF(x, at, cross, main);
-            at += main + Spacing;
-            k++;
-        }
+        return n;
     }
 
     /// <summary>Shares <paramref name="free"/> among the weighted children; one held at a bound leaves the rest to the others.</summary>

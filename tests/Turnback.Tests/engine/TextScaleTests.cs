@@ -128,6 +128,25 @@ public class TextScaleTests
         Assert.Equal(24, text.FontSize(caption), 2);
     }
 
+    [Fact]
+    public void A_row_sized_to_its_content_is_as_tall_as_its_text_broken_at_the_width_the_row_gives_it()
+    {
+        using var ui = new UiFixture(f =>
+        {
+            var row = f.Node(f.Canvas, "Row", UiFixture.Box(0, 0, 300, 0));
+            row.AddComponent(new Row());
+            row.AddComponent(new LayoutItem { Width = Length.Fixed(300), Height = Length.Content });
+            f.Node(row, "Icon", new UiRect()).AddComponent(new LayoutItem { Width = Length.Fixed(200), Height = Length.Fixed(20) });
+            var name = f.Node(row, "Name", new UiRect());
+            name.AddComponent(new Label { Text = "First carousel (top)", FontSize = 20, Wrap = true });
+            name.AddComponent(new LayoutItem { Width = Length.Weight() });
+        });
+        var label = ui.Host.Find("/Canvas/Row/Name")!;
+        Assert.Equal(100, label.Rect!.Computed.W, 2);
+        Assert.True(ui.Host.Text.Lines(label.GetComponent<Label>()!, 100).Count > 1, "the name breaks in its share of the row");
+        Assert.True(ui.Host.Text.Fits(label.GetComponent<Label>()!), "the row is tall enough for every line");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1.5f)]
