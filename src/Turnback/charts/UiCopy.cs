@@ -2,7 +2,7 @@ using Turnback.Platform;
 
 namespace Turnback;
 
-/// <summary>Copies of the inactive interface pieces that a chart keeps as templates: rect, picture and label, children too.</summary>
+/// <summary>Copies of the inactive interface pieces that a chart keeps as templates: rect, picture, label and how it is sized, children too.</summary>
 internal static class UiCopy
 {
     /// <summary>A shown copy of <paramref name="template"/> under <paramref name="parent"/>.</summary>
@@ -42,6 +42,8 @@ internal static class UiCopy
                 OutlineColor = label.OutlineColor, OutlineWidth = label.OutlineWidth, Align = label.Align, VAlign = label.VAlign, Wrap = label.Wrap,
             });
         }
+        if (template.GetComponent<LayoutItem>() is { } item)
+            copy.AddComponent(new LayoutItem { Width = item.Width, Height = item.Height, Min = item.Min, Max = item.Max, AlignX = item.AlignX, AlignY = item.AlignY, Free = item.Free });
         var children = template.Children;
         for (int i = 0; i < children.Count; i++) Build(children[i], copy);
         return copy;

@@ -70,11 +70,13 @@ public static partial class MetricsScene
         Template(host, graph, "dash", new UiRect { Pivot = new(0, 0.5f), Size = new(8, 1.5f) }).AddComponent(new Image { Color = Grid });
         Template(host, graph, "circle", new UiRect { Size = new(11, 11) })
             .AddComponent(new Image { Color = Dot, CornerRadius = 5.5f, Outline = Palette.Night });
-        Template(host, graph, "labelTemplateX", new UiRect { Pivot = new(0.5f, 0), Size = new(30, 20) })
-            .AddComponent(new Label { FontSize = AxisText, Color = Palette.Muted });
+        var xLabel = Template(host, graph, "labelTemplateX", new UiRect { Pivot = new(0.5f, 0) });
+        xLabel.AddComponent(new Label { FontSize = AxisText, Color = Palette.Muted });
+        Grows(xLabel, 30, 20);
         // Placed 5 below its grid row, which its centre meets; its right edge stands 8 left of the axis.
-        Template(host, graph, "labelTemplateY", new UiRect { Pivot = new(0.5f, 0.75f), Size = new(44, 20) })
-            .AddComponent(new Label { FontSize = Palette.Small, Color = Palette.Muted, Align = TextAlign.Right });
+        var yLabel = Template(host, graph, "labelTemplateY", new UiRect { Pivot = new(0.5f, 0.75f) });
+        yLabel.AddComponent(new Label { FontSize = Palette.Small, Color = Palette.Muted, Align = TextAlign.Right });
+        Grows(yLabel, 44, 20);
         metrics.yAxis = Node(host, plot, "yaxis", UiRect.Stretch());
         metrics.emptyNote = EmptyNote(host, plot);
         return metrics;

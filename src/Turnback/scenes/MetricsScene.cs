@@ -17,6 +17,8 @@ public static partial class MetricsScene
     const float RowWidth = 486, CardWidth = RowWidth + 6;
     // Room of the chart inside its card: the y labels on the left, the x labels and caption below.
     const float PlotLeft = 64, PlotTop = 92, PlotRight = 22, PlotBottom = 66;
+    // The card's texts: the title's side margin and top, and the x title's bottom margin.
+    const float CardSide = 16, TitleTop = 16, XTitleBelow = 14;
     static readonly Rgba Chosen = Palette.Accent.Scale(0.75f);
     static readonly Rgba Grid = Palette.Muted.WithAlpha(0.22f);
 
@@ -169,27 +171,40 @@ public static partial class MetricsScene
     /// <summary>The card a chart stands on: its title, and the chart's area inset for the axis labels.</summary>
     static (SceneObject Card, SceneObject Plot, Label Title, Label YTitle) ChartCard(GameHost host, SceneObject parent, string yTitle, string xTitle)
     {
-        // As wide as the choices above it, so a wide window does not stretch the chart away from them.
+        // As wide as the choices above it, so a wide window does not stretch the chart away from them. Its texts
+        // take the room they need at the player's text size, and the plot takes what they leave.
         var card = Panel(host, parent, "Card", new UiRect(), Palette.Panel, 32);
         Fill(card, Length.Weight(), CardWidth).Min = new(0, MinCard);
-        var title = Text(host, card, "Title", "", Palette.Body, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 16), Size = new(-32, 34),
-        });
-        var y = Text(host, card, "YTitle", yTitle, Palette.Small, new UiRect
-        {
-            AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, Position = new(18, 56), Size = new(240, 24),
-        }, Palette.Muted, bold: false, align: TextAlign.Left);
-        Text(host, card, "XTitle", xTitle, Palette.Small, new UiRect
-        {
-            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new((PlotLeft - PlotRight) / 2, -14), Size = new(-(PlotLeft + PlotRight), 24),
-        }, Palette.Muted, bold: false);
-        var plot = Node(host, card, "Plot", Inset(PlotLeft, PlotTop, PlotRight, PlotBottom));
+        card.AddComponent(new Column { Padding = new Insets(CardSide, TitleTop, CardSide, XTitleBelow) });
+        var title = Text(host, card, "Title", "", Palette.Body, new UiRect());
+        title.Wrap = true;
+        Fill(title.Object, Length.Content).Min = new(0, 34);
+        Gap(host, card, 6);
+        // The y title stands a little further in than the title, over the axis labels.
+        var yRow = Node(host, card, "yRow", new UiRect());
+        Fill(yRow, Length.Content);
+        yRow.AddComponent(new Row { Padding = new Insets(2, 0, 0, 0) });
+        var y = Text(host, yRow, "YTitle", yTitle, Palette.Small, new UiRect(), Palette.Muted, bold: false, align: TextAlign.Left);
+        LayKit.Sized(y.Object, Length.Content, Length.Content).Min = new(240, 24);
+        Gap(host, card, PlotTop - (TitleTop + 34 + 6 + 24));
+        // The plot and its x title, inset for the y labels on the left; room under the axis for the x labels.
+        var body = Node(host, card, "body", new UiRect());
+        Fill(body, Length.Weight());
+        body.AddComponent(new Column { Padding = new Insets(PlotLeft - CardSide, 0, PlotRight - CardSide, 0) });
+        var plot = Node(host, body, "Plot", new UiRect());
+        Fill(plot, Length.Weight());
+        Gap(host, body, PlotBottom - XTitleBelow - 24);
+        var x = Text(host, body, "XTitle", xTitle, Palette.Small, new UiRect(), Palette.Muted, bold: false);
+        x.Wrap = true;
+        Fill(x.Object, Length.Content).Min = new(0, 24);
         // The axes: the zero line along the bottom and the left edge.
         Line(host, plot, "xAxis", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Size = new(0, 2) }, Palette.Muted);
         Line(host, plot, "yAxisLine", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(1, 0.5f), Size = new(2, 0) }, Palette.Muted);
         return (card, plot, title, y);
     }
+
+    /// <summary>An empty stretch of <paramref name="h"/> between two things in a column.</summary>
+    static void Gap(GameHost host, SceneObject column, float h) => Fill(Node(host, column, "gap", new UiRect()), h);
 
     static SceneObject Line(GameHost host, SceneObject parent, string name, UiRect rect, Rgba colour)
     {
@@ -199,10 +214,24 @@ public static partial class MetricsScene
     }
 
     /// <summary>A label that starts on the zero line of a chart; the chart moves it up to its value at set-up.</summary>
-    static Label AxisLabel(GameHost host, SceneObject plot, string name, string text) => Text(host, plot, name, text, Palette.Small, new UiRect
+    static Label AxisLabel(GameHost host, SceneObject plot, string name, string text)
     {
-        AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = new(1, 0.5f), Position = new(-10, 0), Size = new(48, 22),
-    }, Palette.Muted, bold: false, align: TextAlign.Right);
+        var label = Text(host, plot, name, text, Palette.Small, new UiRect
+        {
+            AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = new(1, 0.5f), Position = new(-10, 0),
+        }, Palette.Muted, bold: false, align: TextAlign.Right);
+        Grows(label.Object, 48, 22);
+        return label;
+    }
+
+    /// <summary>A placed text that keeps <paramref name="w"/> by <paramref name="h"/> as its least and grows about its pivot to the player's text size.</summary>
+    static LayoutItem Grows(SceneObject o, float w, float h)
+    {
+        o.Rect!.Size = new(w, h);
+        var item = LayKit.Sized(o, Length.Content, Length.Content);
+        item.Min = new(w, h);
+        return item;
+    }
 
     static Label EmptyNote(GameHost host, SceneObject plot)
     {
@@ -212,6 +241,7 @@ public static partial class MetricsScene
             AnchorMin = new(0.5f, 0.5f), AnchorMax = new(0.5f, 0.5f), Size = new(290, 84),
         }, Palette.Text, bold: false);
         note.Wrap = true;
+        LayKit.Sized(note.Object, 290, Length.Content).Min = new(0, 84);
         // On its own plate, so the grid does not run through the words.
         note.Object.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.94f), CornerRadius = 20, Outline = Palette.PanelEdge });
         return note;
