@@ -242,12 +242,31 @@ public sealed class Metrics : Component
 
     void RenderAxisX()
     {
+        int step = LabelStep();
         for (int i = 0; i < DrawnColumns; i++)
         {
+            if ((i + 1) % step != 0) continue;
             var label = UiCopy.Of(labelTemplateX, graphContainer);
             ChartSpace.Place(label.Rect!, new Vector2(W * i / Columns, -2));
             label.GetComponent<Label>()!.Text = Number(i + 1);
         }
+    }
+
+    static readonly int[] LabelSteps = { 1, 2, 5, 10 };
+
+    /// <summary>
+    /// Every game is numbered while the numbers take their columns as they do at the authored text size; a larger
+    /// text numbers every second, fifth or tenth game, so the numbers do not run into one another.
+    /// </summary>
+    int LabelStep()
+    {
+        var label = labelTemplateX.GetComponent<Label>()!;
+        label.Text = Number(DrawnColumns);
+        float need = Host.Text.Size(label, float.PositiveInfinity).X;
+        float room = MathF.Max(W / Columns, need / Host.Text.Scale);
+        foreach (int step in LabelSteps)
+            if (step * room >= need) return step;
+        return LabelSteps[^1];
     }
 
     void RenderAxisY(List<int> yAxisValues)

@@ -16,7 +16,8 @@ public static partial class MetricsScene
         var daily = view.AddComponent(new DailyRecord { rising = Rgba.Hex(0x4ade80), falling = Rgba.Hex(0xff7a85), steady = Palette.Muted });
 
         var tiles = Node(host, view, "tiles", new UiRect());
-        Fill(tiles, TilesHeight);
+        // Its least height; larger text makes the tiles as tall as their value and caption.
+        Fill(tiles, Length.Content).Min = new(0, TilesHeight);
         tiles.AddComponent(new Row { Spacing = 12 });
         daily.streakValue = Tile(host, tiles, "streak", "Streak", out daily.streakCaption);
         daily.minutesValue = Tile(host, tiles, "minutes", "Last 30 days", out _);
@@ -30,9 +31,25 @@ public static partial class MetricsScene
 
         var minutesCard = Panel(host, view, "minutes", new UiRect(), Palette.Panel, 28);
         Fill(minutesCard, Length.Weight(MinutesShare)).Min = new(0, MinDailyCard);
-        Text(host, minutesCard, "Title", "Minutes per day", Palette.Body, CardTitle(), align: TextAlign.Left);
-        Text(host, minutesCard, "Legend", "number above a bar: games", 14, CardLegend(), Palette.Muted, bold: false, align: TextAlign.Right);
-        var plot = Node(host, minutesCard, "Plot", Inset(56, 56, 20, 40));
+        // The title and its legend over the plot; a legend that wraps at a larger text pushes the plot down.
+        minutesCard.AddComponent(new Column { Padding = new Insets(20, 14, 20, 40) });
+        var head = Node(host, minutesCard, "head", new UiRect());
+        Fill(head, Length.Content);
+        head.AddComponent(new Row { Spacing = 8 });
+        var title = Text(host, head, "Title", "Minutes per day", Palette.Body, new UiRect(), align: TextAlign.Left);
+        LayKit.Sized(title.Object, Length.Content, Length.Content).Min = new(0, 30);
+        title.Object.GetComponent<LayoutItem>()!.AlignY = Align.Start;
+        var legend = Text(host, head, "Legend", "number above a bar: games", 14, new UiRect(), Palette.Muted, bold: false, align: TextAlign.Right);
+        legend.Wrap = true;
+        // 32 tall, so its line stands where the title's middle is.
+        LayKit.Sized(legend.Object, Length.Weight(), Length.Content).Min = new(0, 32);
+        legend.Object.GetComponent<LayoutItem>()!.AlignY = Align.Start;
+        Gap(host, minutesCard, 10);
+        var body = Node(host, minutesCard, "body", new UiRect());
+        Fill(body, Length.Weight());
+        body.AddComponent(new Row { Padding = new Insets(36, 0, 0, 0) });
+        var plot = Node(host, body, "Plot", new UiRect());
+        LayKit.Sized(plot, Length.Weight(), Length.Weight());
         daily.minutesPlot = plot;
         daily.minuteLabels = new Label[4];
         for (int k = 0; k < 4; k++)
@@ -55,8 +72,7 @@ public static partial class MetricsScene
 
         var trendCard = Panel(host, view, "trend", new UiRect(), Palette.Panel, 28);
         Fill(trendCard, Length.Weight(TrendShare)).Min = new(0, MinDailyCard);
-        Text(host, trendCard, "Title", "Trend per day", Palette.Body, CardTitle(), align: TextAlign.Left);
-        Text(host, trendCard, "Legend", "mean of the day's games", 14, CardLegend(), Palette.Muted, bold: false, align: TextAlign.Right);
+        CardHead(host, trendCard, "Trend per day", "mean of the day's games");
         // Two halves under the title, 48 to the middle and the middle to 8 above the bottom, so a short card keeps room for the plots.
         var dHalf = Node(host, trendCard, "dprime", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.5f), Position = new(0, 26), Size = new(0, -44) });
         var rtHalf = Node(host, trendCard, "reaction", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 1), Position = new(0, -2), Size = new(0, -12) });
@@ -64,6 +80,15 @@ public static partial class MetricsScene
         daily.reactionPlot = TrendPlot(host, rtHalf, ReactionLook, out daily.reactionDots, out daily.reactionLines, out daily.reactionLabels, out daily.reactionTrend);
 
         return daily;
+    }
+
+    /// <summary>A daily card's title on the left and its legend on the right, each growing down to the player's text size.</summary>
+    static void CardHead(GameHost host, SceneObject card, string title, string legend)
+    {
+        var t = Text(host, card, "Title", title, Palette.Body, CardTitle(), align: TextAlign.Left);
+        LayKit.Sized(t.Object, Length.Weight(), Length.Content).Min = new(0, 30);
+        var l = Text(host, card, "Legend", legend, 14, CardLegend(), Palette.Muted, bold: false, align: TextAlign.Right);
+        LayKit.Sized(l.Object, Length.Weight(), Length.Content).Min = new(0, 20);
     }
 
     static UiRect CardTitle() => new()
@@ -84,30 +109,40 @@ public static partial class MetricsScene
         var value = Text(host, tile, "Value", "", 34, new UiRect());
         Fill(value.Object, Length.Content);
         captionLabel = Text(host, tile, "Caption", caption, 15, new UiRect(), Palette.Muted, bold: false);
+        captionLabel.Wrap = true;
         Fill(captionLabel.Object, Length.Content);
         return value;
     }
 
     /// <summary>A small label that the daily view places by its <paramref name="pivot"/>.</summary>
-    static Label DailyLabel(GameHost host, SceneObject plot, string name, Vector2 pivot, float width, Rgba colour, float size = 15) =>
-        Text(host, plot, name, "", size, new UiRect
-        {
-            AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = pivot, Size = new(width, 20),
-        }, colour, bold: false, align: pivot.X >= 1 ? TextAlign.Right : TextAlign.Center);
+    static Label DailyLabel(GameHost host, SceneObject plot, string name, Vector2 pivot, float width, Rgba colour, float size = 15)
+    {
+        var label = Text(host, plot, name, "", size, new UiRect { AnchorMin = new(0, 1), AnchorMax = new(0, 1), Pivot = pivot },
+            colour, bold: false, align: pivot.X >= 1 ? TextAlign.Right : TextAlign.Center);
+        Grows(label.Object, width, 20);
+        return label;
+    }
 
     /// <summary>One trend: its caption with the change per week, the plot with its low and high labels, 30 dots and the lines.</summary>
     static SceneObject TrendPlot(GameHost host, SceneObject half, Rgba look, out Image[] dots, out Image[] lines, out Label[] ends, out Label trend)
     {
-        trend = Text(host, half, "Trend", "", Palette.Small, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(20, 2), Size = new(-40, 24),
-        }, Palette.Muted, align: TextAlign.Left);
+        // The caption over the plot, as tall as its lines; the plot takes the height it leaves.
+        half.AddComponent(new Column { Padding = new Insets(20, 2, 20, 14) });
+        trend = Text(host, half, "Trend", "", Palette.Small, new UiRect(), Palette.Muted, align: TextAlign.Left);
+        trend.Wrap = true;
+        Fill(trend.Object, Length.Content).Min = new(0, 24);
         var swatch = Node(host, half, "Swatch", new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(8, 8), Size = new(8, 12),
         });
-        swatch.AddComponent(new Image { Color = look, CornerRadius = 3 });
-        var plot = Node(host, half, "Plot", Inset(56, 36, 20, 14));
+        LayKit.Free(swatch).AddComponent(new Image { Color = look, CornerRadius = 3 });
+        Gap(host, half, 10);
+        // Inset further on the left for the low and high labels.
+        var body = Node(host, half, "body", new UiRect());
+        Fill(body, Length.Weight());
+        body.AddComponent(new Row { Padding = new Insets(36, 0, 0, 0) });
+        var plot = Node(host, body, "Plot", new UiRect());
+        LayKit.Sized(plot, Length.Weight(), Length.Weight());
         Line(host, plot, "low", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Size = new(0, 1.5f) }, Grid);
         Line(host, plot, "high", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 1), Size = new(0, 1.5f) }, Grid);
         ends = new Label[2];
@@ -116,6 +151,8 @@ public static partial class MetricsScene
         ends[1] = DailyLabel(host, plot, "highLabel", new Vector2(1, 0.5f), 60, Palette.Muted, AxisText);
         ends[1].Object.Rect!.AnchorMin = ends[1].Object.Rect!.AnchorMax = new(0, 0);
         ends[1].Object.Rect!.Position = new(-8, 0);
+        // Tick labels in the plot's fixed gutter: they grow in height, and are fitted to the gutter's width.
+        foreach (var end in ends) end.Object.GetComponent<LayoutItem>()!.Width = 60;
         lines = new Image[DailyHistory.Days - 1];
         for (int i = 0; i < lines.Length; i++)
             lines[i] = Node(host, plot, "line" + Number(i), new UiRect()).AddComponent(new Image { Color = look.WithAlpha(0.85f) });
