@@ -271,14 +271,30 @@ public sealed class Metrics : Component
 
     void RenderAxisY(List<int> yAxisValues)
     {
-        foreach (int v in yAxisValues)
+        // Counted from the top value down, so the top of the axis keeps its label.
+        int step = YLabelStep(), last = yAxisValues.Count - 1;
+        for (int i = 0; i < yAxisValues.Count; i++)
         {
+            int v = yAxisValues[i];
             float y = H * (v + Offset) / Divisor - 5;
-            var label = UiCopy.Of(labelTemplateY, yAxis);
-            ChartSpace.Place(label.Rect!, new Vector2(-30, y));
-            label.GetComponent<Label>()!.Text = Number(v);
+            if ((last - i) % step == 0)
+            {
+                var label = UiCopy.Of(labelTemplateY, yAxis);
+                ChartSpace.Place(label.Rect!, new Vector2(-30, y));
+                label.GetComponent<Label>()!.Text = Number(v);
+            }
             CreateDash(y + 5);
         }
+    }
+
+    /// <summary>As <see cref="LabelStep"/> up the y axis: every row is labelled while the labels are no taller than they are as authored.</summary>
+    int YLabelStep()
+    {
+        var label = labelTemplateY.GetComponent<Label>()!;
+        label.Text = Number(currentYAxis[^1]);
+        float need = Host.Text.Size(label, float.PositiveInfinity).Y;
+        float room = MathF.Max(H / 10, need / Host.Text.Scale);
+        return room >= need ? 1 : 2;
     }
 
     /// <summary>A grid row of 25 dashes across the window; it stays while the games scroll under it.</summary>

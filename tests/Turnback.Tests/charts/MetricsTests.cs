@@ -221,6 +221,49 @@ public sealed class MetricsTests
         Assert.Equal(m.W * 40 / 25, m.graphContainer.Rect!.Size.X, 3);
     }
 
+    [Theory]
+    [InlineData(100, 540, 960)]
+    [InlineData(150, 540, 960)]
+    [InlineData(100, 1280, 800)]
+    [InlineData(125, 1280, 800)]
+    [InlineData(150, 1280, 800)]
+    public void The_axis_numbers_never_run_into_one_another_at_any_text_size(int percent, int width, int height)
+    {
+        using var g = new ChartsGame();
+        g.Host.Prefs.SetInt(TextSize.Key, percent);
+        TextSize.Apply(g.Host);
+        g.Resize(width, height);
+        var m = g.Practice(1, 2, Enumerable.Range(0, 40).Select(i => 50 + i).ToArray()).Open();
+        g.Host.Step();
+
+        var games = Shown(m.graphContainer, "labelTemplateX");
+        var rows = Shown(m.yAxis, "labelTemplateY");
+        AssertApart(g.Host, games, across: true);
+        AssertApart(g.Host, rows, across: false);
+        if (percent == 100)
+        {
+            // At the authored size every game and every row keeps its number.
+            Assert.Equal(40, games.Count);
+            Assert.Equal(10, rows.Count);
+        }
+        Assert.Equal("40", games[^1].GetComponent<Label>()!.Text);
+        Assert.Equal("100", rows[^1].GetComponent<Label>()!.Text);
+    }
+
+    /// <summary>Each label's text, as drawn about its box's centre, ends before the next one's begins.</summary>
+    static void AssertApart(GameHost host, List<SceneObject> labels, bool across)
+    {
+        float? end = null;
+        foreach (var o in labels.OrderBy(o => across ? o.Rect!.Computed.X : -o.Rect!.Computed.Y))
+        {
+            var r = o.Rect!.Computed;
+            var size = host.Text.DrawnSize(o.GetComponent<Label>()!, r.W);
+            float centre = across ? r.X + r.W / 2 : -(r.Y + r.H / 2), half = (across ? size.X : size.Y) / 2;
+            if (end is { } e) Assert.True(centre - half >= e - 0.5f, $"\"{o.GetComponent<Label>()!.Text}\" runs into the number before it");
+            end = centre + half;
+        }
+    }
+
     [Fact]
     public void A_wide_window_keeps_the_graph_as_wide_as_its_choices_without_redrawing()
     {
