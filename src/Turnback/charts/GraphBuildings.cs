@@ -122,13 +122,16 @@ public sealed class GraphBuildings : Component
         one_auto.SetActive(false);
     }
 
-    static void PlaceLabels(SceneObject zero, SceneObject step, Label[] labels)
+    void PlaceLabels(SceneObject zero, SceneObject step, Label[] labels)
     {
         float d = Vector2.Distance(zero.Rect!.Position, step.Rect!.Position);
+        // Labels larger than authored that would stand on one another keep every second or fifth, counted from the top.
+        int every = labels.Length == 0 ? 1 : Metrics.Steps(Host.Text.Size(labels[^1], float.PositiveInfinity).Y, d, Host.Text.Scale);
         for (int k = 0; k < labels.Length; k++)
         {
             var r = labels[k].Object.Rect!;
             r.Position = new Vector2(r.Position.X, zero.Rect!.Position.Y - d * (k + 1));
+            labels[k].Object.SetActive((labels.Length - 1 - k) % every == 0);
         }
     }
 

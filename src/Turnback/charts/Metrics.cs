@@ -262,11 +262,7 @@ public sealed class Metrics : Component
     {
         var label = labelTemplateX.GetComponent<Label>()!;
         label.Text = Number(DrawnColumns);
-        float need = Host.Text.Size(label, float.PositiveInfinity).X;
-        float room = MathF.Max(W / Columns, need / Host.Text.Scale);
-        foreach (int step in LabelSteps)
-            if (step * room >= need) return step;
-        return LabelSteps[^1];
+        return Steps(Host.Text.Size(label, float.PositiveInfinity).X, W / Columns, Host.Text.Scale);
     }
 
     void RenderAxisY(List<int> yAxisValues)
@@ -287,14 +283,22 @@ public sealed class Metrics : Component
         }
     }
 
-    /// <summary>As <see cref="LabelStep"/> up the y axis: every row is labelled while the labels are no taller than they are as authored.</summary>
+    /// <summary>As <see cref="LabelStep"/> up the y axis: every row is labelled while the labels are no taller than the rows are apart, or than they are as authored.</summary>
     int YLabelStep()
     {
         var label = labelTemplateY.GetComponent<Label>()!;
         label.Text = Number(currentYAxis[^1]);
         float need = Host.Text.Size(label, float.PositiveInfinity).Y;
-        float room = MathF.Max(H / 10, need / Host.Text.Scale);
-        return room >= need ? 1 : 2;
+        return Steps(need, H / 10, Host.Text.Scale);
+    }
+
+    /// <summary>The least of 1, 2, 5 and 10 steps of <paramref name="room"/> that hold a label of <paramref name="need"/>, where a label as large as authored always fits.</summary>
+    internal static int Steps(float need, float room, float scale)
+    {
+        room = MathF.Max(room, need / scale);
+        foreach (int step in LabelSteps)
+            if (step * room >= need) return step;
+        return LabelSteps[^1];
     }
 
     /// <summary>A grid row of 25 dashes across the window; it stays while the games scroll under it.</summary>

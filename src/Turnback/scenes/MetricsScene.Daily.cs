@@ -32,22 +32,12 @@ public static partial class MetricsScene
         var minutesCard = Panel(host, view, "minutes", new UiRect(), Palette.Panel, 28);
         Fill(minutesCard, Length.Weight(MinutesShare)).Min = new(0, MinDailyCard);
         // The title and its legend over the plot; a legend that wraps at a larger text pushes the plot down.
-        minutesCard.AddComponent(new Column { Padding = new Insets(20, 14, 20, 40) });
-        var head = Node(host, minutesCard, "head", new UiRect());
-        Fill(head, Length.Content);
-        head.AddComponent(new Row { Spacing = 8 });
-        var title = Text(host, head, "Title", "Minutes per day", Palette.Body, new UiRect(), align: TextAlign.Left);
-        LayKit.Sized(title.Object, Length.Content, Length.Content).Min = new(0, 30);
-        title.Object.GetComponent<LayoutItem>()!.AlignY = Align.Start;
-        var legend = Text(host, head, "Legend", "number above a bar: games", 14, new UiRect(), Palette.Muted, bold: false, align: TextAlign.Right);
-        legend.Wrap = true;
-        // 32 tall, so its line stands where the title's middle is.
-        LayKit.Sized(legend.Object, Length.Weight(), Length.Content).Min = new(0, 32);
-        legend.Object.GetComponent<LayoutItem>()!.AlignY = Align.Start;
+        minutesCard.AddComponent(new Column { Padding = new Insets(0, 14, 0, 40) });
+        CardHead(host, minutesCard, "Minutes per day", "number above a bar: games");
         Gap(host, minutesCard, 10);
         var body = Node(host, minutesCard, "body", new UiRect());
         Fill(body, Length.Weight());
-        body.AddComponent(new Row { Padding = new Insets(36, 0, 0, 0) });
+        body.AddComponent(new Row { Padding = new Insets(56, 0, 20, 0) });
         var plot = Node(host, body, "Plot", new UiRect());
         LayKit.Sized(plot, Length.Weight(), Length.Weight());
         daily.minutesPlot = plot;
@@ -72,34 +62,35 @@ public static partial class MetricsScene
 
         var trendCard = Panel(host, view, "trend", new UiRect(), Palette.Panel, 28);
         Fill(trendCard, Length.Weight(TrendShare)).Min = new(0, MinDailyCard);
+        trendCard.AddComponent(new Column { Padding = new Insets(0, 14, 0, 8) });
         CardHead(host, trendCard, "Trend per day", "mean of the day's games");
-        // Two halves under the title, 48 to the middle and the middle to 8 above the bottom, so a short card keeps room for the plots.
-        var dHalf = Node(host, trendCard, "dprime", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.5f), Position = new(0, 26), Size = new(0, -44) });
-        var rtHalf = Node(host, trendCard, "reaction", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 1), Position = new(0, -2), Size = new(0, -12) });
+        Gap(host, trendCard, 2);
+        var halves = Node(host, trendCard, "halves", new UiRect());
+        Fill(halves, Length.Weight());
+        // Two halves under the head, meeting 16 above the middle of the room it leaves, so a short card keeps room for both plots.
+        var dHalf = Node(host, halves, "dprime", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.5f), Pivot = new(0.5f, 0), Size = new(0, -16) });
+        var rtHalf = Node(host, halves, "reaction", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 16) });
         daily.dPrimePlot = TrendPlot(host, dHalf, DPrimeLook, out daily.dPrimeDots, out daily.dPrimeLines, out daily.dPrimeLabels, out daily.dPrimeTrend);
         daily.reactionPlot = TrendPlot(host, rtHalf, ReactionLook, out daily.reactionDots, out daily.reactionLines, out daily.reactionLabels, out daily.reactionTrend);
 
         return daily;
     }
 
-    /// <summary>A daily card's title on the left and its legend on the right, each growing down to the player's text size.</summary>
+    /// <summary>A daily card's title on the left and its legend on the right; the legend wraps where the two would meet.</summary>
     static void CardHead(GameHost host, SceneObject card, string title, string legend)
     {
-        var t = Text(host, card, "Title", title, Palette.Body, CardTitle(), align: TextAlign.Left);
-        LayKit.Sized(t.Object, Length.Weight(), Length.Content).Min = new(0, 30);
-        var l = Text(host, card, "Legend", legend, 14, CardLegend(), Palette.Muted, bold: false, align: TextAlign.Right);
-        LayKit.Sized(l.Object, Length.Weight(), Length.Content).Min = new(0, 20);
+        var head = Node(host, card, "head", new UiRect());
+        Fill(head, Length.Content);
+        head.AddComponent(new Row { Padding = new Insets(20, 0, 20, 0), Spacing = 8 });
+        var t = Text(host, head, "Title", title, Palette.Body, new UiRect(), align: TextAlign.Left);
+        var item = LayKit.Sized(t.Object, Length.Content, Length.Content);
+        (item.Min, item.AlignY) = (new(0, 30), Align.Start);
+        var l = Text(host, head, "Legend", legend, 14, new UiRect(), Palette.Muted, bold: false, align: TextAlign.Right);
+        l.Wrap = true;
+        // 32 tall, so its line stands level with the middle of the title.
+        item = LayKit.Sized(l.Object, Length.Weight(), Length.Content);
+        (item.Min, item.AlignY) = (new(0, 32), Align.Start);
     }
-
-    static UiRect CardTitle() => new()
-    {
-        AnchorMin = new(0, 0), AnchorMax = new(0.6f, 0), Pivot = new(0, 0), Position = new(20, 14), Size = new(-20, 30),
-    };
-
-    static UiRect CardLegend() => new()
-    {
-        AnchorMin = new(0.5f, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-20, 20), Size = new(-20, 20),
-    };
 
     static Label Tile(GameHost host, SceneObject row, string name, string caption, out Label captionLabel)
     {

@@ -154,13 +154,6 @@ public static partial class MetricsScene
         return o.Rect!;
     }
 
-    /// <summary>A rect inset from each edge of its parent.</summary>
-    static UiRect Inset(float left, float top, float right, float bottom) => new()
-    {
-        AnchorMin = Vector2.Zero, AnchorMax = Vector2.One,
-        Position = new((left - right) / 2, (top - bottom) / 2), Size = new(-(left + right), -(top + bottom)),
-    };
-
     static Image Toggle(GameHost host, SceneObject row, string name, string text, Action onClick, Rgba look)
     {
         var button = Button(host, row, name, text, new UiRect(), onClick, look, Palette.Body);
