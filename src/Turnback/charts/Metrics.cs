@@ -253,10 +253,12 @@ public sealed class Metrics : Component
     }
 
     static readonly int[] LabelSteps = { 1, 2, 5, 10 };
+    /// <summary>Canvas units kept between two axis labels drawn larger than authored.</summary>
+    const float Apart = 4;
 
     /// <summary>
-    /// Every game is numbered while the numbers take their columns as they do at the authored text size; a larger
-    /// text numbers every second, fifth or tenth game, so the numbers do not run into one another.
+    /// At the authored text size every game is numbered; a larger text numbers every second, fifth or tenth game,
+    /// so the numbers do not run into one another.
     /// </summary>
     int LabelStep()
     {
@@ -283,7 +285,7 @@ public sealed class Metrics : Component
         }
     }
 
-    /// <summary>As <see cref="LabelStep"/> up the y axis: every row is labelled while the labels are no taller than the rows are apart, or than they are as authored.</summary>
+    /// <summary>As <see cref="LabelStep"/> up the y axis, by the labels' height.</summary>
     int YLabelStep()
     {
         var label = labelTemplateY.GetComponent<Label>()!;
@@ -292,12 +294,15 @@ public sealed class Metrics : Component
         return Steps(need, H / 10, Host.Text.Scale);
     }
 
-    /// <summary>The least of 1, 2, 5 and 10 steps of <paramref name="room"/> that hold a label of <paramref name="need"/>, where a label as large as authored always fits.</summary>
+    /// <summary>
+    /// Every label at the authored text size, as the chart was drawn for; at a larger one the least of 1, 2, 5 and 10
+    /// steps of <paramref name="room"/> that holds a label of <paramref name="need"/> with a little room between.
+    /// </summary>
     internal static int Steps(float need, float room, float scale)
     {
-        room = MathF.Max(room, need / scale);
+        if (scale <= 1) return 1;
         foreach (int step in LabelSteps)
-            if (step * room >= need) return step;
+            if (step * room >= need + Apart) return step;
         return LabelSteps[^1];
     }
 

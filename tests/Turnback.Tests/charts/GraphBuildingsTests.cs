@@ -196,6 +196,28 @@ public sealed class GraphBuildingsTests
             Assert.Equal(c.ref0.Rect!.Position.Y - c.scaleFactor * GraphBuildings.ManualLabelStep * (k + 1), c.YaxisVals[k].Object.Rect!.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(100, 360, 640)]
+    [InlineData(150, 360, 640)]
+    [InlineData(150, 1280, 800)]
+    public void The_axis_labels_stand_apart_at_any_text_size_and_all_show_at_the_authored_one(int percent, int width, int height)
+    {
+        using var g = new ChartsGame();
+        g.Host.Prefs.SetInt(TextSize.Key, percent);
+        TextSize.Apply(g.Host);
+        g.Resize(width, height);
+        var c = g.OpenBars();
+        g.Host.Step();
+
+        foreach (var labels in new[] { c.numbersText, c.YaxisVals })
+        {
+            var shown = labels.Where(l => l.Object.ActiveSelf).Select(l => l.Object).ToList();
+            if (percent == 100) Assert.Equal(labels.Length, shown.Count);
+            Assert.Same(labels[^1].Object, shown[^1]); // the top of the axis keeps its label
+        }
+        MetricsTests.AssertApart(g.Host, c.numbersText.Where(l => l.Object.ActiveSelf).Select(l => l.Object).ToList(), across: false);
+    }
+
     [Fact]
     public void A_log_only_of_three_carousel_games_shows_nothing_until_the_third_icon()
     {

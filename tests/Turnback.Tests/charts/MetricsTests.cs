@@ -227,6 +227,7 @@ public sealed class MetricsTests
     [InlineData(100, 1280, 800)]
     [InlineData(125, 1280, 800)]
     [InlineData(150, 1280, 800)]
+    [InlineData(150, 360, 640)]
     public void The_axis_numbers_never_run_into_one_another_at_any_text_size(int percent, int width, int height)
     {
         using var g = new ChartsGame();
@@ -251,7 +252,7 @@ public sealed class MetricsTests
     }
 
     /// <summary>Each label's text, as drawn about its box's centre, ends before the next one's begins.</summary>
-    static void AssertApart(GameHost host, List<SceneObject> labels, bool across)
+    internal static void AssertApart(GameHost host, List<SceneObject> labels, bool across)
     {
         float? end = null;
         foreach (var o in labels.OrderBy(o => across ? o.Rect!.Computed.X : -o.Rect!.Computed.Y))
