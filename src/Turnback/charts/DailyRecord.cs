@@ -24,6 +24,14 @@ public sealed class DailyRecord : Component
     public Image[] dPrimeDots = [], dPrimeLines = [], reactionDots = [], reactionLines = [];
     public Label[] dPrimeLabels = [], reactionLabels = [];
     public Label dPrimeTrend = null!, reactionTrend = null!;
+    /// <summary>
+    /// The room left of each trend's plot, at least <see cref="gutterLeast"/>; it widens for low and high labels that
+    /// reach more than <see cref="labelReach"/> past it, as larger text or a slow reaction time make them.
+    /// </summary>
+    public LayoutItem? dPrimeGutter, reactionGutter;
+    /// <summary>The room left of the minutes plot, which widens as the trends' does.</summary>
+    public LayoutItem? minutesGutter;
+    public float gutterLeast, labelReach = float.PositiveInfinity;
     public Label? emptyNote;
     /// <summary>The charts, hidden while there is nothing to show.</summary>
     public SceneObject[] charts = [];
@@ -34,6 +42,7 @@ public sealed class DailyRecord : Component
 
     static readonly int[] DateMarks = { 0, 7, 14, 21, DailyHistory.Days - 1 };
     float laidOutFor = -1, laidOutHeight = -1;
+    float widened;
     float dLow, dHigh, rtLow, rtHigh;
 
     protected internal override void SceneStarted() => Refresh();
@@ -61,6 +70,15 @@ public sealed class DailyRecord : Component
         Ends(reactionLabels, rtLow, rtHigh, v => Whole((int)v) + " ms");
         Trend(dPrimeTrend, "d'", h.DPrimePerWeek, v => v.ToString("+0.00;-0.00;0.00", CultureInfo.InvariantCulture), higherIsBetter: true);
         Trend(reactionTrend, "Reaction time", h.ReactionMsPerWeek, v => v.ToString("+0;-0;0", CultureInfo.InvariantCulture) + " ms", higherIsBetter: false);
+
+        // The trends and the minutes widen alike, so their days stand one above the other.
+        float wider = MathF.Max(0, MathF.Max(Widest(dPrimeLabels), Widest(reactionLabels)) - labelReach - gutterLeast);
+        if (wider != widened)
+        {
+            foreach (var gutter in new[] { dPrimeGutter, reactionGutter, minutesGutter })
+                if (gutter is not null) gutter.Width = gutter.Width.Value + wider - widened;
+            widened = wider;
+        }
 
         bool empty = h.AllGames == 0;
         if (emptyNote is not null)
@@ -131,6 +149,13 @@ public sealed class DailyRecord : Component
             any = true;
         }
         for (; segment < lines.Length; segment++) lines[segment].Object.SetActive(false);
+    }
+
+    float Widest(Label[] labels)
+    {
+        float widest = 0;
+        foreach (var label in labels) widest = MathF.Max(widest, Host.Text.Size(label, float.PositiveInfinity).X);
+        return widest;
     }
 
     bool PlayedOn(int day) => History.Games[day] > 0;

@@ -9,6 +9,8 @@ public static partial class MetricsScene
     static readonly Rgba MinutesLook = Palette.Accent, DPrimeLook = Palette.Teal, ReactionLook = Palette.Amber;
     // The tiles keep their height; the two cards share what is left, the trends' a little more.
     const float TilesHeight = 88, MinutesShare = 300, TrendShare = 356, MinDailyCard = 150;
+    /// <summary>The room left of a trend's plot, between the trend's margin and the plot, for its low and high labels.</summary>
+    const float TrendGutter = 36;
 
     /// <summary>The daily view: streak, minutes and games over 30 days, and the trends of d' and reaction time.</summary>
     static DailyRecord Daily(GameHost host, SceneObject view)
@@ -37,7 +39,9 @@ public static partial class MetricsScene
         Gap(host, minutesCard, 10);
         var body = Node(host, minutesCard, "body", new UiRect());
         Fill(body, Length.Weight());
-        body.AddComponent(new Row { Padding = new Insets(56, 0, 20, 0) });
+        body.AddComponent(new Row { Padding = new Insets(0, 0, 20, 0) });
+        // As far in as the trends' plots below, so the days stand one above the other.
+        daily.minutesGutter = LayKit.Sized(Node(host, body, "gutter", new UiRect()), 20 + TrendGutter, Length.Weight());
         var plot = Node(host, body, "Plot", new UiRect());
         LayKit.Sized(plot, Length.Weight(), Length.Weight());
         daily.minutesPlot = plot;
@@ -70,8 +74,10 @@ public static partial class MetricsScene
         // Two halves under the head, meeting 16 above the middle of the room it leaves, so a short card keeps room for both plots.
         var dHalf = Node(host, halves, "dprime", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.5f), Pivot = new(0.5f, 0), Size = new(0, -16) });
         var rtHalf = Node(host, halves, "reaction", new UiRect { AnchorMin = new(0, 0.5f), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 16) });
-        daily.dPrimePlot = TrendPlot(host, dHalf, DPrimeLook, out daily.dPrimeDots, out daily.dPrimeLines, out daily.dPrimeLabels, out daily.dPrimeTrend);
-        daily.reactionPlot = TrendPlot(host, rtHalf, ReactionLook, out daily.reactionDots, out daily.reactionLines, out daily.reactionLabels, out daily.reactionTrend);
+        daily.dPrimePlot = TrendPlot(host, dHalf, DPrimeLook, out daily.dPrimeDots, out daily.dPrimeLines, out daily.dPrimeLabels, out daily.dPrimeTrend, out daily.dPrimeGutter);
+        daily.reactionPlot = TrendPlot(host, rtHalf, ReactionLook, out daily.reactionDots, out daily.reactionLines, out daily.reactionLabels, out daily.reactionTrend, out daily.reactionGutter);
+        // A label stands 8 left of its plot and may reach the trend's 20 margin less 4, so it stays inside the card.
+        (daily.gutterLeast, daily.labelReach) = (TrendGutter, 20 - 8 - 4);
 
         return daily;
     }
@@ -115,7 +121,7 @@ public static partial class MetricsScene
     }
 
     /// <summary>One trend: its caption with the change per week, the plot with its low and high labels, 30 dots and the lines.</summary>
-    static SceneObject TrendPlot(GameHost host, SceneObject half, Rgba look, out Image[] dots, out Image[] lines, out Label[] ends, out Label trend)
+    static SceneObject TrendPlot(GameHost host, SceneObject half, Rgba look, out Image[] dots, out Image[] lines, out Label[] ends, out Label trend, out LayoutItem gutter)
     {
         // The caption over the plot, as tall as its lines; the plot takes the height it leaves.
         half.AddComponent(new Column { Padding = new Insets(20, 2, 20, 14) });
@@ -128,10 +134,11 @@ public static partial class MetricsScene
         });
         LayKit.Free(swatch).AddComponent(new Image { Color = look, CornerRadius = 3 });
         Gap(host, half, 10);
-        // Inset further on the left for the low and high labels.
+        // Room on the left for the low and high labels, which the daily record widens for labels too wide for it.
         var body = Node(host, half, "body", new UiRect());
         Fill(body, Length.Weight());
-        body.AddComponent(new Row { Padding = new Insets(36, 0, 0, 0) });
+        body.AddComponent(new Row());
+        gutter = LayKit.Sized(Node(host, body, "gutter", new UiRect()), TrendGutter, Length.Weight());
         var plot = Node(host, body, "Plot", new UiRect());
         LayKit.Sized(plot, Length.Weight(), Length.Weight());
         Line(host, plot, "low", new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Size = new(0, 1.5f) }, Grid);
@@ -142,8 +149,6 @@ public static partial class MetricsScene
         ends[1] = DailyLabel(host, plot, "highLabel", new Vector2(1, 0.5f), 60, Palette.Muted, AxisText);
         ends[1].Object.Rect!.AnchorMin = ends[1].Object.Rect!.AnchorMax = new(0, 0);
         ends[1].Object.Rect!.Position = new(-8, 0);
-        // Tick labels in the plot's fixed gutter: they grow in height, and are fitted to the gutter's width.
-        foreach (var end in ends) end.Object.GetComponent<LayoutItem>()!.Width = 60;
         lines = new Image[DailyHistory.Days - 1];
         for (int i = 0; i < lines.Length; i++)
             lines[i] = Node(host, plot, "line" + Number(i), new UiRect()).AddComponent(new Image { Color = look.WithAlpha(0.85f) });
