@@ -102,4 +102,37 @@ public class DailyHistoryTests
         charts.Host.StepSeconds(1);
         Assert.Equal("MainMenu", charts.Host.Scenes.Active!.Name);
     }
+
+    [Theory]
+    [InlineData(100, 450)]
+    [InlineData(100, 1400)] // four-digit times
+    [InlineData(150, 450)]
+    [InlineData(150, 1400)]
+    public void The_low_and_high_labels_stay_inside_the_card_and_the_days_stand_one_above_the_other(int percent, int reactionMs)
+    {
+        using var charts = new Charts.ChartsGame();
+        charts.Host.Prefs.SetInt(TextSize.Key, percent);
+        TextSize.Apply(charts.Host);
+        var today = new DateOnly(2026, 12, 23);
+        SessionLog.Append(charts.Host, Game($"{today.AddDays(-1):yyyy-MM-dd}T12:00:00+00:00", reactionMs: reactionMs));
+        SessionLog.Append(charts.Host, Game($"{today:yyyy-MM-dd}T12:00:00+00:00", hits: 6, reactionMs: reactionMs + 300));
+        charts.Open();
+        charts.Host.Click("/Canvas/views/daily");
+        var daily = charts.Host.FindComponent<DailyRecord>()!;
+        daily.Today = () => today;
+        daily.Refresh();
+        charts.Host.Step();
+
+        var card = charts.Host.Find("/Canvas/daily/trend")!.Rect!.Computed;
+        foreach (var label in daily.reactionLabels.Concat(daily.dPrimeLabels))
+        {
+            // Right-aligned, so the text begins its width left of the box's right edge.
+            var r = label.Object.Rect!.Computed;
+            float left = r.X + r.W - charts.Host.Text.DrawnSize(label, r.W).X;
+            Assert.True(left >= card.X, $"\"{label.Text}\" begins {card.X - left:0.#} left of the card");
+        }
+        float x = daily.minutesPlot.Rect!.Computed.X;
+        Assert.Equal(x, daily.dPrimePlot.Rect!.Computed.X, 2);
+        Assert.Equal(x, daily.reactionPlot.Rect!.Computed.X, 2);
+    }
 }
