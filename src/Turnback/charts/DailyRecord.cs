@@ -32,6 +32,8 @@ public sealed class DailyRecord : Component
     /// <summary>The room left of the minutes plot, which widens as the trends' does.</summary>
     public LayoutItem? minutesGutter;
     public float gutterLeast, labelReach = float.PositiveInfinity;
+    /// <summary>How far past the minutes plot's right edge a date may reach.</summary>
+    public float dateReach = float.PositiveInfinity;
     public Label? emptyNote;
     /// <summary>The charts, hidden while there is nothing to show.</summary>
     public SceneObject[] charts = [];
@@ -116,7 +118,12 @@ public sealed class DailyRecord : Component
         for (int k = 0; k < minuteLabels.Length; k++)
             ChartSpace.Place(minuteLabels[k].Object.Rect!, new Vector2(-8, size.Y * k / (minuteLabels.Length - 1)));
         for (int k = 0; k < dateLabels.Length && k < DateMarks.Length; k++)
-            ChartSpace.Place(dateLabels[k].Object.Rect!, new Vector2(column * (DateMarks[k] + 0.5f), -6));
+        {
+            // Under its day, unless that would run the text past the card's edge: "Today" at a larger text size.
+            float half = Host.Text.Size(dateLabels[k], float.PositiveInfinity).X / 2;
+            float x = MathF.Min(column * (DateMarks[k] + 0.5f), size.X + dateReach - half);
+            ChartSpace.Place(dateLabels[k].Object.Rect!, new Vector2(x, -6));
+        }
 
         Line(dPrimePlot, h.DPrime, dLow, dHigh, dPrimeDots, dPrimeLines);
         Line(reactionPlot, h.ReactionMs, rtLow, rtHigh, reactionDots, reactionLines);

@@ -78,6 +78,8 @@ public static partial class MetricsScene
         daily.reactionPlot = TrendPlot(host, rtHalf, ReactionLook, out daily.reactionDots, out daily.reactionLines, out daily.reactionLabels, out daily.reactionTrend, out daily.reactionGutter);
         // A label stands 8 left of its plot and may reach the trend's 20 margin less 4, so it stays inside the card.
         (daily.gutterLeast, daily.labelReach) = (TrendGutter, 20 - 8 - 4);
+        // A date may reach into the minutes plot's right margin of 20, less 4.
+        daily.dateReach = 20 - 4;
 
         return daily;
     }
