@@ -9,7 +9,7 @@ namespace Turnback.Scenes;
 /// </summary>
 public static class ScoringCard
 {
-    const float Width = 508, Side = 14, NameColumn = 66, CountColumn = 58, ValueColumn = 46, ReviewWidth = 84, CountedHeight = 60, MeaningHeight = 60;
+    const float Width = 508, Side = 14, NameLeft = 11, NameColumn = 66, CountColumn = 58, ValueColumn = 46, ReviewWidth = 84, CountedHeight = 60, MeaningHeight = 60;
     const float Small = 18; // the least size that still reads at 12 px in the smallest window
     static readonly string[] Heads = { "Hits", "Misses", "False alarms", "Correct rejects", "d'", "c" };
 
@@ -31,11 +31,15 @@ public static class ScoringCard
             NoteHeight = CountedHeight + MeaningHeight,
         });
 
-        var head = Node(host, card, "Head", Band(table.Padding, table.HeadHeight));
+        // Top to bottom: the heads, a row per carousel and one for all, then the notes; each band as tall as its text
+        // needs and never shorter than authored, so the card grows with the player's text size.
+        LayKit.Stacked(card, 0, new Insets(Side, table.Padding, Side, 6));
+        var head = Band(host, card, "Head", table.HeadHeight, NameColumn);
         for (int k = 0; k < Heads.Length; k++)
         {
-            var label = Text(host, head, Heads[k], Heads[k], k < 4 ? Small : 19, Column(k), Palette.Muted, bold: k >= 4);
+            var label = Text(host, head, Heads[k], Heads[k], k < 4 ? Small : 19, new UiRect(), Palette.Muted, bold: k >= 4);
             label.Wrap = true;
+            Cell(label, k);
         }
 
         table.Rows = new SceneObject[4];
@@ -44,34 +48,27 @@ public static class ScoringCard
         table.Swatches = new Image[4];
         for (int r = 0; r < 4; r++)
         {
-            var row = Node(host, card, "Row" + r, Band(table.Padding + table.HeadHeight + r * table.RowHeight, table.RowHeight));
-            var swatch = Node(host, row, "Swatch", new UiRect
+            var row = Band(host, card, "Row" + r, table.RowHeight, NameLeft);
+            var swatch = LayKit.Free(Node(host, row, "Swatch", new UiRect
             {
                 AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(0, 0), Size = new(6, 16),
-            });
+            }));
             table.Swatches[r] = swatch.AddComponent(new Image { CornerRadius = 3 });
-            table.RowNames[r] = Text(host, row, "Name", "", Small, new UiRect
-            {
-                AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Position = new(11, 0), Size = new(NameColumn - 11, 0),
-            }, align: TextAlign.Left);
+            table.RowNames[r] = Text(host, row, "Name", "", Small, new UiRect(), align: TextAlign.Left);
+            LayKit.Sized(table.RowNames[r], NameColumn - NameLeft, Length.Weight());
             table.Cells[r] = new Label[Heads.Length];
             for (int k = 0; k < Heads.Length; k++)
-                table.Cells[r][k] = Text(host, row, Heads[k], "", 18, Column(k), Palette.Text, bold: k >= 4);
+                Cell(table.Cells[r][k] = Text(host, row, Heads[k], "", 18, new UiRect(), Palette.Text, bold: k >= 4), k);
             table.Rows[r] = row;
         }
 
         // What the counts are counts of, and what the two scores mean, for a player who never met them.
-        table.Counted = Text(host, card, "Counted", "", Small, new UiRect
-        {
-            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6 - MeaningHeight), Size = new(-2 * Side, CountedHeight),
-        }, Palette.Muted, bold: false, align: TextAlign.Left);
-        table.Counted.Wrap = true;
-        var note = Text(host, card, "Meaning", "d' = how well you tell matches from non-matches; higher is better. c = how ready you are to press; below 0, quick to press.",
-            Small, new UiRect
-            {
-                AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6), Size = new(-2 * Side, MeaningHeight),
-            }, Palette.Muted, bold: false, align: TextAlign.Left);
-        note.Wrap = true;
+        var notes = Node(host, card, "Notes", new UiRect());
+        LayKit.Sized(notes, Length.Weight(), Length.Content);
+        LayKit.Stacked(notes, 0, new Insets(0, 2, 0, 0));
+        table.Counted = Note(host, notes, "Counted", "", CountedHeight);
+        Note(host, notes, "Meaning", "d' = how well you tell matches from non-matches; higher is better. c = how ready you are to press; below 0, quick to press.",
+            MeaningHeight);
 
         var review = ReviewPanel.Build(host, results.Panel, recorder);
         Button(host, card, "ReviewButton", "Review turns", new UiRect
@@ -79,7 +76,8 @@ public static class ScoringCard
             // Beside the rows, clear of the line under them.
             AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-12, 12), Size = new(ReviewWidth, 62),
         }, review.Open, Palette.Button, 18);
-        card.Child("ReviewButton")!.Child("Text")!.GetComponent<Label>()!.Wrap = true;
+        var reviewButton = LayKit.Free(card.Child("ReviewButton")!);
+        reviewButton.Child("Text")!.GetComponent<Label>()!.Wrap = true;
         GoalBanner(host, results.Panel, recorder);
     }
 
@@ -104,18 +102,24 @@ public static class ScoringCard
         return results.PassFail.Object.ActiveSelf ? [results.Score.Object, results.PassFail.Object] : [results.Score.Object];
     }
 
-    /// <summary>A band across the card left of the review button, <paramref name="y"/> below the card's top.</summary>
-    static UiRect Band(float y, float h) => new()
+    /// <summary>A band of the table left of the review button, <paramref name="least"/> tall or as its tallest text; its columns start <paramref name="left"/> in.</summary>
+    static SceneObject Band(GameHost host, SceneObject card, string name, float least, float left)
     {
-        AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(Side, y), Size = new(-(Side + ReviewWidth + 16), h),
-    };
+        var band = Node(host, card, name, new UiRect());
+        LayKit.Sized(band, Width - Side - ReviewWidth - 16, Length.Content, alignX: Align.Start).Min = new(0, least);
+        LayKit.Across(band, 0, new Insets(left, 0, 0, 0), cross: Align.Stretch);
+        return band;
+    }
 
     /// <summary>Column <paramref name="k"/> of the table, after the row names.</summary>
-    static UiRect Column(int k)
+    static void Cell(Label label, int k) => LayKit.Sized(label, k < 4 ? CountColumn : ValueColumn, Length.Weight());
+
+    /// <summary>A note across the card under the table, <paramref name="least"/> tall or as its wrapped text.</summary>
+    static Label Note(GameHost host, SceneObject notes, string name, string text, float least)
     {
-        float x = NameColumn;
-        for (int i = 0; i < k; i++) x += i < 4 ? CountColumn : ValueColumn;
-        float w = k < 4 ? CountColumn : ValueColumn;
-        return new UiRect { AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Position = new(x, 0), Size = new(w, 0) };
+        var note = Text(host, notes, name, text, Small, new UiRect(), Palette.Muted, bold: false, align: TextAlign.Left);
+        note.Wrap = true;
+        LayKit.Sized(note, Length.Weight(), least);
+        return note;
     }
 }

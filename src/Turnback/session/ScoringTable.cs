@@ -56,17 +56,23 @@ public sealed class ScoringTable : Component
         int carousels = record.Counts.Length;
         int full = carousels > 1 ? carousels + 1 : 1;
         var rect = Object.Rect!;
-        RowsShown = full;
+        Fill(full, record);
         rect.Size = new(rect.Size.X, HeightFor(full));
         if (!Layout.Place(rect) && full > 1)
         {
-            RowsShown = 1;
+            Fill(1, record);
             rect.Size = new(rect.Size.X, HeightFor(1));
             Layout.Place(rect);
         }
+    }
 
-        for (int r = 0; r < Rows.Length; r++) Rows[r].SetActive(r < RowsShown);
-        if (RowsShown == 1)
+    /// <summary>Shows <paramref name="rows"/> rows and fills them: a row per carousel and one for all, or the one for all.</summary>
+    void Fill(int rows, SessionRecord record)
+    {
+        int carousels = record.Counts.Length;
+        RowsShown = rows;
+        for (int r = 0; r < Rows.Length; r++) Rows[r].SetActive(r < rows);
+        if (rows == 1)
         {
             Row(0, "All", carousels == 1 ? CarouselLooks[0] : AllLook, carousels == 1 ? record.Counts[0] : record.Total);
         }
@@ -77,7 +83,8 @@ public sealed class ScoringTable : Component
         }
     }
 
-    float HeightFor(int rows) => 2 * Padding + HeadHeight + rows * RowHeight + NoteHeight;
+    // The authored height, or more where the player's text size needs it: the card lays its bands out itself.
+    float HeightFor(int rows) => MathF.Max(2 * Padding + HeadHeight + rows * RowHeight + NoteHeight, Host.Ui.Measure(Object, Object.Rect!.Size.X).Y);
 
     /// <summary>
     /// The counts are of cards, every carousel's in every turn that has a card N back; the score above is of turns,
