@@ -24,6 +24,7 @@ public static class ScoringCard
             Grade = results.Grade,
             Beside = BesideRing(resultCard, results),
             Under = results.Note is { } passNote ? [passNote.Object] : [],
+            Texts = Texts(results),
         });
         var table = card.AddComponent(new ScoringTable
         {
@@ -94,6 +95,10 @@ public static class ScoringCard
         banner.SetActive(false);
         recorder.Recorded += reached.Recorded; // the recorder and the banner go with the same scene
     }
+
+    /// <summary>The result card's texts, top to bottom.</summary>
+    static Label[] Texts(PlayHud.Results results) =>
+        results.Note is { } note ? [results.Title, results.Score, results.PassFail, note] : [results.Title, results.Score, results.PassFail];
 
     /// <summary>The score line of a result card and the verdict under it, which may stand beside the grade ring.</summary>
     static SceneObject[] BesideRing(SceneObject resultCard, PlayHud.Results results)

@@ -20,6 +20,12 @@ public sealed class ResultLayout : Component
     public SceneObject[] Beside = [];
     /// <summary>What stands under those and stays under the ring, across the card.</summary>
     public SceneObject[] Under = [];
+    /// <summary>
+    /// The card's texts from top to bottom. Where the player's text size needs more height than a text's box was
+    /// authored with, the box grows and what stands below it moves down; a text filling its parent (the stamp's
+    /// word) grows that parent.
+    /// </summary>
+    public Label[] Texts = [];
     public float Gap = 12, Margin = 8;
     /// <summary>Most the grade ring gives up before the card turns to the ring beside the score.</summary>
     public float MaxShrink = 50;
@@ -44,6 +50,8 @@ public sealed class ResultLayout : Component
         if (Grade is not null) all.Add(Grade.Object);
         all.AddRange(Beside);
         all.AddRange(Under);
+        foreach (var text in Texts)
+            if (!all.Contains(BoxOf(text))) all.Add(BoxOf(text));
         return all.ToArray();
     }
 
@@ -52,24 +60,26 @@ public sealed class ResultLayout : Component
     {
         Remember();
         Restore();
+        var size = cardSize + new Vector2(0, Grow());
         var screen = ChartSpace.RectOf(Card.Parent!);
         var card = Card.Rect!;
+        card.Size = size;
         float tw = table.Size.X, th = table.Size.Y;
-        if (screen.W >= cardSize.X + Gap + tw + 2 * Margin)
+        if (screen.W >= size.X + Gap + tw + 2 * Margin)
         {
-            float span = cardSize.X + Gap + tw;
-            card.Position = new Vector2(cardAt.X - span / 2 + cardSize.X / 2, cardAt.Y);
+            float span = size.X + Gap + tw;
+            card.Position = new Vector2(cardAt.X - span / 2 + size.X / 2, cardAt.Y);
             table.Position = new Vector2(span / 2 - tw / 2, cardAt.Y);
             Current = Arrangement.SideBySide;
             return cardAt.Y + th + Margin <= screen.H;
         }
 
-        float need = cardAt.Y + cardSize.Y + Gap + th + Margin - screen.H;
+        float need = cardAt.Y + size.Y + Gap + th + Margin - screen.H;
         float saved = 0;
         Current = Arrangement.Authored;
         if (need > MaxShrink && Ring.Length > 0)
         {
-            saved = RingBeside();
+            saved = RingBeside(size.X);
             Current = Arrangement.RingBeside;
         }
         else if (need > 0)
@@ -78,8 +88,8 @@ public sealed class ResultLayout : Component
             Shrink(need);
             Current = Arrangement.SmallerRing;
         }
-        card.Size = new Vector2(cardSize.X, cardSize.Y - saved);
-        table.Position = new Vector2(0, cardAt.Y + cardSize.Y - saved + Gap);
+        card.Size = new Vector2(size.X, size.Y - saved);
+        table.Position = new Vector2(0, cardAt.Y + size.Y - saved + Gap);
         return need <= saved;
     }
 
@@ -104,6 +114,54 @@ public sealed class ResultLayout : Component
 
     float RingSize => authored.Length > 0 ? authored[0].Size.Y : 0;
 
+    /// <summary>
+    /// True when a text of the card now needs another height than at the last <see cref="Place"/> (the result
+    /// fills its texts after the card is shown), so the card is placed anew.
+    /// </summary>
+    public bool TextsChanged() => known && Needed() != neededAt;
+
+    float neededAt;
+
+    float Needed()
+    {
+        float sum = 0;
+        foreach (var text in Texts)
+            if (text.Object.ActiveInHierarchy) sum += Host.Text.Size(text, BoxWidth(BoxOf(text).Rect!)).Y;
+        if (Grade is not null) sum += Host.Text.Size(Grade, Grade.Object.Rect!.Size.X).Y;
+        return sum;
+    }
+
+    float BoxWidth(UiRect box) => box.Size.X > 0 ? box.Size.X : cardSize.X + box.Size.X;
+
+    /// <summary>Grows the boxes of <see cref="Texts"/> to the text they hold, moving what stands below; returns how much taller the card gets.</summary>
+    float Grow()
+    {
+        float grown = 0;
+        neededAt = Needed();
+        foreach (var text in Texts)
+        {
+            if (!text.Object.ActiveInHierarchy && text.Object.Parent == Card) continue;
+            var box = BoxOf(text).Rect!;
+            float more = Host.Text.Size(text, BoxWidth(box)).Y - box.Size.Y;
+            if (more <= 0.5f) continue;
+            float below = box.Position.Y + box.Size.Y - 0.5f;
+            box.Size += new Vector2(0, more);
+            foreach (var o in Parts)
+                if (o.Rect != box && o.Rect!.Position.Y >= below) o.Rect.Position += new Vector2(0, more);
+            grown += more;
+        }
+        // The grade is drawn in the ring, about its middle; it pushes nothing.
+        if (Grade is not null)
+        {
+            var rect = Grade.Object.Rect!;
+            float more = Host.Text.Size(Grade, rect.Size.X).Y - rect.Size.Y;
+            if (more > 0.5f) (rect.Position, rect.Size) = (rect.Position - new Vector2(0, more / 2), rect.Size + new Vector2(0, more));
+        }
+        return grown;
+    }
+
+    SceneObject BoxOf(Label text) => text.Object.Parent == Card ? text.Object : text.Object.Parent!;
+
     /// <summary>The ring <paramref name="k"/> units smaller than authored, and all below it as much higher.</summary>
     void Shrink(float k)
     {
@@ -123,10 +181,10 @@ public sealed class ResultLayout : Component
     /// The ring at the card's left, the score and the verdict in a column beside it and level with it, what stays
     /// under them across the card below the ring. Returns how much shorter the card gets.
     /// </summary>
-    float RingBeside()
+    float RingBeside(float cardWidth)
     {
         var ringRect = Ring[0].Rect!;
-        float top = ringRect.Position.Y, size = SideRing, half = cardSize.X / 2;
+        float top = ringRect.Position.Y, size = SideRing, half = cardWidth / 2;
         float ringX = -half + Pad + size / 2;
         foreach (var o in Ring) (o.Rect!.Position, o.Rect.Size) = (new Vector2(ringX, top), new Vector2(size, size));
         if (Grade is not null)

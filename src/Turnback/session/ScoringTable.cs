@@ -43,10 +43,11 @@ public sealed class ScoringTable : Component
         Arrange();
     }
 
-    // A window resized under the result lays the two cards out anew.
+    // A window resized under the result lays the two cards out anew, and so does a text of the result card that
+    // is filled after it is shown (the player's text size may need another height for it).
     protected internal override void Frame()
     {
-        if (ChartSpace.RectOf(Object.Parent!) != laidFor) Arrange();
+        if (ChartSpace.RectOf(Object.Parent!) != laidFor || Layout.TextsChanged()) Arrange();
     }
 
     void Arrange()
