@@ -64,11 +64,9 @@ public static class ScoringCard
         }
 
         // What the counts are counts of, and what the two scores mean, for a player who never met them.
-        var notes = Node(host, card, "Notes", new UiRect());
-        LayKit.Sized(notes, Length.Weight(), Length.Content);
-        LayKit.Stacked(notes, 0, new Insets(0, 2, 0, 0));
-        table.Counted = Note(host, notes, "Counted", "", CountedHeight);
-        Note(host, notes, "Meaning", "d' = how well you tell matches from non-matches; higher is better. c = how ready you are to press; below 0, quick to press.",
+        LayKit.Sized(Node(host, card, "NotesGap", new UiRect()), Length.Weight(), 2);
+        table.Counted = Note(host, card, "Counted", "", CountedHeight);
+        Note(host, card, "Meaning", "d' = how well you tell matches from non-matches; higher is better. c = how ready you are to press; below 0, quick to press.",
             MeaningHeight);
 
         var review = ReviewPanel.Build(host, results.Panel, recorder);
@@ -120,9 +118,9 @@ public static class ScoringCard
     static void Cell(Label label, int k) => LayKit.Sized(label, k < 4 ? CountColumn : ValueColumn, Length.Weight());
 
     /// <summary>A note across the card under the table, <paramref name="least"/> tall or as its wrapped text.</summary>
-    static Label Note(GameHost host, SceneObject notes, string name, string text, float least)
+    static Label Note(GameHost host, SceneObject card, string name, string text, float least)
     {
-        var note = Text(host, notes, name, text, Small, new UiRect(), Palette.Muted, bold: false, align: TextAlign.Left);
+        var note = Text(host, card, name, text, Small, new UiRect(), Palette.Muted, bold: false, align: TextAlign.Left);
         note.Wrap = true;
         LayKit.Sized(note, Length.Weight(), least);
         return note;

@@ -21,7 +21,7 @@ public sealed class ResultLayout : Component
     /// <summary>What stands under those and stays under the ring, across the card.</summary>
     public SceneObject[] Under = [];
     /// <summary>
-    /// The card's texts from top to bottom. Where the player's text size needs more height than a text's box was
+    /// The card's texts from top to bottom (not the grade, which keeps to the ring it is drawn in). Where the player's text size needs more height than a text's box was
     /// authored with, the box grows and what stands below it moves down; a text filling its parent (the stamp's
     /// word) grows that parent.
     /// </summary>
@@ -127,7 +127,6 @@ public sealed class ResultLayout : Component
         float sum = 0;
         foreach (var text in Texts)
             if (text.Object.ActiveInHierarchy) sum += Host.Text.Size(text, BoxWidth(BoxOf(text).Rect!)).Y;
-        if (Grade is not null) sum += Host.Text.Size(Grade, Grade.Object.Rect!.Size.X).Y;
         return sum;
     }
 
@@ -149,13 +148,6 @@ public sealed class ResultLayout : Component
             foreach (var o in Parts)
                 if (o.Rect != box && o.Rect!.Position.Y >= below) o.Rect.Position += new Vector2(0, more);
             grown += more;
-        }
-        // The grade is drawn in the ring, about its middle; it pushes nothing.
-        if (Grade is not null)
-        {
-            var rect = Grade.Object.Rect!;
-            float more = Host.Text.Size(Grade, rect.Size.X).Y - rect.Size.Y;
-            if (more > 0.5f) (rect.Position, rect.Size) = (rect.Position - new Vector2(0, more / 2), rect.Size + new Vector2(0, more));
         }
         return grown;
     }
