@@ -105,10 +105,17 @@ public class ResultPanelTests
             Assert.Equal(row < names.Length, o.ActiveInHierarchy);
             if (row < names.Length) Assert.Equal(names[row], o.Child("Name")!.GetComponent<Label>()!.Text);
         }
+        Whole(game, panel);
+    }
+
+    /// <summary>The result card and the table each stand whole in the window, apart, with all they hold inside them and nothing over another.</summary>
+    static void Whole(TestGame game, string panel)
+    {
         var screen = game.Host.Find("/Canvas")!.Rect!.Computed;
         var card = game.Host.Find(panel + "/Card")!;
         var c = card.Rect!.Computed;
-        var table = game.Host.Find(panel + "/Scoring")!.Rect!.Computed;
+        var scoring = game.Host.Find(panel + "/Scoring")!;
+        var table = scoring.Rect!.Computed;
         var progress = game.Host.Find("/Canvas/Progress")!.Rect!.Computed;
         Assert.False(table.Overlaps(c), $"the table {table} lies over the card {c}");
         foreach (var r in new[] { c, table })
@@ -126,6 +133,40 @@ public class ResultPanelTests
                     && child.Name is not ("RingTrack" or "rounder" or "grade"))
                     Assert.False(r.Overlaps(other.Rect.Computed), $"{child.Name} meets {other.Name}");
         }
+        foreach (var child in scoring.Children)
+        {
+            if (!child.ActiveInHierarchy || child.Rect is null) continue;
+            var r = child.Rect.Computed;
+            Assert.True(r.Y >= table.Y && r.Bottom <= table.Bottom + 0.5f, $"{child.Name} {r} pokes out of the table {table}");
+        }
+    }
+
+    // The largest text grows the card's texts and the table's bands: both cards grow with them and stay whole,
+    // in the smallest window too, a table of several carousels keeping at least the row for all.
+    [Theory]
+    [InlineData(Ending.Pass, 0, 360, 640)]
+    [InlineData(Ending.Fail, 0, 540, 960)]
+    [InlineData(Ending.Fail, 2, 1280, 800)]
+    [InlineData(Ending.Auto, 2, 360, 640)]
+    [InlineData(Ending.Auto, 1, 1920, 1080)]
+    [InlineData(Ending.Practice, 1, 360, 640)]
+    [InlineData(Ending.Practice, 2, 1280, 800)]
+    public void At_the_largest_text_size_the_result_and_its_table_grow_and_stay_whole_in_the_window(Ending ending, int carouselIndex, int w, int h)
+    {
+        using var game = new TestGame(seed: 9);
+        game.Set(TextSize.Key, 150);
+        TextSize.Apply(game.Host);
+        var backend = (HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (w, h);
+        game.Set(Settings.CAROUSEL, carouselIndex);
+        string panel = Finish(game, ending, carouselIndex);
+        game.Host.Step(30);
+        game.Host.Ui.Layout();
+        var last = Enumerable.Range(0, 4).Last(r => game.Host.Find($"{panel}/Scoring/Row{r}")!.ActiveInHierarchy);
+        Assert.Equal("All", game.Host.Find($"{panel}/Scoring/Row{last}/Name")!.GetComponent<Label>()!.Text);
+        Whole(game, panel);
+        foreach (var path in new[] { panel + "/Card/Title", panel + "/Card/score", panel + "/Scoring/Counted", panel + "/Scoring/Meaning" })
+            Assert.Equal(1f, game.Host.Text.FitShare(game.Host.Find(path)!.GetComponent<Label>()!));
     }
 
     [Theory]
