@@ -10,6 +10,7 @@ namespace Turnback.Scenes;
 public static class ScoringCard
 {
     const float Width = 508, Side = 14, NameLeft = 11, NameColumn = 66, CountColumn = 58, ValueColumn = 46, ReviewWidth = 84, CountedHeight = 60, MeaningHeight = 60;
+    const float BandWidth = Width - Side - ReviewWidth - 16; // the bands stand left of the review button
     const float Small = 18; // the least size that still reads at 12 px in the smallest window
     static readonly string[] Heads = { "Hits", "Misses", "False alarms", "Correct rejects", "d'", "c" };
 
@@ -30,17 +31,21 @@ public static class ScoringCard
         {
             Recorder = recorder, Layout = layout, CarouselLooks = Palette.Carousel, AllLook = Palette.Text,
             NoteHeight = CountedHeight + MeaningHeight,
+            NameWidth = NameColumn - NameLeft, NameLeft = NameLeft, BandWidth = BandWidth, ColumnWidths = [.. ColumnWidths()],
         });
 
         // Top to bottom: the heads, a row per carousel and one for all, then the notes; each band as tall as its text
         // needs and never shorter than authored, so the card grows with the player's text size.
         LayKit.Stacked(card, 0, new Insets(Side, table.Padding, Side, 6));
         var head = Band(host, card, "Head", table.HeadHeight, NameColumn);
+        table.Head = head;
+        table.Heads = new Label[Heads.Length];
         for (int k = 0; k < Heads.Length; k++)
         {
             var label = Text(host, head, Heads[k], Heads[k], k < 4 ? Small : 19, new UiRect(), Palette.Muted, bold: k >= 4);
             label.Wrap = true;
             Cell(label, k);
+            table.Heads[k] = label;
         }
 
         table.Rows = new SceneObject[4];
@@ -87,8 +92,13 @@ public static class ScoringCard
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 14), Size = new(-28, 124),
         }, Palette.Night, 26, blocks: false);
-        Text(host, banner, "Title", "Daily goal reached!", Palette.Heading - 6, MenuKit.Top(16, 480, 48), Palette.Accent);
-        var text = Text(host, banner, "Text", "", Palette.Body, MenuKit.Top(72, 480, 34), Palette.Muted, bold: false);
+        // As tall as the bar it lies on, or as its two lines where the player's text size needs more.
+        LayKit.Sized(banner, Length.Weight(), Length.Content).Min = new(0, 124);
+        LayKit.Stacked(banner, 8, new Insets(0, 16, 0, 0), cross: Align.Center);
+        var title = Text(host, banner, "Title", "Daily goal reached!", Palette.Heading - 6, new UiRect(), Palette.Accent);
+        LayKit.Sized(title, 480, 48);
+        var text = Text(host, banner, "Text", "", Palette.Body, new UiRect(), Palette.Muted, bold: false);
+        LayKit.Sized(text, 480, 34);
         var reached = panel.AddComponent(new GoalReached { banner = banner, text = text });
         banner.SetActive(false);
         recorder.Recorded += reached.Recorded; // the recorder and the banner go with the same scene
@@ -109,13 +119,18 @@ public static class ScoringCard
     static SceneObject Band(GameHost host, SceneObject card, string name, float least, float left)
     {
         var band = Node(host, card, name, new UiRect());
-        LayKit.Sized(band, Width - Side - ReviewWidth - 16, Length.Content, alignX: Align.Start).Min = new(0, least);
+        LayKit.Sized(band, BandWidth, Length.Content, alignX: Align.Start).Min = new(0, least);
         LayKit.Across(band, 0, new Insets(left, 0, 0, 0), cross: Align.Stretch);
         return band;
     }
 
     /// <summary>Column <paramref name="k"/> of the table, after the row names.</summary>
     static void Cell(Label label, int k) => LayKit.Sized(label, k < 4 ? CountColumn : ValueColumn, Length.Weight());
+
+    static IEnumerable<float> ColumnWidths()
+    {
+        for (int k = 0; k < Heads.Length; k++) yield return k < 4 ? CountColumn : ValueColumn;
+    }
 
     /// <summary>A note across the card under the table, <paramref name="least"/> tall or as its wrapped text.</summary>
     static Label Note(GameHost host, SceneObject card, string name, string text, float least)

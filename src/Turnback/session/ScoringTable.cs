@@ -27,6 +27,17 @@ public sealed class ScoringTable : Component
     public float HeadHeight = 40, RowHeight = 26, Padding = 8;
     /// <summary>The lines under the rows that say what the counts count and what d' and c mean.</summary>
     public float NoteHeight;
+    /// <summary>The band of heads over the columns, and a head per column.</summary>
+    public SceneObject? Head;
+    public Label[] Heads = [];
+    /// <summary>
+    /// The authored widths: of the row names (which start <see cref="NameLeft"/> into a band), of each column, and of
+    /// the bands. A larger text size widens a column whose text needs it, and the card with it, as far as the window allows.
+    /// </summary>
+    public float NameWidth, NameLeft, BandWidth;
+    public float[] ColumnWidths = [];
+    /// <summary>Room kept beside a column's widest text, so two figures side by side never meet.</summary>
+    public float CellGap = 6;
 
     static readonly string[][] Names = { new[] { "All" }, new[] { "Top", "Bottom" }, new[] { "Top", "Middle", "Bottom" } };
 
@@ -58,13 +69,69 @@ public sealed class ScoringTable : Component
         int full = carousels > 1 ? carousels + 1 : 1;
         var rect = Object.Rect!;
         Fill(full, record);
+        Widen(rect);
         rect.Size = new(rect.Size.X, HeightFor(full));
         if (!Layout.Place(rect) && full > 1)
         {
             Fill(1, record);
+            Widen(rect);
             rect.Size = new(rect.Size.X, HeightFor(1));
             Layout.Place(rect);
         }
+    }
+
+    float cardWidth;
+    float[] widths = [];
+
+    /// <summary>
+    /// Each column as wide as its widest text needs (a head's longest word), never narrower than authored; the card
+    /// widens by what the columns take past their bands, up to the window's width, and where that is not enough the
+    /// columns share what there is in step with what they asked for.
+    /// </summary>
+    void Widen(UiRect rect)
+    {
+        if (ColumnWidths.Length == 0) return;
+        if (cardWidth == 0) cardWidth = rect.Size.X;
+        if (widths.Length != ColumnWidths.Length) widths = new float[ColumnWidths.Length];
+        var text = Host.Text;
+        float name = NameWidth, authored = NameWidth, asked = 0;
+        // A name stands left in its column, clear of the centred figures beside it.
+        for (int r = 0; r < RowsShown; r++) name = MathF.Max(name, text.Size(RowNames[r], float.PositiveInfinity).X);
+        asked += name - NameWidth;
+        for (int k = 0; k < widths.Length; k++)
+        {
+            float w = ColumnWidths[k];
+            if (k < Heads.Length) w = MathF.Max(w, text.Size(Heads[k], 1).X);
+            for (int r = 0; r < RowsShown; r++) w = MathF.Max(w, text.Size(Cells[r][k], float.PositiveInfinity).X + CellGap);
+            widths[k] = w;
+            authored += ColumnWidths[k];
+            asked += w - ColumnWidths[k];
+        }
+        float spare = BandWidth - NameLeft - authored;
+        float grow = MathF.Max(0, asked - spare);
+        float widest = ChartSpace.RectOf(Object.Parent!).W - 2 * Layout.Margin;
+        grow = MathF.Max(0, MathF.Min(grow, widest - cardWidth));
+        float share = asked > 0 ? MathF.Min(1, (spare + grow) / asked) : 1;
+
+        name = NameWidth + (name - NameWidth) * share;
+        for (int r = 0; r < Rows.Length; r++) Resize(RowNames[r], name);
+        for (int k = 0; k < widths.Length; k++)
+        {
+            float w = ColumnWidths[k] + (widths[k] - ColumnWidths[k]) * share;
+            if (k < Heads.Length) Resize(Heads[k], w);
+            for (int r = 0; r < Rows.Length; r++) Resize(Cells[r][k], w);
+        }
+        if (Head?.GetComponent<Row>() is { } heads) heads.Padding = heads.Padding with { Left = NameLeft + name };
+        if (Head is not null) Resize(Head, BandWidth + grow);
+        foreach (var row in Rows) Resize(row, BandWidth + grow);
+        rect.Size = new(cardWidth + grow, rect.Size.Y);
+    }
+
+    static void Resize(Label label, float width) => Resize(label.Object, width);
+
+    static void Resize(SceneObject o, float width)
+    {
+        if (o.GetComponent<LayoutItem>() is { } item) item.Width = width;
     }
 
     /// <summary>Shows <paramref name="rows"/> rows and fills them: a row per carousel and one for all, or the one for all.</summary>
