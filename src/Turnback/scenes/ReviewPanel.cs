@@ -7,7 +7,7 @@ namespace Turnback.Scenes;
 /// <summary>The turn-by-turn review over a result panel: a filter, the scrolling list of turns and a way back.</summary>
 public static class ReviewPanel
 {
-    const float RowHeight = 68;
+    const float RowHeight = 68, CardWidth = 508;
     static readonly Rgba Hit = Rgba.Hex(0x4ade80), Miss = Rgba.Hex(0xffb347), FalseAlarm = Rgba.Hex(0xff5c6c);
 
     public static TurnReview Build(GameHost host, SceneObject parent, TurnRecorder recorder)
@@ -15,11 +15,11 @@ public static class ReviewPanel
         var shade = Node(host, parent, "Review", UiRect.Stretch());
         shade.AddComponent(new Image { Color = Rgba.Hex(0x03050f, 0.78f), BlocksClicks = true });
         shade.AddComponent(new PanelGroup { Modal = true });
-        // As wide as a portrait screen, full height: rows stay readable in a wide window too.
-        var card = Panel(host, shade, "Card", new UiRect
-        {
-            AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 1), Size = new(508, -32),
-        }, Palette.Night, 30); // opaque: the result card must not show through the list
+        // As wide as a portrait screen, full height: rows stay readable in a wide window too. Larger text widens it
+        // where the window has room, so three carousels' words keep to a line or two.
+        Across(shade, 0, Insets.All(16), Align.Center, Align.Stretch);
+        var card = Panel(host, shade, "Card", new UiRect(), Palette.Night, 30); // opaque: the result card must not show through the list
+        Sized(card, Length.Weight(), Length.Weight(), CardWidth * MathF.Max(1, host.Text.Scale));
         // Top to bottom: the title, the summary, the filter, the list taking what room is left, the hint and the way back.
         card.AddComponent(new Column { Padding = new Insets(14, 18, 14, 16), Spacing = 6, CrossAlign = Align.Center });
 

@@ -81,47 +81,52 @@ public sealed class ScoringTable : Component
     }
 
     float cardWidth;
-    float[] widths = [];
+    // What each column asks past its authored width: for its figures, and past those for its head's longest word.
+    float[] figures = [], heads = [];
 
     /// <summary>
     /// Each column as wide as its widest text needs (a head's longest word), never narrower than authored; the card
-    /// widens by what the columns take past their bands, up to the window's width, and where that is not enough the
-    /// columns share what there is in step with what they asked for.
+    /// widens by what the columns take past their bands, up to the window's width. Where that is not enough the
+    /// figures and names get their room first, as two figures side by side must not meet, and the heads, which can
+    /// take another line, what is left; each share in step with what it asked for.
     /// </summary>
     void Widen(UiRect rect)
     {
         if (ColumnWidths.Length == 0) return;
         if (cardWidth == 0) cardWidth = rect.Size.X;
-        if (widths.Length != ColumnWidths.Length) widths = new float[ColumnWidths.Length];
+        int n = ColumnWidths.Length;
+        if (figures.Length != n) (figures, heads) = (new float[n], new float[n]);
         var text = Host.Text;
-        float name = NameWidth, authored = NameWidth, asked = 0;
-        // A name stands left in its column, clear of the centred figures beside it.
+        float name = NameWidth, authored = NameWidth;
         for (int r = 0; r < RowsShown; r++) name = MathF.Max(name, text.Size(RowNames[r], float.PositiveInfinity).X);
-        asked += name - NameWidth;
-        for (int k = 0; k < widths.Length; k++)
+        float askedByFigures = name - NameWidth, askedByHeads = 0;
+        for (int k = 0; k < n; k++)
         {
             float w = ColumnWidths[k];
-            if (k < Heads.Length) w = MathF.Max(w, text.Size(Heads[k], 1).X);
             for (int r = 0; r < RowsShown; r++) w = MathF.Max(w, text.Size(Cells[r][k], float.PositiveInfinity).X + CellGap);
-            widths[k] = w;
+            figures[k] = w - ColumnWidths[k];
+            heads[k] = k < Heads.Length ? MathF.Max(0, text.Size(Heads[k], 1).X - w) : 0;
             authored += ColumnWidths[k];
-            asked += w - ColumnWidths[k];
+            askedByFigures += figures[k];
+            askedByHeads += heads[k];
         }
         float spare = BandWidth - NameLeft - authored;
-        float grow = MathF.Max(0, asked - spare);
         float widest = ChartSpace.RectOf(Object.Parent!).W - 2 * Layout.Margin;
-        grow = MathF.Max(0, MathF.Min(grow, widest - cardWidth));
-        float share = asked > 0 ? MathF.Min(1, (spare + grow) / asked) : 1;
+        float grow = Math.Clamp(askedByFigures + askedByHeads - spare, 0, MathF.Max(0, widest - cardWidth));
+        float room = spare + grow;
+        float figureShare = askedByFigures > 0 ? MathF.Min(1, room / askedByFigures) : 1;
+        room -= askedByFigures * figureShare;
+        float headShare = askedByHeads > 0 ? Math.Clamp(room / askedByHeads, 0, 1) : 1;
 
-        name = NameWidth + (name - NameWidth) * share;
+        name = NameWidth + (name - NameWidth) * figureShare;
         for (int r = 0; r < Rows.Length; r++) Resize(RowNames[r], name);
-        for (int k = 0; k < widths.Length; k++)
+        for (int k = 0; k < n; k++)
         {
-            float w = ColumnWidths[k] + (widths[k] - ColumnWidths[k]) * share;
+            float w = ColumnWidths[k] + figures[k] * figureShare + heads[k] * headShare;
             if (k < Heads.Length) Resize(Heads[k], w);
             for (int r = 0; r < Rows.Length; r++) Resize(Cells[r][k], w);
         }
-        if (Head?.GetComponent<Row>() is { } heads) heads.Padding = heads.Padding with { Left = NameLeft + name };
+        if (Head?.GetComponent<Row>() is { } headRow) headRow.Padding = headRow.Padding with { Left = NameLeft + name };
         if (Head is not null) Resize(Head, BandWidth + grow);
         foreach (var row in Rows) Resize(row, BandWidth + grow);
         rect.Size = new(cardWidth + grow, rect.Size.Y);
