@@ -26,6 +26,8 @@ public sealed class ResultLayout : Component
     /// word) grows that parent.
     /// </summary>
     public Label[] Texts = [];
+    /// <summary>Room kept between the buttons along the card's foot, and between them and its edges.</summary>
+    public float ButtonGap = 12, ButtonEdge = 19, ButtonPad = 12;
     public float Gap = 12, Margin = 8;
     /// <summary>Most the grade ring gives up before the card turns to the ring beside the score.</summary>
     public float MaxShrink = 50;
@@ -44,6 +46,19 @@ public sealed class ResultLayout : Component
     SceneObject[] Parts => parts ??= Gather();
     SceneObject[]? parts;
 
+    /// <summary>The buttons along the card's foot, left to right.</summary>
+    SceneObject[] Buttons => buttons ??= FootButtons();
+    SceneObject[]? buttons;
+
+    SceneObject[] FootButtons()
+    {
+        var found = new List<SceneObject>();
+        foreach (var c in Card.Children)
+            if (c.GetComponent<Button>() is not null && c.Rect is { AnchorMin.Y: 1 }) found.Add(c);
+        found.Sort(static (a, b) => a.Rect!.Position.X.CompareTo(b.Rect!.Position.X));
+        return found.ToArray();
+    }
+
     SceneObject[] Gather()
     {
         var all = new List<SceneObject>(Ring);
@@ -52,6 +67,7 @@ public sealed class ResultLayout : Component
         all.AddRange(Under);
         foreach (var text in Texts)
             if (!all.Contains(BoxOf(text))) all.Add(BoxOf(text));
+        all.AddRange(Buttons);
         return all.ToArray();
     }
 
@@ -61,6 +77,7 @@ public sealed class ResultLayout : Component
         Remember();
         Restore();
         var size = cardSize + new Vector2(0, Grow());
+        WidenButtons(size.X);
         var screen = ChartSpace.RectOf(Card.Parent!);
         var card = Card.Rect!;
         card.Size = size;
@@ -118,9 +135,50 @@ public sealed class ResultLayout : Component
     /// True when a text of the card now needs another height than at the last <see cref="Place"/> (the result
     /// fills its texts after the card is shown), so the card is placed anew.
     /// </summary>
-    public bool TextsChanged() => known && Needed() != neededAt;
+    public bool TextsChanged() => known && (Needed() != neededAt || ButtonsShown() != buttonsShownAt);
 
     float neededAt;
+    int buttonsShownAt;
+
+    int ButtonsShown()
+    {
+        int mask = 0;
+        for (int i = 0; i < Buttons.Length; i++)
+            if (Buttons[i].ActiveSelf) mask |= 1 << i;
+        return mask;
+    }
+
+    /// <summary>
+    /// A foot button whose word needs more room than authored at the player's text size widens, about its place
+    /// as far as it can, kept inside the card and clear of the shown buttons beside it.
+    /// </summary>
+    void WidenButtons(float cardWidth)
+    {
+        buttonsShownAt = ButtonsShown();
+        float from = -cardWidth / 2 + ButtonEdge;
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            var b = Buttons[i];
+            if (!b.ActiveSelf) continue;
+            var r = b.Rect!;
+            float to = cardWidth / 2 - ButtonEdge;
+            for (int j = i + 1; j < Buttons.Length; j++)
+                if (Buttons[j].ActiveSelf)
+                {
+                    to = Buttons[j].Rect!.Position.X - Buttons[j].Rect!.Size.X / 2 - ButtonGap;
+                    break;
+                }
+            var label = b.Child("Text")?.GetComponent<Label>();
+            float need = label is null ? 0 : Host.Text.Size(label, float.PositiveInfinity).X + ButtonPad;
+            if (need > r.Size.X)
+            {
+                float w = MathF.Max(r.Size.X, MathF.Min(need, to - from));
+                float x = Math.Clamp(r.Position.X, from + w / 2, MathF.Max(from + w / 2, to - w / 2));
+                (r.Position, r.Size) = (new Vector2(x, r.Position.Y), new Vector2(w, r.Size.Y));
+            }
+            from = r.Position.X + r.Size.X / 2 + ButtonGap;
+        }
+    }
 
     float Needed()
     {

@@ -151,9 +151,13 @@ public class ResultPanelTests
     [InlineData(Ending.Auto, 1, 1920, 1080)]
     [InlineData(Ending.Practice, 1, 360, 640)]
     [InlineData(Ending.Practice, 2, 1280, 800)]
-    public void At_the_largest_text_size_the_result_and_its_table_grow_and_stay_whole_in_the_window(Ending ending, int carouselIndex, int w, int h)
+    [InlineData(Ending.Auto, 0, 360, 640, true)]
+    [InlineData(Ending.Auto, 0, 1280, 800, true)]
+    public void At_the_largest_text_size_the_result_and_its_table_grow_and_stay_whole_in_the_window(Ending ending, int carouselIndex, int w, int h,
+        bool fromMap = false)
     {
         using var game = new TestGame(seed: 9);
+        if (fromMap) game.Host.Prefs.SetString(Settings.button, "level"); // an auto result shows its third button, to the map
         game.Set(TextSize.Key, 150);
         TextSize.Apply(game.Host);
         var backend = (HeadlessBackend)game.Host.Backend;
@@ -167,6 +171,12 @@ public class ResultPanelTests
         Whole(game, panel);
         foreach (var path in new[] { panel + "/Card/Title", panel + "/Card/score", panel + "/Scoring/Counted", panel + "/Scoring/Meaning" })
             Assert.Equal(1f, game.Host.Text.FitShare(game.Host.Find(path)!.GetComponent<Label>()!));
+        Assert.Equal(fromMap, game.Host.Find(panel + "/Card/LevelButton")?.ActiveInHierarchy ?? false);
+        // Two buttons at the card's foot have room for their words at this size; three share what there is.
+        if (!fromMap)
+            foreach (var button in game.Host.Find(panel + "/Card")!.Children)
+                if (button.ActiveInHierarchy && button.GetComponent<Button>() is not null)
+                    Assert.Equal(1f, game.Host.Text.FitShare(button.Child("Text")!.GetComponent<Label>()!));
     }
 
     [Theory]
