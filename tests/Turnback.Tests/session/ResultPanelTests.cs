@@ -179,6 +179,28 @@ public class ResultPanelTests
                     Assert.Equal(1f, game.Host.Text.FitShare(button.Child("Text")!.GetComponent<Label>()!));
     }
 
+    // The card is placed anew only when a text or a button of it changes: a result that stands still, its ring made
+    // smaller or beside the score by the window and its grade with it, costs nothing frame after frame.
+    [Theory]
+    [InlineData(Ending.Pass, 540, 960)]
+    [InlineData(Ending.Auto, 1280, 800)]
+    [InlineData(Ending.Practice, 360, 640)]
+    public void A_result_at_the_largest_text_size_allocates_nothing_while_it_stands(Ending ending, int width, int height)
+    {
+        using var game = new TestGame(seed: 9);
+        game.Set(TextSize.Key, 150);
+        TextSize.Apply(game.Host);
+        var backend = (HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (width, height);
+        Finish(game, ending);
+        game.Host.StepSeconds(3);
+        game.Host.Log.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(Ending.Pass, "LevelPassed", 0)]
     [InlineData(Ending.Fail, "LevelFailed", 0)]
