@@ -21,7 +21,7 @@ public sealed class ResultLayout : Component
     /// <summary>What stands under those and stays under the ring, across the card.</summary>
     public SceneObject[] Under = [];
     /// <summary>
-    /// The card's texts from top to bottom (not the grade, which is drawn in the ring and grows only where the ring is whole). Where the player's text size needs more height than a text's box was
+    /// The card's texts from top to bottom (not the grade: a larger letter would run into the ring drawn round it). Where the player's text size needs more height than a text's box was
     /// authored with, the box grows and what stands below it moves down; a text filling its parent (the stamp's
     /// word) grows that parent.
     /// </summary>
@@ -75,7 +75,7 @@ public sealed class ResultLayout : Component
     public bool Place(UiRect table)
     {
         bool placed = Arrange(table);
-        // Against the card as placed: a ring made smaller draws its grade smaller too.
+        // Against the card as placed, whose texts' boxes have grown.
         neededAt = Needed();
         buttonsShownAt = ButtonsShown();
         return placed;
@@ -97,7 +97,6 @@ public sealed class ResultLayout : Component
             card.Position = new Vector2(cardAt.X - span / 2 + size.X / 2, cardAt.Y);
             table.Position = new Vector2(span / 2 - tw / 2, cardAt.Y);
             Current = Arrangement.SideBySide;
-            GrowGrade();
             return cardAt.Y + th + Margin <= screen.H;
         }
 
@@ -115,7 +114,6 @@ public sealed class ResultLayout : Component
             Shrink(need);
             Current = Arrangement.SmallerRing;
         }
-        if (Current == Arrangement.Authored) GrowGrade();
         card.Size = new Vector2(size.X, size.Y - saved);
         table.Position = new Vector2(0, cardAt.Y + size.Y - saved + Gap);
         return need <= saved;
@@ -195,7 +193,6 @@ public sealed class ResultLayout : Component
         float sum = 0;
         foreach (var text in Texts)
             if (text.Object.ActiveInHierarchy) sum += Host.Text.Size(text, BoxWidth(BoxOf(text).Rect!)).Y;
-        if (Grade is not null) sum += Host.Text.Size(Grade, Grade.Object.Rect!.Size.X).Y;
         return sum;
     }
 
@@ -221,18 +218,6 @@ public sealed class ResultLayout : Component
             grown += more;
         }
         return grown;
-    }
-
-    /// <summary>
-    /// The grade at the player's size, about the ring's middle, where the ring stands at its full size: there the
-    /// letter has room inside it. A smaller ring keeps the letter to the box it is given.
-    /// </summary>
-    void GrowGrade()
-    {
-        if (Grade is null) return;
-        var rect = Grade.Object.Rect!;
-        float more = Host.Text.Size(Grade, rect.Size.X).Y - rect.Size.Y;
-        if (more > 0.5f) (rect.Position, rect.Size) = (rect.Position - new Vector2(0, more / 2), rect.Size + new Vector2(0, more));
     }
 
     SceneObject BoxOf(Label text) => text.Object.Parent == Card ? text.Object : text.Object.Parent!;
