@@ -7,7 +7,8 @@ namespace Turnback;
 /// Sets a result card and the scoring card for the window: side by side where the canvas is wide enough, else the
 /// scoring card under the result card. Stacked, the result card keeps its top, so the progress row above it stays
 /// in sight, and makes room below: its grade ring shrinks a little, or where far more room is needed the ring
-/// stands at the left with the score beside it.
+/// stands at the left with the score beside it. A larger text size grows the card's texts and foot buttons first,
+/// and the card with them.
 /// </summary>
 public sealed class ResultLayout : Component
 {
@@ -21,9 +22,9 @@ public sealed class ResultLayout : Component
     /// <summary>What stands under those and stays under the ring, across the card.</summary>
     public SceneObject[] Under = [];
     /// <summary>
-    /// The card's texts from top to bottom (not the grade: a larger letter would run into the ring drawn round it). Where the player's text size needs more height than a text's box was
+    /// The card's texts from top to bottom. Where the player's text size needs more height than a text's box was
     /// authored with, the box grows and what stands below it moves down; a text filling its parent (the stamp's
-    /// word) grows that parent.
+    /// word) grows that parent. Not the grade: a larger letter would run into the ring drawn round it.
     /// </summary>
     public Label[] Texts = [];
     /// <summary>Room kept between the buttons along the card's foot, and between them and its edges.</summary>
@@ -142,7 +143,7 @@ public sealed class ResultLayout : Component
 
     /// <summary>
     /// True when a text of the card now needs another height than at the last <see cref="Place"/> (the result
-    /// fills its texts after the card is shown), so the card is placed anew.
+    /// fills its texts after the card is shown), or a foot button came or went, so the card is placed anew.
     /// </summary>
     public bool TextsChanged() => known && (Needed() != neededAt || ButtonsShown() != buttonsShownAt);
 
