@@ -170,6 +170,12 @@ public sealed class UiService
             : new RectF(track.X + at * track.W, track.Y, size * track.W, track.H);
     }
 
+    /// <summary>
+    /// The room <paramref name="o"/>'s content asks for with <paramref name="width"/> canvas units across, at the player's
+    /// text size: for a component that sizes a box by hand before the layout pass places what is in it.
+    /// </summary>
+    public Vector2 Measure(SceneObject o, float width) => Contents.Of(o, width, host.Text);
+
     /// <summary>True when the object was placed by the last layout pass (shown, on a shown canvas).</summary>
     public bool IsLaidOut(SceneObject o) => o.Rect is { } r && r.LaidOutAt == pass && !o.IsDestroyed && o.ActiveInHierarchy;
 

@@ -9,7 +9,8 @@ namespace Turnback.Scenes;
 /// </summary>
 public static class ScoringCard
 {
-    const float Width = 508, Side = 14, NameColumn = 66, CountColumn = 58, ValueColumn = 46, ReviewWidth = 84, CountedHeight = 60, MeaningHeight = 60;
+    const float Width = 508, Side = 14, NameLeft = 11, NameColumn = 66, CountColumn = 58, ValueColumn = 46, ReviewWidth = 84, CountedHeight = 60, MeaningHeight = 60;
+    const float BandWidth = Width - Side - ReviewWidth - 16; // the bands stand left of the review button
     const float Small = 18; // the least size that still reads at 12 px in the smallest window
     static readonly string[] Heads = { "Hits", "Misses", "False alarms", "Correct rejects", "d'", "c" };
 
@@ -24,18 +25,27 @@ public static class ScoringCard
             Grade = results.Grade,
             Beside = BesideRing(resultCard, results),
             Under = results.Note is { } passNote ? [passNote.Object] : [],
+            Texts = Texts(results),
         });
         var table = card.AddComponent(new ScoringTable
         {
             Recorder = recorder, Layout = layout, CarouselLooks = Palette.Carousel, AllLook = Palette.Text,
             NoteHeight = CountedHeight + MeaningHeight,
+            NameWidth = NameColumn - NameLeft, NameLeft = NameLeft, BandWidth = BandWidth, ColumnWidths = [.. ColumnWidths()],
         });
 
-        var head = Node(host, card, "Head", Band(table.Padding, table.HeadHeight));
+        // Top to bottom: the heads, a row per carousel and one for all, then the notes; each band as tall as its text
+        // needs and never shorter than authored, so the card grows with the player's text size.
+        LayKit.Stacked(card, 0, new Insets(Side, table.Padding, Side, 6));
+        var head = Band(host, card, "Head", table.HeadHeight, NameColumn);
+        table.Head = head;
+        table.Heads = new Label[Heads.Length];
         for (int k = 0; k < Heads.Length; k++)
         {
-            var label = Text(host, head, Heads[k], Heads[k], k < 4 ? Small : 19, Column(k), Palette.Muted, bold: k >= 4);
+            var label = Text(host, head, Heads[k], Heads[k], k < 4 ? Small : 19, new UiRect(), Palette.Muted, bold: k >= 4);
             label.Wrap = true;
+            Cell(label, k);
+            table.Heads[k] = label;
         }
 
         table.Rows = new SceneObject[4];
@@ -44,34 +54,25 @@ public static class ScoringCard
         table.Swatches = new Image[4];
         for (int r = 0; r < 4; r++)
         {
-            var row = Node(host, card, "Row" + r, Band(table.Padding + table.HeadHeight + r * table.RowHeight, table.RowHeight));
-            var swatch = Node(host, row, "Swatch", new UiRect
+            var row = Band(host, card, "Row" + r, table.RowHeight, NameLeft);
+            var swatch = LayKit.Free(Node(host, row, "Swatch", new UiRect
             {
                 AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(0, 0.5f), Position = new(0, 0), Size = new(6, 16),
-            });
+            }));
             table.Swatches[r] = swatch.AddComponent(new Image { CornerRadius = 3 });
-            table.RowNames[r] = Text(host, row, "Name", "", Small, new UiRect
-            {
-                AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Position = new(11, 0), Size = new(NameColumn - 11, 0),
-            }, align: TextAlign.Left);
+            table.RowNames[r] = Text(host, row, "Name", "", Small, new UiRect(), align: TextAlign.Left);
+            LayKit.Sized(table.RowNames[r], NameColumn - NameLeft, Length.Weight());
             table.Cells[r] = new Label[Heads.Length];
             for (int k = 0; k < Heads.Length; k++)
-                table.Cells[r][k] = Text(host, row, Heads[k], "", 18, Column(k), Palette.Text, bold: k >= 4);
+                Cell(table.Cells[r][k] = Text(host, row, Heads[k], "", 18, new UiRect(), Palette.Text, bold: k >= 4), k);
             table.Rows[r] = row;
         }
 
         // What the counts are counts of, and what the two scores mean, for a player who never met them.
-        table.Counted = Text(host, card, "Counted", "", Small, new UiRect
-        {
-            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6 - MeaningHeight), Size = new(-2 * Side, CountedHeight),
-        }, Palette.Muted, bold: false, align: TextAlign.Left);
-        table.Counted.Wrap = true;
-        var note = Text(host, card, "Meaning", "d' = how well you tell matches from non-matches; higher is better. c = how ready you are to press; below 0, quick to press.",
-            Small, new UiRect
-            {
-                AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(Side, -6), Size = new(-2 * Side, MeaningHeight),
-            }, Palette.Muted, bold: false, align: TextAlign.Left);
-        note.Wrap = true;
+        LayKit.Sized(Node(host, card, "NotesGap", new UiRect()), Length.Weight(), 2);
+        table.Counted = Note(host, card, "Counted", "", CountedHeight);
+        Note(host, card, "Meaning", "d' = how well you tell matches from non-matches; higher is better. c = how ready you are to press; below 0, quick to press.",
+            MeaningHeight);
 
         var review = ReviewPanel.Build(host, results.Panel, recorder);
         Button(host, card, "ReviewButton", "Review turns", new UiRect
@@ -79,7 +80,8 @@ public static class ScoringCard
             // Beside the rows, clear of the line under them.
             AnchorMin = new(1, 0), AnchorMax = new(1, 0), Pivot = new(1, 0), Position = new(-12, 12), Size = new(ReviewWidth, 62),
         }, review.Open, Palette.Button, 18);
-        card.Child("ReviewButton")!.Child("Text")!.GetComponent<Label>()!.Wrap = true;
+        var reviewButton = LayKit.Free(card.Child("ReviewButton")!);
+        reviewButton.Child("Text")!.GetComponent<Label>()!.Wrap = true;
         GoalBanner(host, results.Panel, recorder);
     }
 
@@ -90,12 +92,21 @@ public static class ScoringCard
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Position = new(0, 14), Size = new(-28, 124),
         }, Palette.Night, 26, blocks: false);
-        Text(host, banner, "Title", "Daily goal reached!", Palette.Heading - 6, MenuKit.Top(16, 480, 48), Palette.Accent);
-        var text = Text(host, banner, "Text", "", Palette.Body, MenuKit.Top(72, 480, 34), Palette.Muted, bold: false);
+        // As tall as the bar it lies on, or as its two lines where the player's text size needs more.
+        LayKit.Sized(banner, Length.Weight(), Length.Content).Min = new(0, 124);
+        LayKit.Stacked(banner, 8, new Insets(0, 16, 0, 0), cross: Align.Center);
+        var title = Text(host, banner, "Title", "Daily goal reached!", Palette.Heading - 6, new UiRect(), Palette.Accent);
+        LayKit.Sized(title, 480, 48);
+        var text = Text(host, banner, "Text", "", Palette.Body, new UiRect(), Palette.Muted, bold: false);
+        LayKit.Sized(text, 480, 34);
         var reached = panel.AddComponent(new GoalReached { banner = banner, text = text });
         banner.SetActive(false);
         recorder.Recorded += reached.Recorded; // the recorder and the banner go with the same scene
     }
+
+    /// <summary>The result card's texts, top to bottom.</summary>
+    static Label[] Texts(PlayHud.Results results) =>
+        results.Note is { } note ? [results.Title, results.Score, results.PassFail, note] : [results.Title, results.Score, results.PassFail];
 
     /// <summary>The score line of a result card and the verdict under it, which may stand beside the grade ring.</summary>
     static SceneObject[] BesideRing(SceneObject resultCard, PlayHud.Results results)
@@ -104,18 +115,29 @@ public static class ScoringCard
         return results.PassFail.Object.ActiveSelf ? [results.Score.Object, results.PassFail.Object] : [results.Score.Object];
     }
 
-    /// <summary>A band across the card left of the review button, <paramref name="y"/> below the card's top.</summary>
-    static UiRect Band(float y, float h) => new()
+    /// <summary>A band of the table left of the review button, <paramref name="least"/> tall or as its tallest text; its columns start <paramref name="left"/> in.</summary>
+    static SceneObject Band(GameHost host, SceneObject card, string name, float least, float left)
     {
-        AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(Side, y), Size = new(-(Side + ReviewWidth + 16), h),
-    };
+        var band = Node(host, card, name, new UiRect());
+        LayKit.Sized(band, BandWidth, Length.Content, alignX: Align.Start).Min = new(0, least);
+        LayKit.Across(band, 0, new Insets(left, 0, 0, 0), cross: Align.Stretch);
+        return band;
+    }
 
     /// <summary>Column <paramref name="k"/> of the table, after the row names.</summary>
-    static UiRect Column(int k)
+    static void Cell(Label label, int k) => LayKit.Sized(label, k < 4 ? CountColumn : ValueColumn, Length.Weight());
+
+    static IEnumerable<float> ColumnWidths()
     {
-        float x = NameColumn;
-        for (int i = 0; i < k; i++) x += i < 4 ? CountColumn : ValueColumn;
-        float w = k < 4 ? CountColumn : ValueColumn;
-        return new UiRect { AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Position = new(x, 0), Size = new(w, 0) };
+        for (int k = 0; k < Heads.Length; k++) yield return k < 4 ? CountColumn : ValueColumn;
+    }
+
+    /// <summary>A note across the card under the table, <paramref name="least"/> tall or as its wrapped text.</summary>
+    static Label Note(GameHost host, SceneObject card, string name, string text, float least)
+    {
+        var note = Text(host, card, name, text, Small, new UiRect(), Palette.Muted, bold: false, align: TextAlign.Left);
+        note.Wrap = true;
+        LayKit.Sized(note, Length.Weight(), least);
+        return note;
     }
 }

@@ -27,6 +27,17 @@ public sealed class ScoringTable : Component
     public float HeadHeight = 40, RowHeight = 26, Padding = 8;
     /// <summary>The lines under the rows that say what the counts count and what d' and c mean.</summary>
     public float NoteHeight;
+    /// <summary>The band of heads over the columns, and a head per column.</summary>
+    public SceneObject? Head;
+    public Label[] Heads = [];
+    /// <summary>
+    /// The authored widths: of the row names (which start <see cref="NameLeft"/> into a band), of each column, and of
+    /// the bands. A larger text size widens a column whose text needs it, and the card with it, as far as the window allows.
+    /// </summary>
+    public float NameWidth, NameLeft, BandWidth;
+    public float[] ColumnWidths = [];
+    /// <summary>Room kept beside a column's widest text, so two figures side by side never meet.</summary>
+    public float CellGap = 6;
 
     static readonly string[][] Names = { new[] { "All" }, new[] { "Top", "Bottom" }, new[] { "Top", "Middle", "Bottom" } };
 
@@ -43,10 +54,11 @@ public sealed class ScoringTable : Component
         Arrange();
     }
 
-    // A window resized under the result lays the two cards out anew.
+    // A window resized under the result lays the two cards out anew, and so does a text of the result card that
+    // is filled after it is shown (the player's text size may need another height for it).
     protected internal override void Frame()
     {
-        if (ChartSpace.RectOf(Object.Parent!) != laidFor) Arrange();
+        if (ChartSpace.RectOf(Object.Parent!) != laidFor || Layout.TextsChanged()) Arrange();
     }
 
     void Arrange()
@@ -56,17 +68,84 @@ public sealed class ScoringTable : Component
         int carousels = record.Counts.Length;
         int full = carousels > 1 ? carousels + 1 : 1;
         var rect = Object.Rect!;
-        RowsShown = full;
+        Fill(full, record);
+        Widen(rect);
         rect.Size = new(rect.Size.X, HeightFor(full));
         if (!Layout.Place(rect) && full > 1)
         {
-            RowsShown = 1;
+            Fill(1, record);
+            Widen(rect);
             rect.Size = new(rect.Size.X, HeightFor(1));
             Layout.Place(rect);
         }
+    }
 
-        for (int r = 0; r < Rows.Length; r++) Rows[r].SetActive(r < RowsShown);
-        if (RowsShown == 1)
+    float cardWidth;
+    // What each column asks past its authored width: for its figures, and past those for its head's longest word.
+    float[] figures = [], heads = [];
+
+    /// <summary>
+    /// Each column as wide as its widest text needs (a head's longest word), never narrower than authored; the card
+    /// widens by what the columns take past their bands, up to the window's width. Where that is not enough the
+    /// figures and names get their room first, as two figures side by side must not meet, and the heads, which can
+    /// take another line, what is left; each share in step with what it asked for.
+    /// </summary>
+    void Widen(UiRect rect)
+    {
+        if (ColumnWidths.Length == 0) return;
+        if (cardWidth == 0) cardWidth = rect.Size.X;
+        int n = ColumnWidths.Length;
+        if (figures.Length != n) (figures, heads) = (new float[n], new float[n]);
+        var text = Host.Text;
+        float name = NameWidth, authored = NameWidth;
+        for (int r = 0; r < RowsShown; r++) name = MathF.Max(name, text.Size(RowNames[r], float.PositiveInfinity).X);
+        float askedByFigures = name - NameWidth, askedByHeads = 0;
+        for (int k = 0; k < n; k++)
+        {
+            float w = ColumnWidths[k];
+            for (int r = 0; r < RowsShown; r++) w = MathF.Max(w, text.Size(Cells[r][k], float.PositiveInfinity).X + CellGap);
+            figures[k] = w - ColumnWidths[k];
+            heads[k] = k < Heads.Length ? MathF.Max(0, text.Size(Heads[k], 1).X - w) : 0;
+            authored += ColumnWidths[k];
+            askedByFigures += figures[k];
+            askedByHeads += heads[k];
+        }
+        float spare = BandWidth - NameLeft - authored;
+        float widest = ChartSpace.RectOf(Object.Parent!).W - 2 * Layout.Margin;
+        float grow = Math.Clamp(askedByFigures + askedByHeads - spare, 0, MathF.Max(0, widest - cardWidth));
+        float room = spare + grow;
+        float figureShare = askedByFigures > 0 ? MathF.Min(1, room / askedByFigures) : 1;
+        room -= askedByFigures * figureShare;
+        float headShare = askedByHeads > 0 ? Math.Clamp(room / askedByHeads, 0, 1) : 1;
+
+        name = NameWidth + (name - NameWidth) * figureShare;
+        for (int r = 0; r < Rows.Length; r++) Resize(RowNames[r], name);
+        for (int k = 0; k < n; k++)
+        {
+            float w = ColumnWidths[k] + figures[k] * figureShare + heads[k] * headShare;
+            if (k < Heads.Length) Resize(Heads[k], w);
+            for (int r = 0; r < Rows.Length; r++) Resize(Cells[r][k], w);
+        }
+        if (Head?.GetComponent<Row>() is { } headRow) headRow.Padding = headRow.Padding with { Left = NameLeft + name };
+        if (Head is not null) Resize(Head, BandWidth + grow);
+        foreach (var row in Rows) Resize(row, BandWidth + grow);
+        rect.Size = new(cardWidth + grow, rect.Size.Y);
+    }
+
+    static void Resize(Label label, float width) => Resize(label.Object, width);
+
+    static void Resize(SceneObject o, float width)
+    {
+        if (o.GetComponent<LayoutItem>() is { } item) item.Width = width;
+    }
+
+    /// <summary>Shows <paramref name="rows"/> rows and fills them: a row per carousel and one for all, or the one for all.</summary>
+    void Fill(int rows, SessionRecord record)
+    {
+        int carousels = record.Counts.Length;
+        RowsShown = rows;
+        for (int r = 0; r < Rows.Length; r++) Rows[r].SetActive(r < rows);
+        if (rows == 1)
         {
             Row(0, "All", carousels == 1 ? CarouselLooks[0] : AllLook, carousels == 1 ? record.Counts[0] : record.Total);
         }
@@ -77,7 +156,8 @@ public sealed class ScoringTable : Component
         }
     }
 
-    float HeightFor(int rows) => 2 * Padding + HeadHeight + rows * RowHeight + NoteHeight;
+    // The authored height, or more where the player's text size needs it: the card lays its bands out itself.
+    float HeightFor(int rows) => MathF.Max(2 * Padding + HeadHeight + rows * RowHeight + NoteHeight, Host.Ui.Measure(Object, Object.Rect!.Size.X).Y);
 
     /// <summary>
     /// The counts are of cards, every carousel's in every turn that has a card N back; the score above is of turns,

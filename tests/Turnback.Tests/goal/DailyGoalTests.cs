@@ -165,6 +165,38 @@ public class DailyGoalTests
         Assert.False(Banner());
     }
 
+    // The note lies on the top bar over the result; at the largest text size it grows to hold both its lines at the
+    // player's size, and stays clear of the result card under it.
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(1280, 800)]
+    public void At_the_largest_text_size_the_goal_note_holds_its_lines_above_the_result(int width, int height)
+    {
+        using var game = new TestGame(seed: 2);
+        game.Set(TextSize.Key, 150);
+        TextSize.Apply(game.Host);
+        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (width, height);
+        var noon = DateTimeOffset.Parse("2026-12-25T12:00:00+01:00", CultureInfo.InvariantCulture);
+        SessionLog.Append(game.Host, Game("2026-12-25T11:30:00+01:00", 9.9));
+        game.StartLevel(1);
+        game.Host.FindComponent<TurnRecorder>()!.Now = () => noon;
+        while (game.Host.Time.TimeScale > 0) game.PlayTurn(TestGame.Perfect);
+        game.Host.Step(2);
+
+        var banner = game.Host.Find("/Canvas/EndpanelLevel/GoalReached")!;
+        Assert.True(banner.ActiveInHierarchy);
+        var b = banner.Rect!.Computed;
+        foreach (var name in new[] { "Title", "Text" })
+        {
+            var label = banner.Child(name)!.GetComponent<Label>()!;
+            var r = label.Object.Rect!.Computed;
+            Assert.Equal(1f, game.Host.Text.FitShare(label));
+            Assert.True(r.Y >= b.Y && r.Bottom <= b.Bottom, $"{name} {r} leaves the note {b}");
+        }
+        Assert.True(b.Bottom <= game.Host.Find("/Canvas/EndpanelLevel/Card")!.Rect!.Computed.Y, "the note runs onto the result card");
+    }
+
     [Fact]
     public void The_figures_reader_takes_the_lines_the_full_reader_takes_and_reads_them_alike()
     {

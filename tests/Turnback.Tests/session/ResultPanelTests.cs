@@ -105,10 +105,17 @@ public class ResultPanelTests
             Assert.Equal(row < names.Length, o.ActiveInHierarchy);
             if (row < names.Length) Assert.Equal(names[row], o.Child("Name")!.GetComponent<Label>()!.Text);
         }
+        Whole(game, panel);
+    }
+
+    /// <summary>The result card and the table each stand whole in the window, apart, with all they hold inside them and nothing over another.</summary>
+    static void Whole(TestGame game, string panel)
+    {
         var screen = game.Host.Find("/Canvas")!.Rect!.Computed;
         var card = game.Host.Find(panel + "/Card")!;
         var c = card.Rect!.Computed;
-        var table = game.Host.Find(panel + "/Scoring")!.Rect!.Computed;
+        var scoring = game.Host.Find(panel + "/Scoring")!;
+        var table = scoring.Rect!.Computed;
         var progress = game.Host.Find("/Canvas/Progress")!.Rect!.Computed;
         Assert.False(table.Overlaps(c), $"the table {table} lies over the card {c}");
         foreach (var r in new[] { c, table })
@@ -126,6 +133,72 @@ public class ResultPanelTests
                     && child.Name is not ("RingTrack" or "rounder" or "grade"))
                     Assert.False(r.Overlaps(other.Rect.Computed), $"{child.Name} meets {other.Name}");
         }
+        foreach (var child in scoring.Children)
+        {
+            if (!child.ActiveInHierarchy || child.Rect is null) continue;
+            var r = child.Rect.Computed;
+            Assert.True(r.Y >= table.Y && r.Bottom <= table.Bottom + 0.5f, $"{child.Name} {r} pokes out of the table {table}");
+        }
+    }
+
+    // The largest text grows the card's texts and the table's bands: both cards grow with them and stay whole,
+    // in the smallest window too, a table of several carousels keeping at least the row for all.
+    [Theory]
+    [InlineData(Ending.Pass, 0, 360, 640)]
+    [InlineData(Ending.Fail, 0, 540, 960)]
+    [InlineData(Ending.Fail, 2, 1280, 800)]
+    [InlineData(Ending.Auto, 2, 360, 640)]
+    [InlineData(Ending.Auto, 1, 1920, 1080)]
+    [InlineData(Ending.Practice, 1, 360, 640)]
+    [InlineData(Ending.Practice, 2, 1280, 800)]
+    [InlineData(Ending.Auto, 0, 360, 640, true)]
+    [InlineData(Ending.Auto, 0, 1280, 800, true)]
+    public void At_the_largest_text_size_the_result_and_its_table_grow_and_stay_whole_in_the_window(Ending ending, int carouselIndex, int w, int h,
+        bool fromMap = false)
+    {
+        using var game = new TestGame(seed: 9);
+        if (fromMap) game.Host.Prefs.SetString(Settings.button, "level"); // an auto result shows its third button, to the map
+        game.Set(TextSize.Key, 150);
+        TextSize.Apply(game.Host);
+        var backend = (HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (w, h);
+        game.Set(Settings.CAROUSEL, carouselIndex);
+        string panel = Finish(game, ending, carouselIndex);
+        game.Host.Step(30);
+        game.Host.Ui.Layout();
+        var last = Enumerable.Range(0, 4).Last(r => game.Host.Find($"{panel}/Scoring/Row{r}")!.ActiveInHierarchy);
+        Assert.Equal("All", game.Host.Find($"{panel}/Scoring/Row{last}/Name")!.GetComponent<Label>()!.Text);
+        Whole(game, panel);
+        foreach (var path in new[] { panel + "/Card/Title", panel + "/Card/score", panel + "/Scoring/Counted", panel + "/Scoring/Meaning" })
+            Assert.Equal(1f, game.Host.Text.FitShare(game.Host.Find(path)!.GetComponent<Label>()!));
+        Assert.Equal(fromMap, game.Host.Find(panel + "/Card/LevelButton")?.ActiveInHierarchy ?? false);
+        // Two buttons at the card's foot have room for their words at this size; three share what there is.
+        if (!fromMap)
+            foreach (var button in game.Host.Find(panel + "/Card")!.Children)
+                if (button.ActiveInHierarchy && button.GetComponent<Button>() is not null)
+                    Assert.Equal(1f, game.Host.Text.FitShare(button.Child("Text")!.GetComponent<Label>()!));
+    }
+
+    // The card is placed anew only when a text or a button of it changes: a result that stands still, its ring made
+    // smaller or beside the score by the window and its grade with it, costs nothing frame after frame.
+    [Theory]
+    [InlineData(Ending.Pass, 540, 960)]
+    [InlineData(Ending.Auto, 1280, 800)]
+    [InlineData(Ending.Practice, 360, 640)]
+    public void A_result_at_the_largest_text_size_allocates_nothing_while_it_stands(Ending ending, int width, int height)
+    {
+        using var game = new TestGame(seed: 9);
+        game.Set(TextSize.Key, 150);
+        TextSize.Apply(game.Host);
+        var backend = (HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (width, height);
+        Finish(game, ending);
+        game.Host.StepSeconds(3);
+        game.Host.Log.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

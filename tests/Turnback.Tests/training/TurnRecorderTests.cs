@@ -172,4 +172,37 @@ public class TurnRecorderTests
         game.Host.Step();
         Assert.Equal(0, review.Offset);
     }
+    // Three carousels leave each cell little room: at the largest text size the words take the player's size and a
+    // line of their own where they need it, and the rows grow to hold them, one under another.
+    [Fact]
+    public void At_the_largest_text_size_the_rows_grow_to_their_words_and_stack_without_meeting()
+    {
+        using var game = new TestGame(seed: 21);
+        game.Set(TextSize.Key, 150);
+        TextSize.Apply(game.Host);
+        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (540, 960);
+        var s = Start(game, practice: false);
+        Play(game, s);
+        game.Host.Click("/Canvas/EndpanelLevel/Scoring/ReviewButton");
+        game.Host.Step(2);
+        var review = game.Host.FindComponent<TurnReview>()!;
+        float top = review.Rows[0].Row.Rect!.Computed.Y, taller = 0;
+        foreach (var row in review.Rows)
+        {
+            var r = row.Row.Rect!.Computed;
+            Assert.Equal(top, r.Y, 1);
+            top = r.Bottom;
+            taller = MathF.Max(taller, r.H);
+            foreach (var label in new[] { row.Turn, row.N }.Concat(row.Outcome).Concat(row.Detail))
+            {
+                // Words break rather than shrink; only a single word wider than its cell ("warm-up") is drawn a little smaller.
+                Assert.True(game.Host.Text.FitShare(label) >= 0.9f, $"\"{label.Text}\" in {label.Object.Path} is drawn at {game.Host.Text.FitShare(label):P0} of the text size");
+                var l = label.Object.Rect!.Computed;
+                Assert.True(l.Y >= r.Y - 0.5f && l.Bottom <= r.Bottom + 0.5f, $"\"{label.Text}\" {l} leaves its row {r}");
+            }
+        }
+        Assert.True(taller > review.RowHeight, "no row grew");
+        Assert.Equal(top - review.Rows[0].Row.Rect!.Computed.Y, review.Scroll.ContentSize.Y, 1);
+    }
 }
