@@ -72,7 +72,9 @@ public static class StartScene
     static Action QuitPanel(GameHost host, SceneObject canvas)
     {
         var shade = Sheet(host, canvas, "QuitConfirm", 440, true, out var card);
-        Sized(Text(host, card, "Title", "Quit Turnback?", Palette.Heading, new UiRect()), Length.Weight(), 52);
+        var title = Text(host, card, "Title", "Quit Turnback?", Palette.Heading, new UiRect());
+        title.Wrap = true; // two lines in a narrow window at a large text size
+        Sized(title, Length.Weight(), 52);
         Sized(Text(host, card, "Hint", "Your progress is saved.", Palette.Small + 2, new UiRect(), Palette.Muted, bold: false), Length.Weight(), Length.Content);
         void Close() => shade.SetActive(false);
         Free(SpriteButton(host, card, "Stay", "Stay", Foot(left: true), Close).Object);
@@ -147,8 +149,9 @@ public static class StartScene
         var row = Node(host, card, name, new UiRect());
         row.AddComponent(new Image { Sprite = ButtonLook });
         if (click is not null) Clickable(row, click);
-        Sized(row, Length.Weight(), 78);
-        Across(row, 10, new Insets(left, 0, 14, 0));
+        // Today's height at least: a name that a larger text size breaks onto two lines gets a taller row.
+        Sized(row, Length.Weight(), Length.Content).Min = new(0, 78);
+        Across(row, 10, new Insets(left, 6, 14, 6));
         return row;
     }
 
