@@ -274,8 +274,7 @@ public static partial class MainMenuScene
     {
         PanelColumn(host, panel, 16);
         Heading(host, panel, "Practice", 0);
-        Paragraph(host, panel, "Hint", "Choose N: press Match when the new card is the one shown N turns earlier.",
-            Sized(460, 70), outline: true);
+        Hint(host, panel, "Choose N: press Match when the new card is the one shown N turns earlier.");
         var grid = NGrid(host, panel, "Numbers", 28);
         for (int k = 2; k <= 10; k++)
         {
@@ -291,8 +290,7 @@ public static partial class MainMenuScene
     {
         PanelColumn(host, panel, 8);
         Heading(host, panel, "Level mode", 0);
-        Paragraph(host, panel, "Hint", "Choose the N you climb with. Every N keeps its own 64 levels.",
-            Sized(460, 70), outline: true);
+        Hint(host, panel, "Choose the N you climb with. Every N keeps its own 64 levels.");
         // Each N's pill shows the highest level passed with it; the caption says so once for all nine.
         Text(host, panel, "PassedCaption", "Highest level passed, under each N", Palette.Small, Sized(460, 26), Palette.Muted, bold: false, outline: true);
         var grid = NGrid(host, panel, "Numbers", 52);
@@ -310,6 +308,10 @@ public static partial class MainMenuScene
         // A keyboard player who opened the panel has the ring on the way on, not on the back arrow drawn first.
         panel.AddComponent(new StartFocus { Target = start, EveryShow = true });
     }
+
+    /// <summary>The line under an N panel's heading, measured at its own width so a larger text size grows it down.</summary>
+    static void Hint(GameHost host, SceneObject panel, string text) =>
+        LayKit.Sized(Paragraph(host, panel, "Hint", text, new UiRect(), outline: true), 460, 70);
 
     static SceneObject NGrid(GameHost host, SceneObject panel, string name, float rowGap)
     {
