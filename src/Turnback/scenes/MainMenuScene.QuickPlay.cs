@@ -20,12 +20,12 @@ public static partial class MainMenuScene
         Give(host, panel, 14);
 
         var cards = Card(host, panel, "Cards", Sized(492, 300));
-        Grows(Text(host, cards, "Caption", "CARDS", Palette.Small, Top(20, 440, 24), Palette.Muted));
+        LayKit.Grows(Text(host, cards, "Caption", "CARDS", Palette.Small, Top(20, 440, 24), Palette.Muted));
         for (int k = 0; k < fader.decks.Length; k++)
         {
             var deck = Node(host, cards, $"Deck{k}", UiRect.Stretch());
             Picture(host, deck, "Icon", $"icons/deck{k}.png", Top(50, 110, 110));
-            Grows(Text(host, deck, "Name", DeckNames[k], Palette.ButtonText, Top(164, 300, 40)));
+            LayKit.Grows(Text(host, deck, "Name", DeckNames[k], Palette.ButtonText, Top(164, 300, 40)));
             deck.SetActive(k == 0);
             fader.decks[k] = deck;
         }
@@ -40,7 +40,7 @@ public static partial class MainMenuScene
 
         Give(host, panel, 20);
         var row = Card(host, panel, "NRow", Sized(492, 140));
-        Grows(Text(host, row, "Caption", "N FOR PRACTICE", Palette.Small, Top(20, 440, 24), Palette.Muted));
+        LayKit.Grows(Text(host, row, "Caption", "N FOR PRACTICE", Palette.Small, Top(20, 440, 24), Palette.Muted));
         for (int k = 2; k <= 10; k++)
         {
             int value = k;

@@ -127,7 +127,7 @@ public static partial class MainMenuScene
 
         // The three buttons show the saved choices and open their pickers.
         var game = Card(host, menu, "YourGame", Sized(492, 236));
-        Grows(Text(host, game, "Caption", "YOUR GAME", Palette.Small, Top(22, 440, 24), Palette.Muted));
+        LayKit.Grows(Text(host, game, "Caption", "YOUR GAME", Palette.Small, Top(22, 440, 24), Palette.Muted));
         var deckIcon = Choice(host, game, "Deck", $"deck{Choice(Settings.GetBlock(), 10)}", "Cards", -150, () =>
         {
             deck.Deck_Selection();
@@ -169,14 +169,10 @@ public static partial class MainMenuScene
             Width = 0, Height = Length.Weight(today), Max = new(float.PositiveInfinity, grows ? float.PositiveInfinity : today),
         });
 
-    /// <summary>A hand-placed text whose height is its least: larger text grows it down from where it starts.</summary>
-    static void Grows(Label label) =>
-        label.Object.AddComponent(new LayoutItem { Width = label.Object.Rect!.Size.X, Height = label.Object.Rect.Size.Y });
-
     static Image Choice(GameHost host, SceneObject card, string name, string icon, string caption, float x, Action open)
     {
         var button = IconButton(host, card, name, icon, Top(58, 118, 118, x), open, clickSound: false);
-        Grows(Text(host, card, name + "Caption", caption, Palette.Small + 2, Top(184, 140, 26, x), Palette.Text));
+        LayKit.Grows(Text(host, card, name + "Caption", caption, Palette.Small + 2, Top(184, 140, 26, x), Palette.Text));
         return button.Object.GetComponent<Image>()!;
     }
 
