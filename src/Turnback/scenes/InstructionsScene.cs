@@ -151,7 +151,8 @@ public static class InstructionsScene
         const float column = 111;
         var strip = Node(host, card, "Keys", Bottom(10, 444, KeyStripHeight));
         // Under the keys while a long page scrolls beneath them.
-        var backing = Node(host, strip, "Backing", UiRect.Stretch(-8));
+        // Past the strip's edges and down to the card's foot, where the roles' words may reach.
+        var backing = Node(host, strip, "Backing", new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Position = new(0, 4), Size = new(16, 24) });
         backing.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.92f), CornerRadius = 16 });
         backing.SetActive(false);
         for (int slot = 0; slot < KeyBindings.Slots; slot++)
