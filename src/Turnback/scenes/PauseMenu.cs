@@ -66,11 +66,14 @@ public static class PauseMenu
         resumeButton.PadShortcut = KeyBindings.PadPause;
         if (map is not null) Row(SpriteButton(host, card, "LevelMap", "Level map", new UiRect(), map, clickSound: false));
         Row(SpriteButton(host, card, "Restart", "Restart", new UiRect(), restart, clickSound: false));
-        // Main menu starts the last row; Exit stands free beside it, on the same line above the card's bottom margin.
-        const float half = (ButtonWidth - Gap) / 2;
-        var mainMenu = SpriteButton(host, card, "MainMenu", "Main menu", new UiRect(), pause.mainMenuManual, clickSound: false);
-        mainMenu.Object.AddComponent(new LayoutItem { Width = half, Height = ButtonHeight, AlignX = Align.Start });
-        Free(SpriteButton(host, card, "Exit", "Exit", UiRect.At(0.5f, 1, (ButtonWidth + Gap) / 4, -Side, half, ButtonHeight), pause.ExitManual, clickSound: false).Object);
+        // Main menu and Exit share the last row, half each, unless a larger text size needs more of it for "Main menu".
+        var foot = Node(host, card, "Foot", new UiRect());
+        Sized(foot, ButtonWidth, ButtonHeight);
+        Across(foot, Gap, default);
+        var mainMenu = SpriteButton(host, foot, "MainMenu", "Main menu", new UiRect(), pause.mainMenuManual, clickSound: false);
+        mainMenu.Object.AddComponent(new Stack { Padding = Insets.Symmetric(12, 0) });
+        Sized(mainMenu.Object, Length.Content, ButtonHeight).Min = new((ButtonWidth - Gap) / 2, 0);
+        Sized(SpriteButton(host, foot, "Exit", "Exit", new UiRect(), pause.ExitManual, clickSound: false).Object, Length.Weight(), ButtonHeight);
         shade.AddComponent(new BackKey { OnBack = resume });
         shade.SetActive(false);
         return shade;
