@@ -161,6 +161,9 @@ public static class InstructionsScene
             var colour = slot < 3 ? Palette.Carousel[slot] : Palette.Muted;
             var cap = Node(host, strip, $"Key{slot}", Top(0, column - 10, 34, x));
             cap.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.85f), CornerRadius = 10, Outline = colour });
+            // As wide as its keys where a larger text size needs it, short of touching the next cap.
+            cap.AddComponent(new Stack());
+            cap.AddComponent(new LayoutItem { Width = Length.Content, Height = 34, Min = new(column - 10, 0), Max = new(column - 2, float.PositiveInfinity) });
             var caption = Text(host, cap, "Text", KeyBindings.Caption(slot), Palette.Small, UiRect.Stretch());
             caption.Object.AddComponent(new KeyCaption { Text = caption, Slot = slot });
             Grows(Text(host, strip, $"Role{slot}", KeyRoles[slot], Palette.Small, Top(36, column, 24, x), colour));
