@@ -153,7 +153,7 @@ public static class InstructionsScene
         // Under the keys while a long page scrolls beneath them.
         // Past the strip's edges and down to the card's foot, where the roles' words may reach.
         var backing = Node(host, strip, "Backing", new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Position = new(0, 4), Size = new(16, 24) });
-        backing.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.92f), CornerRadius = 16 });
+        backing.AddComponent(new Image { Color = Palette.Night, CornerRadius = 16 });
         backing.SetActive(false);
         for (int slot = 0; slot < KeyBindings.Slots; slot++)
         {
@@ -162,7 +162,7 @@ public static class InstructionsScene
             var cap = Node(host, strip, $"Key{slot}", Top(0, column - 10, 34, x));
             cap.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.85f), CornerRadius = 10, Outline = colour });
             // As wide as its keys where a larger text size needs it, short of touching the next cap.
-            cap.AddComponent(new Stack());
+            cap.AddComponent(new Stack { Padding = Insets.Symmetric(3, 0) });
             cap.AddComponent(new LayoutItem { Width = Length.Content, Height = 34, Min = new(column - 10, 0), Max = new(column - 2, float.PositiveInfinity) });
             var caption = Text(host, cap, "Text", KeyBindings.Caption(slot), Palette.Small, UiRect.Stretch());
             caption.Object.AddComponent(new KeyCaption { Text = caption, Slot = slot });
