@@ -18,8 +18,9 @@ public static class BackupPanel
         Sized(Paragraph(host, card, "About", "A backup is one file of all your records and settings. Restoring one adds its games, "
             + "levels and scores to this machine's; nothing on either side is lost.", new UiRect(), Palette.Small + 1), Length.Weight(), Length.Content);
         Sized(SpriteButton(host, card, "BackUp", "Back up now", new UiRect(), chooser.backUp, ChosenLook, Palette.ButtonText - 2), 300, 76, alignX: Align.Center);
-        Sized(Text(host, card, "RestoreCaption", "Restore from the backups folder", Palette.Small + 1, new UiRect(), Palette.Muted, bold: false),
-            Length.Weight(), Length.Content);
+        var restore = Text(host, card, "RestoreCaption", "Restore from the backups folder", Palette.Small + 1, new UiRect(), Palette.Muted, bold: false);
+        restore.Wrap = true; // two lines in a narrow window at a large text size
+        Sized(restore, Length.Weight(), Length.Content);
         chooser.rows = new SceneObject[Rows];
         chooser.names = new Label[Rows];
         for (int i = 0; i < Rows; i++)

@@ -12,7 +12,8 @@ public static class GoalBadge
     public static GoalDisplay Build(GameHost host, SceneObject canvas)
     {
         var card = Panel(host, canvas, "Goal", new UiRect(), Palette.Panel, 22, blocks: false);
-        Sized(card, Length.Weight(), Length.Content, StartScene.MenuWidth);
+        // The menu's width at least; wider where a larger text size would break the streak line, so the ring above keeps its room.
+        Sized(card, Length.Content, Length.Content, 540).Min = new(StartScene.MenuWidth, 0);
         Stacked(card, 6, Insets.Symmetric(20, 10), cross: Align.Center);
         var display = card.AddComponent(new GoalDisplay { reached = Palette.Accent, going = Palette.Amber });
         display.minutes = Text(host, card, "Minutes", "", Palette.Body, new UiRect(), Palette.Text);

@@ -42,8 +42,8 @@ public static class KeysPanel
         var row = Node(host, card, name, new UiRect());
         look = row.AddComponent(new Image { Sprite = ButtonLook });
         Clickable(row, choose);
-        Sized(row, Length.Weight(), 80);
-        Across(row, 14, new Insets(18, 0, 16, 0));
+        Sized(row, Length.Weight(), Length.Content).Min = new(0, 80); // taller for a name on two lines
+        Across(row, 14, new Insets(18, 8, 16, 8));
         var swatch = Node(host, row, "Swatch", new UiRect());
         Sized(swatch, 14, 48);
         swatch.AddComponent(new Image { Color = colour, CornerRadius = 7 });

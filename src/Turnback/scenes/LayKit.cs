@@ -20,6 +20,14 @@ public static class LayKit
     public static LayoutItem Sized(Component c, Length width, Length height, float maxWidth = float.PositiveInfinity, Align? alignX = null) =>
         Sized(c.Object, width, height, maxWidth, alignX);
 
+    /// <summary>A hand-placed text whose rectangle's height is its least: a larger text size grows it from where it is anchored.</summary>
+    public static Label Grows(Label label)
+    {
+        var size = label.Object.Rect!.Size;
+        label.Object.AddComponent(new LayoutItem { Width = size.X, Height = size.Y });
+        return label;
+    }
+
     /// <summary>Leaves <paramref name="o"/> out of its container's flow, placed by its own anchors.</summary>
     public static SceneObject Free(SceneObject o)
     {

@@ -27,8 +27,11 @@ public static class LoadingScreen
         var host = b.Host;
         panel = Shade(host, canvas, "Loading", 0.5f);
         var spinner = Picture(host, panel, "Spinner", "ui/spinner.png", UiRect.At(0.5f, 0.5f, 0, -90, 168, 168), Palette.Accent);
-        var percent = Text(host, panel, "Percent", "0", 46, UiRect.At(0.5f, 0.5f, 0, -98, 160, 56), outline: true);
-        Text(host, panel, "PercentSign", "%", Palette.Small, UiRect.At(0.5f, 0.5f, 0, -58, 60, 24), Palette.Muted, outline: true);
+        // The number and its sign meet inside the ring; a larger text size grows the number up and the sign down.
+        var percent = Text(host, panel, "Percent", "0", 46, new UiRect { Pivot = new(0.5f, 1), Position = new(0, -70), Size = new(160, 56) }, outline: true);
+        LayKit.Grows(percent);
+        LayKit.Grows(Text(host, panel, "PercentSign", "%", Palette.Small, new UiRect { Pivot = new(0.5f, 0), Position = new(0, -70), Size = new(60, 24) },
+            Palette.Muted, outline: true));
         Text(host, panel, "Caption", "LOADING", Palette.Small, UiRect.At(0.5f, 0.5f, 0, 20, 300, 28), Palette.Muted, outline: true);
 
         // The tip card stands at the foot and grows upward with the tip it shows.

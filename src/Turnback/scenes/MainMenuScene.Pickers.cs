@@ -136,10 +136,15 @@ public static partial class MainMenuScene
         var card = PickerKit.Window(host, panel, Top(104, 500, 280), eye, out _);
         PickerKit.Arrows(host, card, picker.Prev_box, picker.Next_box);
         // On a card of its own: a bright sky would wash plain text out.
+        // Down the card, as tall as what it holds.
         var about = Card(host, panel, "About", Top(404, 492, 200));
-        var (name, line) = PickerKit.Caption(host, about, 22);
-        var dots = PickerKit.Dots(host, about, SelectBackground.Backgrounds, 112);
-        Paragraph(host, about, "Hint", "Your games are played under this sky.", Top(140, 440, 34), Palette.Body - 2, Palette.Muted);
+        LayKit.Sized(about, 492, Length.Content).Min = new(0, 200);
+        LayKit.Stacked(about, 2, new Insets(0, 22, 0, 26), cross: Align.Center);
+        var (name, line) = PickerKit.Caption(host, about, 0);
+        Space(host, about, 10 - 4);
+        var dots = PickerKit.Dots(host, about, SelectBackground.Backgrounds, 0);
+        Space(host, about, 14 - 4);
+        LayKit.Sized(Paragraph(host, about, "Hint", "Your games are played under this sky.", new UiRect(), Palette.Body - 2, Palette.Muted), 440, 34);
         picker.SaveButton = PickerKit.Save(host, panel, picker.Save_box);
         picker.SkyChanged = sky =>
         {

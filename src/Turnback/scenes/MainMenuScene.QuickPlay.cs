@@ -10,17 +10,22 @@ public static partial class MainMenuScene
 {
     static void BuildQuickPlay(GameHost host, SceneObject panel, Fader fader, FadingMenu fading, gameMode mode, CarouselRing menuRing, Action back)
     {
-        BackArrow(host, panel, back);
-        Heading(host, panel, "Quick play", 30);
-        Paragraph(host, panel, "Hint", "Keep the cards you like, pick an N, then start.", Top(98, 460, 34), outline: true);
+        // Down the panel; the gaps give way to a larger text size, the widest above the two Play buttons.
+        LayKit.Stacked(panel, 0, new Insets(20, 30, 20, 48), cross: Align.Center);
+        LayKit.Free(BackArrow(host, panel, back).Object);
+        Heading(host, panel, "Quick play", 0);
+        Give(host, panel, 12);
+        var hint = Paragraph(host, panel, "Hint", "Keep the cards you like, pick an N, then start.", new UiRect(), outline: true);
+        LayKit.Sized(hint, Length.Content, Length.Content).Min = new(460, 34);
+        Give(host, panel, 14);
 
-        var cards = Card(host, panel, "Cards", Top(146, 492, 300));
-        Text(host, cards, "Caption", "CARDS", Palette.Small, Top(20, 440, 24), Palette.Muted);
+        var cards = Card(host, panel, "Cards", Sized(492, 300));
+        LayKit.Grows(Text(host, cards, "Caption", "CARDS", Palette.Small, Top(20, 440, 24), Palette.Muted));
         for (int k = 0; k < fader.decks.Length; k++)
         {
             var deck = Node(host, cards, $"Deck{k}", UiRect.Stretch());
             Picture(host, deck, "Icon", $"icons/deck{k}.png", Top(50, 110, 110));
-            Text(host, deck, "Name", DeckNames[k], Palette.ButtonText, Top(164, 300, 40));
+            LayKit.Grows(Text(host, deck, "Name", DeckNames[k], Palette.ButtonText, Top(164, 300, 40)));
             deck.SetActive(k == 0);
             fader.decks[k] = deck;
         }
@@ -33,12 +38,14 @@ public static partial class MainMenuScene
         use.Shortcut = Key.Enter;
         use.Object.AddComponent(new DeckInUse { Fader = fader, Button = use, Label = use.Object.Child("Text")!.GetComponent<Label>() });
 
-        var row = Card(host, panel, "NRow", Top(466, 492, 140));
-        Text(host, row, "Caption", "N FOR PRACTICE", Palette.Small, Top(20, 440, 24), Palette.Muted);
+        Give(host, panel, 20);
+        var row = Card(host, panel, "NRow", Sized(492, 140));
+        LayKit.Grows(Text(host, row, "Caption", "N FOR PRACTICE", Palette.Small, Top(20, 440, 24), Palette.Muted));
         for (int k = 2; k <= 10; k++)
         {
             int value = k;
-            var o = Node(host, row, $"N{k}", Top(58, 46, 46, (k - 6) * 51));
+            // 48 across: a button no smaller than 32 pixels in the smallest window.
+            var o = Node(host, row, $"N{k}", Top(57, 48, 48, (k - 6) * 51));
             o.AddComponent(new Image { Sprite = k == fader.nvalue ? NChosenLook : NLook });
             Clickable(o, () => fader.onbuttonclick(value), clickSound: false);
             Text(host, o, "Text", k.ToString(CultureInfo.InvariantCulture), 24, UiRect.Stretch(), outline: true);
@@ -46,13 +53,15 @@ public static partial class MainMenuScene
         }
         fader.pictures = [NLook, NChosenLook];
 
-        SpriteButton(host, panel, "Auto", "Play auto", Bottom(164, 360, 96), () =>
+        Give(host, panel, 94, grows: true);
+        SpriteButton(host, panel, "Auto", "Play auto", Sized(360, 96), () =>
         {
             mode.gameSelect(2);
             fader.auto();
             fading.Fade_On_Auto();
         }, ChosenLook, 36, clickSound: false);
-        SpriteButton(host, panel, "Practice", "Play practice", Bottom(48, 360, 96), () =>
+        Give(host, panel, 20);
+        SpriteButton(host, panel, "Practice", "Play practice", Sized(360, 96), () =>
         {
             fader.saving();
             fader.Man();

@@ -107,20 +107,27 @@ public static partial class MainMenuScene
     static void BuildMenu(GameHost host, SceneObject menu, gameMode mode, levelLoader loader, Backbutton back,
         DeckSelect deck, SelectCarousels count, SelectBackground sky, Fader fader, urlOpener opener)
     {
-        BackArrow(host, menu, androidBack.Back);
-        Heading(host, menu, "Turnback", 218, 56);
+        // Down from under the ring to the pair of buttons at the foot; the gaps give way to a larger text size.
+        menu.AddComponent(new Column { Padding = new Insets(0, 218, 0, FootRow), CrossAlign = Align.Center });
+        LayKit.Free(BackArrow(host, menu, androidBack.Back).Object);
+        Heading(host, menu, "Turnback", 0, 56);
+        Give(host, menu, 2);
         // Clear of the title above and of Play below, so it reads as a line of its own.
-        Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, Top(292, 480, 32), Palette.Muted, bold: false, outline: true);
-        var play = SpriteButton(host, menu, "Play", "Play", Top(340, 360, 96), () =>
+        var tagline = Text(host, menu, "Tagline", "Ten minutes a day for a sharper memory.", Palette.Body, new UiRect(), Palette.Muted, bold: false, outline: true);
+        tagline.Wrap = true;
+        LayKit.Sized(tagline, Length.Content, Length.Content).Min = new(480, 32);
+        Give(host, menu, 16);
+        var play = SpriteButton(host, menu, "Play", "Play", Sized(360, 96), () =>
         {
             mode.offMainmenu();
             back.back(0);
         }, ChosenLook, 40);
         menu.AddComponent(new StartFocus { Target = play });
+        Give(host, menu, 28);
 
         // The three buttons show the saved choices and open their pickers.
-        var game = Card(host, menu, "YourGame", Top(464, 492, 236));
-        Text(host, game, "Caption", "YOUR GAME", Palette.Small, Top(22, 440, 24), Palette.Muted);
+        var game = Card(host, menu, "YourGame", Sized(492, 236));
+        LayKit.Grows(Text(host, game, "Caption", "YOUR GAME", Palette.Small, Top(22, 440, 24), Palette.Muted));
         var deckIcon = Choice(host, game, "Deck", $"deck{Choice(Settings.GetBlock(), 10)}", "Cards", -150, () =>
         {
             deck.Deck_Selection();
@@ -140,33 +147,53 @@ public static partial class MainMenuScene
             sky.Backgroud_Selection();
             back.back(0);
         });
+        Give(host, menu, 22);
 
-        var video = SpriteButton(host, menu, "Video", urlOpener.VideoCaption, Top(722, 300, 68), opener.Open, textSize: 24, clickSound: false);
+        var video = SpriteButton(host, menu, "Video", urlOpener.VideoCaption, Sized(300, 68), opener.Open, textSize: 24, clickSound: false);
         opener.caption = video.Object.Child("Text")!.GetComponent<Label>();
-        SpriteButton(host, menu, "Charts", "Progress", Bottom(56, 234, 88, -129), mode.graphScene);
-        SpriteButton(host, menu, "Instructions", "How to play", Bottom(56, 234, 88, 129), loader.toInstructions);
+        Give(host, menu, 26, grows: true);
+        LayKit.Free(SpriteButton(host, menu, "Charts", "Progress", Bottom(56, 234, 88, -129), mode.graphScene).Object);
+        LayKit.Free(SpriteButton(host, menu, "Instructions", "How to play", Bottom(56, 234, 88, 129), loader.toInstructions).Object);
     }
+
+    /// <summary>The menu's foot: the Progress and How to play buttons and the margin under them.</summary>
+    const float FootRow = 56 + 88;
+
+    /// <summary>
+    /// A gap of <paramref name="today"/> canvas units in a column that gives way, with the other such gaps, when larger
+    /// text needs the room; one that <paramref name="grows"/> takes what a taller window adds.
+    /// </summary>
+    static void Give(GameHost host, SceneObject column, float today, bool grows = false) =>
+        Node(host, column, "Gap", new UiRect()).AddComponent(new LayoutItem
+        {
+            Width = 0, Height = Length.Weight(today), Max = new(float.PositiveInfinity, grows ? float.PositiveInfinity : today),
+        });
 
     static Image Choice(GameHost host, SceneObject card, string name, string icon, string caption, float x, Action open)
     {
         var button = IconButton(host, card, name, icon, Top(58, 118, 118, x), open, clickSound: false);
-        Text(host, card, name + "Caption", caption, Palette.Small + 2, Top(184, 140, 26, x), Palette.Text);
+        LayKit.Grows(Text(host, card, name + "Caption", caption, Palette.Small + 2, Top(184, 140, 26, x), Palette.Text));
         return button.Object.GetComponent<Image>()!;
     }
 
     static void BuildModes(GameHost host, SceneObject modes, gameMode mode, N n, Backbutton back, SceneObject selectN,
         SceneObject selectLevelN, SceneObject quick)
     {
-        PanelColumn(host, modes, 24);
+        // The gaps between the cards give way to cards that a larger text size makes taller.
+        PanelColumn(host, modes, 0);
+        Give(host, modes, 24);
         Heading(host, modes, "Choose a mode", 0);
+        Give(host, modes, 24);
         ModeCard(host, modes, ModeNames[0], "star", "Level mode", "Climb 64 levels with the N you choose.", () =>
         {
             n.Select_Level_N();
             modes.SetActive(false);
             OverModes(back, selectLevelN);
         });
+        Give(host, modes, 24);
         // Dimmed until ten levels are passed; the gate opens them, or shows its notice on a tap.
         mode.autoButton = ModeCard(host, modes, ModeNames[1], "app", "Auto", "N rises and falls with how you play.", mode.AutoButtonLockCheck);
+        Give(host, modes, 24);
         mode.manualButton = ModeCard(host, modes, ModeNames[2], $"deck{Choice(Settings.GetBlock(), 10)}", "Practice",
             "Your own N, five cards, turns that speed up.", () =>
             {
@@ -179,7 +206,7 @@ public static partial class MainMenuScene
         mode.manualButton.GetComponent<Image>()!.Color = gameMode.ClosedColour;
         CardLock(host, mode.autoButton);
         CardLock(host, mode.manualButton);
-        Gap(host, modes);
+        Give(host, modes, 24 + 4 + 24, grows: true);
         var quickPlay = SpriteButton(host, modes, "QuickPlay", "Quick play", Sized(360, 88), () =>
         {
             if (!mode.QuickPlayLockCheck()) return;
@@ -198,13 +225,11 @@ public static partial class MainMenuScene
     static readonly Rgba LockColour = Palette.Violet;
     static readonly Rgba LockTile = Rgba.Hex(0x2a1d57, 0.92f);
 
-    /// <summary>A padlock and the passed-level count along the foot of a closed mode's card.</summary>
+    /// <summary>A padlock and the passed-level count along the foot of a closed mode's card, under its line.</summary>
     static void CardLock(GameHost host, SceneObject card)
     {
-        var strip = Node(host, card, "Lock", new UiRect
-        {
-            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0, 1), Position = new(160, -14), Size = new(-184, 30),
-        });
+        var strip = Node(host, card, "Lock", new UiRect());
+        LayKit.Sized(strip, Length.Weight(), 30);
         var tile = Node(host, strip, "Tile", UiRect.At(0, 0.5f, 0, 0, 30, 30));
         tile.AddComponent(new Image { Color = LockTile, CornerRadius = 8 });
         Picture(host, tile, "Icon", "icons/lock.png", UiRect.Stretch(3), LockColour);
@@ -222,21 +247,22 @@ public static partial class MainMenuScene
         back.back(4);
     }
 
-    /// <summary>A mode's big button: its icon, name and one line on what it is. The handlers play their own cues.</summary>
+    /// <summary>
+    /// A mode's big button: its icon, and beside it its name and one line on what it is (and a closed mode's lock),
+    /// as tall as they are. The handlers play their own cues.
+    /// </summary>
     static SceneObject ModeCard(GameHost host, SceneObject parent, string name, string icon, string title, string line, Action onClick)
     {
-        var button = SpriteButton(host, parent, name, "", Sized(492, 172), onClick, clickSound: false);
+        var button = SpriteButton(host, parent, name, "", new UiRect(), onClick, clickSound: false);
         var o = button.Object;
+        LayKit.Sized(o, 492, Length.Content).Min = new(0, 172);
+        LayKit.Stacked(o, 0, new Insets(160, 22, 24, 14));
         o.Child("Text")!.SetActive(false);
-        Picture(host, o, "Icon", $"icons/{icon}.png", UiRect.At(0, 0.5f, 18, 0, 124, 124));
-        Text(host, o, "Title", title, Palette.Heading, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0, 0), Position = new(160, 22), Size = new(-184, 48),
-        }, align: TextAlign.Left);
-        Paragraph(host, o, "Line", line, new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0, 0), Position = new(160, 74), Size = new(-184, -118),
-        }, Palette.Small + 3, Palette.Text.WithAlpha(0.85f), TextAlign.Left);
+        LayKit.Free(Picture(host, o, "Icon", $"icons/{icon}.png", UiRect.At(0, 0.5f, 18, 0, 124, 124)).Object);
+        LayKit.Sized(Text(host, o, "Title", title, Palette.Heading, new UiRect(), align: TextAlign.Left), Length.Weight(), 48);
+        Space(host, o, 4);
+        var words = Paragraph(host, o, "Line", line, new UiRect(), Palette.Small + 3, Palette.Text.WithAlpha(0.85f), TextAlign.Left);
+        LayKit.Sized(words, Length.Weight(), Length.Content).Min = new(0, 54);
         return o;
     }
 
@@ -244,8 +270,7 @@ public static partial class MainMenuScene
     {
         PanelColumn(host, panel, 16);
         Heading(host, panel, "Practice", 0);
-        Paragraph(host, panel, "Hint", "Choose N: press Match when the new card is the one shown N turns earlier.",
-            Sized(460, 70), outline: true);
+        Hint(host, panel, "Choose N: press Match when the new card is the one shown N turns earlier.");
         var grid = NGrid(host, panel, "Numbers", 28);
         for (int k = 2; k <= 10; k++)
         {
@@ -261,8 +286,7 @@ public static partial class MainMenuScene
     {
         PanelColumn(host, panel, 8);
         Heading(host, panel, "Level mode", 0);
-        Paragraph(host, panel, "Hint", "Choose the N you climb with. Every N keeps its own 64 levels.",
-            Sized(460, 70), outline: true);
+        Hint(host, panel, "Choose the N you climb with. Every N keeps its own 64 levels.");
         // Each N's pill shows the highest level passed with it; the caption says so once for all nine.
         Text(host, panel, "PassedCaption", "Highest level passed, under each N", Palette.Small, Sized(460, 26), Palette.Muted, bold: false, outline: true);
         var grid = NGrid(host, panel, "Numbers", 52);
@@ -280,6 +304,10 @@ public static partial class MainMenuScene
         // A keyboard player who opened the panel has the ring on the way on, not on the back arrow drawn first.
         panel.AddComponent(new StartFocus { Target = start, EveryShow = true });
     }
+
+    /// <summary>The line under an N panel's heading, measured at its own width so a larger text size grows it down.</summary>
+    static void Hint(GameHost host, SceneObject panel, string text) =>
+        LayKit.Sized(Paragraph(host, panel, "Hint", text, new UiRect(), outline: true), 460, 70);
 
     static SceneObject NGrid(GameHost host, SceneObject panel, string name, float rowGap)
     {
@@ -312,6 +340,10 @@ public static partial class MainMenuScene
     static void Gap(GameHost host, SceneObject column) =>
         Node(host, column, "Gap", new UiRect()).AddComponent(new LayoutItem { Width = 0, Height = Length.Weight() });
 
+    /// <summary>A fixed gap of <paramref name="height"/> canvas units in a column.</summary>
+    static void Space(GameHost host, SceneObject column, float height) =>
+        Node(host, column, "Gap", new UiRect()).AddComponent(new LayoutItem { Width = 0, Height = height });
+
     /// <summary>A size for a piece that a container places.</summary>
     static UiRect Sized(float w, float h) => new() { Size = new(w, h) };
 
@@ -321,17 +353,29 @@ public static partial class MainMenuScene
         var shade = Shade(host, canvas, "Notice");
         // A tap anywhere on the cover closes it, as OK does.
         Clickable(shade, mode.closePopupLvl10, clickSound: false).Focusable = false;
-        var card = Card(host, shade, "Card", new UiRect { Size = new(460, 420) }, opaque: true);
-        Node(host, card, "Edge", UiRect.Stretch()).AddComponent(new Image { Color = Rgba.White.WithAlpha(0), CornerRadius = 30, Outline = LockColour.WithAlpha(0.6f) });
-        Picture(host, card, "Lock", "icons/lock.png", Top(30, 96, 96));
-        mode.text10 = Paragraph(host, card, "text10", "", Top(140, 400, 64), Palette.Body, Palette.Text);
+        // As tall as what it says, today's height at least.
+        var card = Card(host, shade, "Card", new UiRect(), opaque: true);
+        LayKit.Sized(card, 460, Length.Content).Min = new(0, 420);
+        LayKit.Stacked(card, 0, Insets.Symmetric(30, 30), cross: Align.Center);
+        LayKit.Free(card.Child("Frame")!);
+        LayKit.Free(Node(host, card, "Edge", UiRect.Stretch()))
+            .AddComponent(new Image { Color = Rgba.White.WithAlpha(0), CornerRadius = 30, Outline = LockColour.WithAlpha(0.6f) });
+        Picture(host, card, "Lock", "icons/lock.png", Sized(96, 96));
+        Space(host, card, 14);
+        mode.text10 = Paragraph(host, card, "text10", "", new UiRect(), Palette.Body, Palette.Text);
         mode.text10.OutlineWidth = 1;
-        mode.lockedDetail = Text(host, card, "Detail", "", Palette.Body - 2, Top(214, 400, 30), LockColour);
-        var track = Node(host, card, "Progress", Top(256, 320, 14));
+        LayKit.Sized(mode.text10, 400, Length.Content).Min = new(0, 64);
+        Space(host, card, 10);
+        mode.lockedDetail = Text(host, card, "Detail", "", Palette.Body - 2, new UiRect(), LockColour);
+        mode.lockedDetail.Wrap = true;
+        LayKit.Sized(mode.lockedDetail, 400, Length.Content).Min = new(0, 30);
+        Space(host, card, 12);
+        var track = Node(host, card, "Progress", Sized(320, 14));
         track.AddComponent(new Image { Color = LockTile, CornerRadius = 7 });
         mode.lockedProgress = Node(host, track, "Fill", UiRect.Stretch())
             .AddComponent(new Image { Color = LockColour, CornerRadius = 7, Fill = FillMethod.Horizontal, FillAmount = 0 });
-        SpriteButton(host, card, "OK", "OK", Bottom(30, 200, 80), mode.closePopupLvl10, ChosenLook);
+        Node(host, card, "Gap", new UiRect()).AddComponent(new LayoutItem { Width = 0, Height = Length.Weight(), Min = new(0, 40) });
+        SpriteButton(host, card, "OK", "OK", Sized(200, 80), mode.closePopupLvl10, ChosenLook);
         // Escape closes the notice and goes no further: the panel beneath stays.
         shade.AddComponent(new BackKey { OnBack = mode.closePopupLvl10 });
         shade.SetActive(false);

@@ -6,6 +6,9 @@ namespace Turnback.Scenes;
 /// <summary>The start screen's decoration: a ring of cards that turns one slot every two seconds, or stands still with reduced motion.</summary>
 public sealed class MenuDisplay : Component
 {
+    /// <summary>Where the ring's centre stands.</summary>
+    public static readonly Vector3 RingAt = new(-0.18f, 1.2f, -0.15f);
+
     public Template? Ring;
     public Material[] Faces = [];
     public Material? Border;
@@ -15,7 +18,7 @@ public sealed class MenuDisplay : Component
     protected internal override void SceneStarted()
     {
         Host.FrameRate.SlotRateCap = FrameRate.DecorationRate;
-        var o = Host.Instantiate(Ring!, new Vector3(-0.18f, 1.2f, -0.15f), Quaternion.Identity);
+        var o = Host.Instantiate(Ring!, RingAt, Quaternion.Identity);
         ring = o.GetComponent<CreateCarousel1>();
         if (ring is null) return;
         for (int i = 0; i < ring.carouselObjects.Count; i++)

@@ -53,32 +53,36 @@ public static class PauseMenu
     static SceneObject Panel(GameHost host, SceneObject menu, string name, string what, Action resume, Action restart, mainmenuManual pause, Action? map)
     {
         var shade = Shade(host, menu, name, 0.7f);
+        // Main menu and Exit share the last row, half each; where a larger text size outgrows its half, "Main menu"
+        // gets the room it needs and the card and its rows widen by as much.
+        const float half = (ButtonWidth - Gap) / 2;
+        var caption = new Label { Text = "Main menu", FontSize = Palette.ButtonText, Bold = true };
+        float wide = MathF.Max(half, host.Text.Size(caption, float.PositiveInfinity).X + 24), row = ButtonWidth + wide - half;
         // A column as tall as what it holds: the icon and words, Resume, the map, Restart, and Main menu with Exit beside it.
         var card = Card(host, shade, "Card", new UiRect(), opaque: true);
-        card.AddComponent(new LayoutItem { Width = CardWidth, Height = Length.Content });
+        card.AddComponent(new LayoutItem { Width = row + 2 * Side, Height = Length.Content });
         card.AddComponent(new Column { Padding = new Insets(Side, 24, Side, Side), Spacing = Gap, CrossAlign = Align.Center });
         Free(card.Child("Frame")!);
         Sized(Picture(host, card, "Icon", "icons/pause.png", new UiRect()).Object, 64, 64);
         Sized(Text(host, card, "Title", "PAUSED", Palette.Heading, new UiRect()).Object, Length.Weight(), Length.Content);
         Sized(Text(host, card, "What", what, Palette.Small, new UiRect(), Palette.Muted).Object, Length.Weight(), Length.Content);
-        var resumeButton = Row(SpriteButton(host, card, "Resume", "Resume", new UiRect(), resume, ChosenLook, clickSound: false));
+        var resumeButton = Row(SpriteButton(host, card, "Resume", "Resume", new UiRect(), resume, ChosenLook, clickSound: false), row);
         resumeButton.Shortcut = KeyBindings.Pause;
         resumeButton.PadShortcut = KeyBindings.PadPause;
-        if (map is not null) Row(SpriteButton(host, card, "LevelMap", "Level map", new UiRect(), map, clickSound: false));
-        Row(SpriteButton(host, card, "Restart", "Restart", new UiRect(), restart, clickSound: false));
+        if (map is not null) Row(SpriteButton(host, card, "LevelMap", "Level map", new UiRect(), map, clickSound: false), row);
+        Row(SpriteButton(host, card, "Restart", "Restart", new UiRect(), restart, clickSound: false), row);
         // Main menu starts the last row; Exit stands free beside it, on the same line above the card's bottom margin.
-        const float half = (ButtonWidth - Gap) / 2;
         var mainMenu = SpriteButton(host, card, "MainMenu", "Main menu", new UiRect(), pause.mainMenuManual, clickSound: false);
-        mainMenu.Object.AddComponent(new LayoutItem { Width = half, Height = ButtonHeight, AlignX = Align.Start });
-        Free(SpriteButton(host, card, "Exit", "Exit", UiRect.At(0.5f, 1, (ButtonWidth + Gap) / 4, -Side, half, ButtonHeight), pause.ExitManual, clickSound: false).Object);
+        mainMenu.Object.AddComponent(new LayoutItem { Width = wide, Height = ButtonHeight, AlignX = Align.Start });
+        Free(SpriteButton(host, card, "Exit", "Exit", UiRect.At(0.5f, 1, (row - half) / 2, -Side, half, ButtonHeight), pause.ExitManual, clickSound: false).Object);
         shade.AddComponent(new BackKey { OnBack = resume });
         shade.SetActive(false);
         return shade;
     }
 
-    static Button Row(Button b)
+    static Button Row(Button b, float width)
     {
-        Sized(b.Object, ButtonWidth, ButtonHeight);
+        Sized(b.Object, width, ButtonHeight);
         return b;
     }
 

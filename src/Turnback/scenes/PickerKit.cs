@@ -14,7 +14,7 @@ public static class PickerKit
         var panel = Node(host, canvas, name, UiRect.Stretch());
         panel.AddComponent<SafeArea>();
         BackArrow(host, panel, back);
-        Heading(host, panel, title, 30);
+        LayKit.Grows(Heading(host, panel, title, 30));
         return panel;
     }
 
@@ -56,14 +56,18 @@ public static class PickerKit
         following.Object.Rect!.Rotation = 180;
     }
 
-    /// <summary>The name of the choice under view and a line under it.</summary>
+    /// <summary>
+    /// The name of the choice under view and a line under it. A larger text size grows the name up into the room above
+    /// it and the line down, so the two keep clear of each other.
+    /// </summary>
     public static (Label Name, Label Line) Caption(GameHost host, SceneObject panel, float y)
     {
-        var name = Text(host, panel, "Name", "", 38, Top(y, 480, 50), outline: true);
+        var name = Text(host, panel, "Name", "", 38, UiRect.At(0.5f, 0, 0, y + 50, 480, 50), outline: true);
+        name.Object.Rect!.Pivot = new(0.5f, 1);
         name.OutlineWidth = 3;
         var line = Text(host, panel, "Line", "", Palette.Small + 2, Top(y + 52, 480, 28), Palette.Text.WithAlpha(0.85f), outline: true);
         line.OutlineWidth = 1.5f;
-        return (name, line);
+        return (LayKit.Grows(name), LayKit.Grows(line));
     }
 
     /// <summary>Save, at the foot of the panel; Enter presses it.</summary>

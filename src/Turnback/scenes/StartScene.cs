@@ -17,7 +17,7 @@ public static class StartScene
         var host = b.Host;
         RunningTime.Start(host);
         // Looking below the ring puts it high on the screen, clear of the menu buttons.
-        Camera(b, new Vector3(-0.18f, 2.2f, -14.5f), new Vector3(-0.18f, 0.15f, -4.75f), 44f);
+        var eye = Camera(b, new Vector3(-0.18f, 2.2f, -14.5f), new Vector3(-0.18f, 0.15f, -4.75f), 44f);
         var audio = AudioRig.Add(b);
         host.Render.Sky = Looks.Skies()[3];
         b.Object("MenuCarousel").AddComponent(new MenuDisplay { Ring = RingTemplate.Practice(), Faces = Looks.Deck(0), Border = Looks.Borders()[1] });
@@ -29,10 +29,17 @@ public static class StartScene
         Stacked(canvas, 12, new Insets(0, 56, 0, 36), cross: Align.Center);
         var title = Text(host, canvas, "Title", "Turnback", 84, new UiRect(), outline: true);
         title.OutlineWidth = 4;
-        Sized(title, Length.Content, Length.Content);
+        // As wide as the window allows, so a larger text size in a narrow window fits the title to it rather than cut it off.
+        Sized(title, Length.Weight(), Length.Content);
         Sized(Text(host, canvas, "Tagline", "Remember what turned by.", Palette.Body, new UiRect(), Palette.Muted, bold: false, outline: true),
             Length.Content, Length.Content);
-        Sized(Node(host, canvas, "Room", new UiRect()), 0, Length.Weight());
+        var room = Node(host, canvas, "Room", new UiRect());
+        Sized(room, 0, Length.Weight());
+        eye.AddComponent(new RingRoom
+        {
+            Room = room, Centre = MenuDisplay.RingAt,
+            Radius = RingTemplate.Radius + 0.1f, HalfHeight = RingTemplate.CardSize.Y / 2 + RingTemplate.FrameWidth,
+        });
         var goal = GoalBadge.Build(host, canvas);
 
         var menu = Node(host, canvas, "Menu", new UiRect());
@@ -72,7 +79,9 @@ public static class StartScene
     static Action QuitPanel(GameHost host, SceneObject canvas)
     {
         var shade = Sheet(host, canvas, "QuitConfirm", 440, true, out var card);
-        Sized(Text(host, card, "Title", "Quit Turnback?", Palette.Heading, new UiRect()), Length.Weight(), 52);
+        var title = Text(host, card, "Title", "Quit Turnback?", Palette.Heading, new UiRect());
+        title.Wrap = true; // two lines in a narrow window at a large text size
+        Sized(title, Length.Weight(), 52);
         Sized(Text(host, card, "Hint", "Your progress is saved.", Palette.Small + 2, new UiRect(), Palette.Muted, bold: false), Length.Weight(), Length.Content);
         void Close() => shade.SetActive(false);
         Free(SpriteButton(host, card, "Stay", "Stay", Foot(left: true), Close).Object);
@@ -147,8 +156,9 @@ public static class StartScene
         var row = Node(host, card, name, new UiRect());
         row.AddComponent(new Image { Sprite = ButtonLook });
         if (click is not null) Clickable(row, click);
-        Sized(row, Length.Weight(), 78);
-        Across(row, 10, new Insets(left, 0, 14, 0));
+        // Today's height at least: a name that a larger text size breaks onto two lines gets a taller row.
+        Sized(row, Length.Weight(), Length.Content).Min = new(0, 78);
+        Across(row, 10, new Insets(left, 6, 14, 6));
         return row;
     }
 
