@@ -206,9 +206,13 @@ public abstract class LinearLayout : Component
         return Horizontal ? r.AnchorMin.Y != r.AnchorMax.Y : r.AnchorMin.X != r.AnchorMax.X;
     }
 
-    /// <summary>The width a column child is measured at: its own fixed width, else the room across.</summary>
-    static float CrossFixed(SceneObject c, LayoutItem? item, float room) =>
-        item is { Width.Kind: LengthKind.Fixed } ? item.Width.Value : room;
+    /// <summary>The width a column child is measured at: its own fixed width (an item's, or the size of a child placed without one), else the room across.</summary>
+    static float CrossFixed(SceneObject c, LayoutItem? item, float room) => item switch
+    {
+        { Width.Kind: LengthKind.Fixed } => item.Width.Value,
+        null when c.Rect is { } r && r.AnchorMin.X == r.AnchorMax.X => MathF.Max(0, r.Size.X),
+        _ => room,
+    };
 
     float ClampMain(LayoutItem? item, float m) =>
         item is null ? MathF.Max(0, m) : Horizontal ? item.ClampX(m) : item.ClampY(m);

@@ -147,6 +147,22 @@ public class TextScaleTests
         Assert.True(ui.Host.Text.Fits(label.GetComponent<Label>()!), "the row is tall enough for every line");
     }
 
+    [Fact]
+    public void A_wrapped_text_placed_in_a_column_by_its_own_size_is_measured_at_that_width()
+    {
+        using var ui = new UiFixture(f =>
+        {
+            var column = f.Node(f.Canvas, "Column", UiFixture.Box(0, 0, 400, 0));
+            column.AddComponent(new Column());
+            column.AddComponent(new LayoutItem { Width = Length.Fixed(400), Height = Length.Content });
+            f.Node(column, "Note", new UiRect { Size = new(120, 10) })
+                .AddComponent(new Label { Text = "Reach level ten to open this mode", FontSize = 20, Wrap = true });
+        });
+        var note = ui.Host.Find("/Canvas/Column/Note")!;
+        Assert.Equal(120, note.Rect!.Computed.W, 2);
+        Assert.True(ui.Host.Text.Fits(note.GetComponent<Label>()!), "the column gives the note the height of its lines at its own width");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1.5f)]
