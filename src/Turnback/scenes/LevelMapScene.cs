@@ -178,6 +178,7 @@ public static class LevelMapScene
         float gradeX = (x < 0 ? -1 : 1) * (Badge / 2 + 4 + GradeWidth / 2);
         var grade = Text(host, o, "Grade", "", 24, UiRect.At(0.5f, 0.5f, gradeX, 0, GradeWidth, 34), GradeColour, bold: false, outline: true);
         grade.OutlineWidth = 2;
+        grade.Object.AddComponent(new LayoutItem { Min = new(GradeWidth, 34) });
         grades.Grades[level - 1] = grade.Object;
         grades.Beside[level - 1] = new(gradeX, 0);
         var gradePill = grade.Object.AddComponent(new Image { Color = GradePill, CornerRadius = 17, Outline = GradeColour.WithAlpha(0.5f) });

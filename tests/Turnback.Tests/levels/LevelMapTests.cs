@@ -100,7 +100,7 @@ public class LevelMapTests
 
     [Theory]
     [MemberData(nameof(LargerText))]
-    public void Larger_text_grows_the_condition_cards_and_the_road_keeps_them_apart(int width, int height, int percent)
+    public void Larger_text_grows_the_condition_cards_and_grades_and_the_road_keeps_them_apart(int width, int height, int percent)
     {
         using var game = new TestGame();
         var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
@@ -109,7 +109,7 @@ public class LevelMapTests
         TextSize.Apply(game.Host);
         // Graded levels show their letters, open ones their conditions, the rest the locked card.
         WriteProgress(game, ("0,2", 22));
-        WriteGrades(game, "0,2", Enumerable.Repeat(95, 23).ToArray());
+        WriteGrades(game, "0,2", Enumerable.Range(0, 23).Select(k => k % 2 == 0 ? 100 : 95).ToArray());
         var map = Open(game);
         game.Host.Step(2);
 
@@ -121,7 +121,11 @@ public class LevelMapTests
             Assert.True(game.Host.Text.FitShare(label) == 1 && game.Host.Text.Fits(label), $"level {L}'s conditions are squeezed into their card");
             cards[L - 1] = label.Object.Parent!.Rect!.Bounds;
             others.Add(($"the badge of level {L}", map.lvlButtons[L - 1]!.Object.Rect!.Bounds));
-            if (Grade(map, L).Text.Length > 0) others.Add(($"the grade of level {L}", Grade(map, L).Object.Rect!.Bounds));
+            if (Grade(map, L) is { Text.Length: > 0 } grade)
+            {
+                Assert.True(game.Host.Text.FitShare(grade) == 1, $"level {L}'s grade is squeezed into its pill");
+                others.Add(($"the grade of level {L}", grade.Object.Rect!.Bounds));
+            }
         }
         for (int L = 1; L <= 64; L++)
         {
