@@ -77,6 +77,7 @@ public static class PlayHud
             AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 200), Size = new(300, 90),
         }, outline: true);
         hud.Change.OutlineWidth = 3;
+        hud.Change.Object.AddComponent(new LayoutItem { Min = new(300, 90) });
 
         for (int i = 0; i < 3; i++)
         {
