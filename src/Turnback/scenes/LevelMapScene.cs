@@ -16,8 +16,9 @@ public static class LevelMapScene
     // One row: 540 wide, 400 tall; the road swings 150 either side and meets the badges at a quarter of a
     // row apart, the first 0.15 of the way up (the same numbers draw the road in tools/ArtGen/MapArt.cs).
     public const float RowWidth = 540, RowHeight = 400, Swing = 150, FirstBadge = 0.15f;
-    const float RowImageHeight = RowHeight * 16 / 15;
-    const float Badge = 104, CardWidth = 214, CardHeight = 84, HeaderHeight = 150, FooterHeight = 116;
+    const float Badge = 104, CardWidth = 214, CardHeight = 84, CardText = 15, CardGap = 16, HeaderHeight = 150, FooterHeight = 116;
+    // The back arrow's width and a gap: the room the title leaves on each side.
+    const float TitleClear = 80;
 
     public static readonly Sprite Normal = new("ui/level_open.png");
     public static readonly Sprite Glow = new("ui/pink-button2.png");
@@ -46,24 +47,30 @@ public static class LevelMapScene
         var canvas = Canvas(b, "Map", sortOrder: 5);
         // The map scrolls to any height and its rows stand in the middle, so a landscape window may keep its text large.
         canvas.GetComponent<Canvas>()!.Scaling = CanvasScaling.Readable;
-        Node(host, canvas, "Dim", UiRect.Stretch()).AddComponent(new Image { Color = Palette.Night.WithAlpha(0.38f) });
+        // Header, map and footer stand in a column, so a header that larger text makes taller takes its room from the map.
+        Stacked(canvas, 0, default);
+        Free(Node(host, canvas, "Dim", UiRect.Stretch())).AddComponent(new Image { Color = Palette.Night.WithAlpha(0.38f) });
         var map = b.Object("LevelMap").AddComponent<imageSizer>();
         var records = b.Object("Records");
         records.AddComponent<levelScr>();
         records.AddComponent<Grade_lvlScr>();
 
-        var viewport = Node(host, canvas, "Scroll", new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Position = new(0, -FooterHeight), Size = new(0, -HeaderHeight - FooterHeight),
-        });
+        Header(host, canvas, map);
+        var viewport = Node(host, canvas, "Scroll", new UiRect());
+        Sized(viewport, Length.Weight(), Length.Weight());
         var content = Node(host, viewport, "Content", new UiRect
         {
             AnchorMin = new(0, 0), AnchorMax = new(1, 1), Pivot = new(0.5f, 0), Size = Vector2.Zero,
         });
         map.content = content;
-        map.PathGrey = RoadTemplate();
         map.pinkglow = Glow;
         map.greyDefault = Normal;
+
+        // Larger text makes the cards taller than a quarter row allows: the road stretches so that cards, badges
+        // and grades of neighbouring levels keep the gap they have at the authored size.
+        float pitch = MathF.Max(RowHeight, 4 * (CardTallest(host) + CardGap));
+        var rows = new RowSpacing(pitch, pitch * 16 / 15);
+        map.PathGrey = RoadTemplate(rows.Height);
 
         var grades = canvas.AddComponent(new MapGrades
         {
@@ -76,21 +83,22 @@ public static class LevelMapScene
             // the way; row images a fifteenth taller than the rows' spacing bring every row to the middle of
             // the view at its own value, in any window. Rows stand on the content's middle, row 0 half a view
             // above its bottom.
-            var row = Node(host, content, $"Row{r}", UiRect.At(0.5f, 0.5f, 0, (8 - r) * RowHeight, RowWidth, RowImageHeight));
+            var row = Node(host, content, $"Row{r}", UiRect.At(0.5f, 0.5f, 0, (8 - r) * rows.Height, RowWidth, rows.ImageHeight));
             map.imgs[r] = row.AddComponent(new Image { Color = Rgba.White.WithAlpha(0) });
-            for (int k = 0; k < 4; k++) Level(host, map, grades, row, 4 * r + k + 1, k);
+            for (int k = 0; k < 4; k++) Level(host, map, grades, row, 4 * r + k + 1, k, rows.Height);
         }
 
         // Where the road begins, below level 1, and the top it leads to, above level 64: words on the sky, not buttons.
-        Text(host, content, "Start", "THE START", Palette.Small + 2, UiRect.At(0.5f, 0.5f, 46, 8 * RowHeight + RowHeight / 2 + 34, 300, 32),
+        Text(host, content, "Start", "THE START", Palette.Small + 2, UiRect.At(0.5f, 0.5f, 46, 8 * rows.Height + rows.Height / 2 + 34, 300, 32),
             GradeColour, outline: true);
-        var top = Node(host, content, "Top", UiRect.At(0.5f, 0.5f, 46, -7 * RowHeight - RowHeight / 2 - 70, 300, 120));
+        var top = Node(host, content, "Top", UiRect.At(0.5f, 0.5f, 46, -7 * rows.Height - rows.Height / 2 - 70, 300, 120));
         Picture(host, top, "Star", "icons/star.png", UiRect.At(0.5f, 0, 0, 0, 76, 76));
-        Text(host, top, "Text", "THE TOP: ALL 64 LEVELS", Palette.Small + 2, UiRect.At(0.5f, 1, 0, 0, 300, 32), GradeColour, outline: true);
+        Text(host, top, "Text", "THE TOP: ALL 64 LEVELS", Palette.Small + 2, UiRect.At(0.5f, 1, 0, 0, 300, 32), GradeColour, outline: true)
+            .Object.AddComponent(new LayoutItem { Min = new(300, 32) });
 
-        var track = Node(host, canvas, "Scrollbar", new UiRect
+        var track = Node(host, viewport, "Scrollbar", new UiRect
         {
-            AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0), Position = new(-6, HeaderHeight + 12), Size = new(8, -HeaderHeight - FooterHeight - 24),
+            AnchorMin = new(1, 0), AnchorMax = new(1, 1), Pivot = new(1, 0), Position = new(-6, 12), Size = new(8, -24),
         });
         track.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.55f), CornerRadius = 4 });
         var thumb = Node(host, track, "Thumb", new UiRect());
@@ -99,17 +107,14 @@ public static class LevelMapScene
         viewport.AddComponent(new ScrollView { Content = content, Vertical = true, Bar = bar });
         map.scrollVertical = track;
 
-        Header(host, canvas, map);
         Footer(host, canvas, map);
         canvas.AddComponent(new BackKey { OnBack = map.BackButton });
     }
 
     static void Header(GameHost host, SceneObject canvas, imageSizer map)
     {
-        var header = Node(host, canvas, "Header", new UiRect
-        {
-            AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, HeaderHeight),
-        });
+        var header = Node(host, canvas, "Header", new UiRect());
+        header.AddComponent(new LayoutItem { Min = new(0, HeaderHeight) });
         header.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.86f), BlocksClicks = true });
         // The title stands level with the back arrow, the caption and the hint across the header under them.
         header.AddComponent(new Column { Padding = new Insets(20, 20, 20, 8) });
@@ -119,10 +124,15 @@ public static class LevelMapScene
         }).AddComponent(new Image { Color = Palette.PanelEdge });
         Free(header.Child("Edge")!);
         Free(BackArrow(host, header, map.BackButton).Object);
-        var title = Heading(host, header, "LEVEL MAP", 0, Palette.Heading);
+        // The title keeps clear of the back arrow on either side, so it stays in the middle.
+        var titleRow = Node(host, header, "TitleRow", new UiRect());
+        titleRow.AddComponent(new Stack { Padding = new Insets(TitleClear, 0, TitleClear, 0) });
+        titleRow.AddComponent(new LayoutItem());
+        var title = Heading(host, titleRow, "LEVEL MAP", 0, Palette.Heading);
         title.Object.Name = "Title";
         var caption = Text(host, header, "Caption", "", Palette.Body - 2, new UiRect(), Palette.Accent);
         var hint = Text(host, header, "Hint", "Numbered levels are open: choose one, then Play", Palette.Small - 1, new UiRect(), Palette.Muted, bold: false);
+        caption.Wrap = hint.Wrap = true;
         title.Object.AddComponent(new LayoutItem { Height = 70 });
         caption.Object.AddComponent(new LayoutItem { Height = Length.Content });
         hint.Object.AddComponent(new LayoutItem { Height = Length.Content });
@@ -136,6 +146,7 @@ public static class LevelMapScene
         {
             AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, FooterHeight),
         });
+        Sized(footer, Length.Weight(), FooterHeight);
         footer.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.86f), BlocksClicks = true });
         footer.AddComponent(new Stack { AlignX = Align.Center, AlignY = Align.Center });
         Node(host, footer, "Edge", new UiRect
@@ -151,10 +162,10 @@ public static class LevelMapScene
     }
 
     /// <summary>One level: its badge on the road and, beside it, the card of its conditions.</summary>
-    static void Level(GameHost host, imageSizer map, MapGrades grades, SceneObject row, int level, int k)
+    static void Level(GameHost host, imageSizer map, MapGrades grades, SceneObject row, int level, int k, float rowHeight)
     {
         float t = FirstBadge + 0.25f * k;
-        float y = (0.5f - t) * RowHeight;
+        float y = (0.5f - t) * rowHeight;
         float x = k % 2 == 0 ? -Swing : Swing;
 
         var o = Node(host, row, $"Level{level}", UiRect.At(0.5f, 0.5f, x, y, Badge, Badge));
@@ -167,6 +178,7 @@ public static class LevelMapScene
         float gradeX = (x < 0 ? -1 : 1) * (Badge / 2 + 4 + GradeWidth / 2);
         var grade = Text(host, o, "Grade", "", 24, UiRect.At(0.5f, 0.5f, gradeX, 0, GradeWidth, 34), GradeColour, bold: false, outline: true);
         grade.OutlineWidth = 2;
+        grade.Object.AddComponent(new LayoutItem { Min = new(GradeWidth, 34) });
         grades.Grades[level - 1] = grade.Object;
         grades.Beside[level - 1] = new(gradeX, 0);
         var gradePill = grade.Object.AddComponent(new Image { Color = GradePill, CornerRadius = 17, Outline = GradeColour.WithAlpha(0.5f) });
@@ -175,14 +187,22 @@ public static class LevelMapScene
         var lockPicture = Node(host, o, "Lock", UiRect.Stretch());
         lockPicture.AddComponent(new Image { Sprite = Locked, PreserveAspect = true });
 
-        // The card stands on the inner side of the badge, towards the middle of the road's swing.
-        float cardX = x < 0 ? x + Badge / 2 + 6 + CardWidth / 2 : x - Badge / 2 - 6 - CardWidth / 2;
-        var card = Node(host, row, $"Condition{level}", UiRect.At(0.5f, 0.5f, cardX, y, CardWidth, CardHeight));
+        // The card stands on the inner side of the badge, towards the middle of the road's swing; it holds its
+        // text and grows away from the badge when the text needs more room.
+        float cardEdge = x < 0 ? x + Badge / 2 + 6 : x - Badge / 2 - 6;
+        var card = Node(host, row, $"Condition{level}", new UiRect
+        {
+            Pivot = new(x < 0 ? 0 : 1, 0.5f), Position = new(cardEdge, y), Size = new(CardWidth, CardHeight),
+        });
+        card.AddComponent(new Stack());
+        card.AddComponent(new LayoutItem { Min = new(CardWidth, CardHeight) });
         var cardImage = card.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.82f), CornerRadius = 14, Outline = Palette.PanelEdge });
-        var stripe = Node(host, card, "Stripe", UiRect.At(0, 0.5f, 12, 0, 6, CardHeight - 24))
-            .AddComponent(new Image { Color = Palette.Accent, CornerRadius = 3 });
+        var stripe = Node(host, card, "Stripe", new UiRect
+        {
+            AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(0, 0.5f), Position = new(12, 0), Size = new(6, -24),
+        }).AddComponent(new Image { Color = Palette.Accent, CornerRadius = 3 });
         // Authored full width: the map moves the left edge in by 32 as it builds, past the stripe.
-        var label = Text(host, card, "Text", "", 15, new UiRect
+        var label = Text(host, card, "Text", "", CardText, new UiRect
         {
             AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(-12, -8),
         }, Palette.Text, bold: false, align: TextAlign.Left);
@@ -195,11 +215,17 @@ public static class LevelMapScene
         });
     }
 
+    /// <summary>How far apart the rows stand, and how tall each row's picture is (see the note on the rows above).</summary>
+    readonly record struct RowSpacing(float Height, float ImageHeight);
+
+    /// <summary>How tall the tallest condition card is at the player's text size: four lines and its margins.</summary>
+    static float CardTallest(GameHost host) => MathF.Max(CardHeight, host.Text.BlockHeight(4, CardText * host.Text.Scale) + 8);
+
     /// <summary>The grey road of one row with its pink "fillpath" on top, stood up so the fill climbs the row.</summary>
-    static Template RoadTemplate() => new("pathgrey", host =>
+    static Template RoadTemplate(float rowHeight) => new("pathgrey", host =>
     {
         var o = host.CreateObject("pathgrey");
-        o.Rect = new UiRect { Size = new(RowHeight, RowWidth), Rotation = -90 };
+        o.Rect = new UiRect { Size = new(rowHeight, RowWidth), Rotation = -90 };
         o.AddComponent(new Image { Sprite = Road });
         var fill = host.CreateObject("fillpath", o);
         fill.Rect = UiRect.Stretch();

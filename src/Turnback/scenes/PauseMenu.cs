@@ -33,6 +33,7 @@ public static class PauseMenu
         {
             AnchorMin = new(0, 0.5f), AnchorMax = new(0, 0.5f), Pivot = new(1, 0.5f), Position = new(-8, 0), Size = new(90, 24),
         }, Palette.Muted, align: TextAlign.Right, outline: true);
+        pauseKey.Object.AddComponent(new LayoutItem { Width = 90, Min = new(0, 24) });
         pauseKey.Object.AddComponent(new KeyCaption { Text = pauseKey, Slot = KeyBindings.PauseSlot });
         pause.pauser = pauser.Object;
 

@@ -26,7 +26,7 @@ public static class PlayHud
     }
 
     static readonly float[] ButtonX = { -178, 0, 178 };
-    const float ProgressLine = 22;
+    const float ProgressLine = 22, VerdictMargin = 18;
 
     /// <summary>The play camera; its rig frames the rings of the session it is handed.</summary>
     public static PlayCameraRig PlayCamera(SceneBuilder b)
@@ -77,6 +77,7 @@ public static class PlayHud
             AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 200), Size = new(300, 90),
         }, outline: true);
         hud.Change.OutlineWidth = 3;
+        hud.Change.Object.AddComponent(new LayoutItem { Min = new(300, 90) });
 
         for (int i = 0; i < 3; i++)
         {
@@ -102,13 +103,16 @@ public static class PlayHud
                 AnchorMin = new(0.5f, 0), AnchorMax = new(0.5f, 0), Pivot = new(0.5f, 0), Position = new(0, 12), Size = new(120, 14),
             });
             swatch.AddComponent(new Image { Sprite = new Sprite($"borders/border{i}.png"), Color = Rgba.White });
+            // The button's size is the rail's to choose; larger text grows the words' boxes within it, the word
+            // upwards from where it ends above the key chip, the chip from the button's foot.
             Text(host, o, "Text", "MATCH", Palette.ButtonText, new UiRect
             {
-                AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), Position = new(0, 0), Size = new(0, 40),
-            }, outline: true);
-            // The key on a dark chip: white on it reads in every state of the button, whatever its colour.
-            Node(host, o, "KeyChip", KeyRect()).AddComponent(new Image { Color = Rgba.Hex(0x05081a, 0.72f), CornerRadius = 13 });
+                AnchorMin = new(0, 0.5f), AnchorMax = new(1, 0.5f), Pivot = new(0.5f, 1), Position = new(0, 20), Size = new(0, 40),
+            }, outline: true).Object.AddComponent(new LayoutItem { Width = Length.Weight(), Min = new(0, 40) });
+            // The key on a dark chip that grows with it: white on it reads in every state of the button, whatever its colour.
             var key = Text(host, o, "Key", KeyBindings.Caption(i), Palette.Small, KeyRect(), Palette.Text);
+            key.Object.AddComponent(new Image { Color = Rgba.Hex(0x05081a, 0.72f), CornerRadius = 13 });
+            key.Object.AddComponent(new LayoutItem { Min = KeyRect().Size });
             key.Object.AddComponent(new KeyCaption { Text = key, Slot = i });
             o.SetActive(false);
             hud.Buttons[i] = o;
@@ -127,6 +131,9 @@ public static class PlayHud
         var o = Node(host, canvas, $"Verdict{i}", new UiRect { Size = new(214, 56) });
         o.AddComponent(new PanelGroup());
         o.AddComponent(new Image { Color = Rgba.Hex(0x070b1f, 0.88f), CornerRadius = 28, Outline = Rgba.White });
+        // A pill round its words: larger text widens it past the authored size.
+        o.AddComponent(new Stack { Padding = new Insets(VerdictMargin, 0, VerdictMargin, 0) });
+        o.AddComponent(new LayoutItem { Min = new(214, 56) });
         Text(host, o, "Text", "", 31, UiRect.Stretch());
         o.SetActive(false);
         return o;

@@ -103,7 +103,8 @@ public sealed class TurnFeedback : Component
             // The judged card turns away off the window's edge; the badge stays whole inside it.
             float w = Host.Screen.Width, h = Host.Screen.Height;
             float canvasWidth = w / PlayView.CanvasScale(Canvas, w, h), canvasHeight = h / PlayView.CanvasScale(Canvas, w, h);
-            float halfW = rect.Size.X * Pop / 2 + EdgeMargin, halfH = rect.Size.Y * Pop / 2 + EdgeMargin;
+            // Larger text widens the badge past its authored size: the last layout knows by how much.
+            float halfW = MathF.Max(rect.Size.X, rect.Computed.W) * Pop / 2 + EdgeMargin, halfH = MathF.Max(rect.Size.Y, rect.Computed.H) * Pop / 2 + EdgeMargin;
             rect.Position = new Vector2(Clamp(at.X, halfW, canvasWidth - halfW), Clamp(at.Y, halfH, canvasHeight - halfH));
         }
         float pop = Math.Clamp(age / PopSeconds, 0, 1);

@@ -93,6 +93,49 @@ public class LevelMapTests
         }
     }
 
+    public static TheoryData<int, int, int> LargerText => new()
+    {
+        { 360, 640, 125 }, { 360, 640, 150 }, { 540, 960, 125 }, { 540, 960, 150 }, { 1280, 800, 150 }, { 1920, 1080, 150 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LargerText))]
+    public void Larger_text_grows_the_condition_cards_and_grades_and_the_road_keeps_them_apart(int width, int height, int percent)
+    {
+        using var game = new TestGame();
+        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
+        (backend.Width, backend.Height) = (width, height);
+        game.Set(TextSize.Key, percent);
+        TextSize.Apply(game.Host);
+        // Graded levels show their letters, open ones their conditions, the rest the locked card.
+        WriteProgress(game, ("0,2", 22));
+        WriteGrades(game, "0,2", Enumerable.Range(0, 23).Select(k => k % 2 == 0 ? 100 : 95).ToArray());
+        var map = Open(game);
+        game.Host.Step(2);
+
+        var cards = new RectF[64];
+        var others = new List<(string What, RectF Where)>();
+        for (int L = 1; L <= 64; L++)
+        {
+            var label = game.Host.Find(Condition(L))!.GetComponent<Label>()!;
+            Assert.True(game.Host.Text.FitShare(label) == 1 && game.Host.Text.Fits(label), $"level {L}'s conditions are squeezed into their card");
+            cards[L - 1] = label.Object.Parent!.Rect!.Bounds;
+            others.Add(($"the badge of level {L}", map.lvlButtons[L - 1]!.Object.Rect!.Bounds));
+            if (Grade(map, L) is { Text.Length: > 0 } grade)
+            {
+                Assert.True(game.Host.Text.FitShare(grade) == 1, $"level {L}'s grade is squeezed into its pill");
+                others.Add(($"the grade of level {L}", grade.Object.Rect!.Bounds));
+            }
+        }
+        for (int L = 1; L <= 64; L++)
+        {
+            for (int C = L + 1; C <= 64; C++)
+                Assert.False(cards[L - 1].Overlaps(cards[C - 1]), $"the cards of levels {L} and {C} meet: {cards[L - 1]}, {cards[C - 1]}");
+            foreach (var (what, where) in others)
+                Assert.False(cards[L - 1].Overlaps(where), $"the card of level {L} at {cards[L - 1]} covers {what} at {where}");
+        }
+    }
+
     [Theory]
     [InlineData(85, "B")]
     [InlineData(100, "A+")]

@@ -72,14 +72,21 @@ public class PlayLayoutTests
         }
     }
 
-    // The judged card turns off the window's edge; its badge stays whole on screen the while.
+    // The judged card turns off the window's edge; its badge stays whole on screen the while, and at a larger
+    // text size it widens round its words rather than squeezing them.
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(360, 640)]
-    public void A_verdict_badge_stays_inside_the_window_as_its_card_turns_away(int w, int h)
+    [InlineData(540, 960, 100)]
+    [InlineData(360, 640, 100)]
+    [InlineData(540, 960, 150)]
+    [InlineData(360, 640, 150)]
+    [InlineData(1280, 800, 150)]
+    public void A_verdict_badge_stays_inside_the_window_as_its_card_turns_away(int w, int h, int percent)
     {
         using var game = Sized(w, h);
+        game.Set(TextSize.Key, percent);
+        TextSize.Apply(game.Host);
         var s = game.StartLevel(64, n: 2, carouselIndex: 0);
+        AutoPlayer.Start(game.Host); // "✓ CORRECT", the widest verdict
         float scale = PlayView.CanvasScale(View(game).Canvas, w, h);
         float canvasWidth = w / scale, canvasHeight = h / scale;
         var badge = game.Host.Find("/Canvas/Verdict0")!;
@@ -90,11 +97,14 @@ public class PlayLayoutTests
             if (!badge.ActiveSelf) continue;
             seen++;
             var r = badge.Rect!;
-            float halfW = r.Size.X * r.Scale / 2, halfH = r.Size.Y * r.Scale / 2;
-            Assert.InRange(r.Position.X - halfW, 0f, canvasWidth);
-            Assert.InRange(r.Position.X + halfW, 0f, canvasWidth);
-            Assert.InRange(r.Position.Y - halfH, 0f, canvasHeight);
-            Assert.InRange(r.Position.Y + halfH, 0f, canvasHeight);
+            var words = badge.Child("Text")!.GetComponent<Label>()!;
+            Assert.True(game.Host.Text.FitShare(words) == 1, $"\"{words.Text}\" is squeezed into its badge");
+            // As laid out and drawn this frame: the badge's own width, popped by its scale.
+            var drawn = r.Bounds;
+            Assert.InRange(drawn.X, 0f, canvasWidth);
+            Assert.InRange(drawn.Right, 0f, canvasWidth);
+            Assert.InRange(drawn.Y, 0f, canvasHeight);
+            Assert.InRange(drawn.Bottom, 0f, canvasHeight);
         }
         Assert.True(seen > 30);
     }
