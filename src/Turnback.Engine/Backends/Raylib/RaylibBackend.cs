@@ -137,6 +137,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Attach(GameHost host)
     {
         this.host = host;
+        NativeHeap.ReturnFreedPictures(); // before the first picture or font is decoded
         host.Text.Preload(); // the font's measures are read while the window opens
         using var probe = DisplayProbe.Open();
         if (probe is null)
@@ -286,7 +287,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         RlImage img;
         fixed (byte* p = name) img = LoadImage((sbyte*)p);
         if (img.Data == null) return;
-        ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8); // the only format window icons take
+        PixelWiden.ToRgba(&img); // the only format window icons take
         SetWindowIcon(img);
         UnloadImage(img);
     }

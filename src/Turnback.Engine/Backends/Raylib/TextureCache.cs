@@ -139,7 +139,7 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
                 e.Problem = " (unreadable)";
                 return;
             }
-            ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
+            PixelWiden.ToRgba(&img);
             if (e.Slot)
             {
                 int w = img.Width, h = img.Height;
