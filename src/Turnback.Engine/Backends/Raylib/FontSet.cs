@@ -77,6 +77,12 @@ internal sealed unsafe class FontSet(GameHost host) : IDisposable
                 {
                     Rectangle* recs = null;
                     var atlas = GenImageFontAtlas(raster.Glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+                    // Text is drawn from the atlas alone, so each glyph's own bitmap would only sit in memory.
+                    for (int i = 0; i < Codepoints.Length; i++)
+                    {
+                        UnloadImage(raster.Glyphs[i].Image);
+                        raster.Glyphs[i].Image = default;
+                    }
                     // Made here rather than by the GPU: a software renderer builds a shader for that on first use, a tenth of a second.
                     if (atlas.Data != null) ImageMipmaps(&atlas);
                     raster.Atlas = atlas;

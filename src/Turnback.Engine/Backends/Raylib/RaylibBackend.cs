@@ -27,6 +27,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     AudioPlayer? audio;
     readonly TargetPool targets = new();
     readonly List<SceneObject> uiKept = new();
+    Scene? shownScene;
     bool windowOpen, firstDelta = true, iconTried, disposed;
 
     public string Kind => "window";
@@ -137,6 +138,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     public void Attach(GameHost host)
     {
         this.host = host;
+        NativeHeap.ReturnFreedPictures(); // before the first picture or font is decoded
         host.Text.Preload(); // the font's measures are read while the window opens
         using var probe = DisplayProbe.Open();
         if (probe is null)
@@ -167,6 +169,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         world = new WorldDrawer(host, textures, targets);
         boxes = new RoundedBoxes();
         ui = new UiDrawer(textures, new TextDrawer(fonts, host.Text), boxes);
+        textures.Released += world.ForgetTextures;
+        textures.Released += ui.ForgetTextures;
         audio = new AudioPlayer(host);
         audio.Open();
         host.Log.Info($"window {GetScreenWidth()}x{GetScreenHeight()}, frame cap {FrameCap()}, audio {(audio.Ready ? "on" : "off")}, quick clicks {(rawButtons is null ? "as the window sees them" : "kept")}");
@@ -184,6 +188,12 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (!windowOpen || host is null) return;
         if (!iconTried) SetIcon();
         long start = Stopwatch.GetTimestamp();
+        bool newScreen = host.Scenes.Active != shownScene;
+        if (newScreen)
+        {
+            shownScene = host.Scenes.Active;
+            textures!.NextScreen();
+        }
 
         // Preloads decode in the background and go up one a frame; a slot that shows one sooner waits for it then.
         var preloads = host.Render.PendingPreloads;
@@ -216,6 +226,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         EndDrawing();
         long t5 = Stopwatch.GetTimestamp();
         UpdateCursor(host.Ui.DrawList);
+        // After the new screen's first frame has asked for everything it shows.
+        if (newScreen) textures.ReleaseUnused();
 
         Stats.TargetTicks = t1 - t0;
         Stats.SkyTicks = t2 - t1;
@@ -286,7 +298,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         RlImage img;
         fixed (byte* p = name) img = LoadImage((sbyte*)p);
         if (img.Data == null) return;
-        ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8); // the only format window icons take
+        PixelWiden.ToRgba(&img); // the only format window icons take
         SetWindowIcon(img);
         UnloadImage(img);
     }

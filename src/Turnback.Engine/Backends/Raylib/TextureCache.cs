@@ -11,7 +11,9 @@ namespace Turnback.Platform.Backends.Raylib;
 /// Pictures by asset path, with mipmaps and trilinear filtering. Files are decoded off the main thread
 /// (what a frame is about to draw, in parallel; preloads one after another in the background) and
 /// uploaded on it; only a picture needed for drawing now is waited for. No pixels stay in memory
-/// after upload. A file that cannot be read is reported once and replaced by a numbered magenta stand-in.
+/// after upload, and a picture that neither the screen shown nor the one before it has drawn or asked for
+/// is let go when a screen changes. A file that cannot be read is reported once and replaced by a numbered
+/// magenta stand-in.
 /// </summary>
 internal sealed unsafe class TextureCache(GameHost host) : IDisposable
 {
@@ -34,6 +36,8 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
         public string? Problem;
         public Texture2D Texture;
         public float GrowX = 1, GrowY = 1;
+        /// <summary>The last screen that drew or asked for the picture.</summary>
+        public int Screen;
     }
 
     readonly Dictionary<string, Entry> plain = new(StringComparer.Ordinal);
@@ -42,7 +46,12 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
     readonly ConcurrentQueue<Entry> decoded = new();
     readonly Queue<Entry> background = new();
     readonly object gate = new();
+    readonly List<string> unused = new();
     bool backgroundRunning, disposed;
+    int screen;
+
+    /// <summary>Raised after pictures were let go: their texture ids may come back for other pictures.</summary>
+    public event Action? Released;
 
     public Texture2D Get(Texture texture, TextureWrap wrap = TextureWrap.Clamp) => Get(texture.Path, texture.StandInIndex, wrap);
 
@@ -69,7 +78,11 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
     public void Preload(Texture texture, bool slot, TextureWrap wrap)
     {
         var map = slot ? slots : plain;
-        if (map.ContainsKey(texture.Path)) return;
+        if (map.TryGetValue(texture.Path, out var known))
+        {
+            known.Screen = screen;
+            return;
+        }
         Find(map, texture.Path, texture.StandInIndex, slot, wrap, parallel: false);
     }
 
@@ -82,8 +95,12 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
 
     Entry Find(Dictionary<string, Entry> map, string path, int standIn, bool slot, TextureWrap wrap, bool parallel)
     {
-        if (map.TryGetValue(path, out var e)) return e;
-        e = new Entry(path, standIn, slot, wrap);
+        if (map.TryGetValue(path, out var e))
+        {
+            e.Screen = screen;
+            return e;
+        }
+        e = new Entry(path, standIn, slot, wrap) { Screen = screen };
         map[path] = e;
         if (parallel) ThreadPool.UnsafeQueueUserWorkItem(static s => s.Self.Decode(s.Entry, handOver: false), (Self: this, Entry: e), preferLocal: false);
         else
@@ -139,7 +156,7 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
                 e.Problem = " (unreadable)";
                 return;
             }
-            ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
+            PixelWiden.ToRgba(&img);
             if (e.Slot)
             {
                 int w = img.Width, h = img.Height;
@@ -224,6 +241,34 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
     {
         SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(tex, wrap);
+    }
+
+    /// <summary>Another screen is shown; what it draws from now on counts as its own.</summary>
+    public void NextScreen() => screen++;
+
+    /// <summary>
+    /// Lets go of the pictures that neither this screen nor the one before it has drawn or asked for. Called
+    /// after a screen's first frame, which asks for all it shows; going back and forth between two screens
+    /// keeps both screens' pictures.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        int released = Release(plain) + Release(slots);
+        if (released > 0) Released?.Invoke();
+    }
+
+    int Release(Dictionary<string, Entry> map)
+    {
+        unused.Clear();
+        foreach (var (path, e) in map)
+            // Only uploaded pictures: one still decoding finishes and is judged at a later change.
+            if (e.State == Ready && e.Problem is null && e.Screen < screen - 1) unused.Add(path);
+        foreach (var path in unused)
+        {
+            UnloadTexture(map[path].Texture);
+            map.Remove(path);
+        }
+        return unused.Count;
     }
 
     public void Dispose()

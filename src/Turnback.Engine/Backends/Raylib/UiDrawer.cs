@@ -16,6 +16,9 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
     readonly HashSet<uint> sliced = new();
     const int GlTextureMinFilter = 0x2801;
 
+    /// <summary>The texture ids seen so far may now name other pictures.</summary>
+    public void ForgetTextures() => sliced.Clear();
+
     /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
     /// <param name="focused">The button that gets the focus ring, if any.</param>
     /// <remarks>The caller has passed the frame's list to <see cref="Want"/> before it began drawing.</remarks>

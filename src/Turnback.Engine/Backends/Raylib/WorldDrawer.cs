@@ -59,6 +59,9 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
     /// <summary>A target is shown with premultiplied blending, so its clear colour is premultiplied too.</summary>
     static Color Premultiplied(Rgba c) => RaylibColors.ToColor(new Rgba(c.R * c.A, c.G * c.A, c.B * c.A, c.A));
 
+    /// <summary>The texture ids seen so far may now name other pictures.</summary>
+    public void ForgetTextures() => repeatingSky = 0;
+
     /// <summary>Starts decoding the screen's sky if it is not loaded yet, alongside the frame's other pictures.</summary>
     public void WantSky(Camera? camera)
     {
