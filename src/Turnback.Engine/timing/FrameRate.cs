@@ -50,6 +50,9 @@ public sealed class FrameRate
     /// <summary>The cap for rings that only decorate a menu: smooth enough to the eye for a card's turn.</summary>
     public const float DecorationRate = 30f;
 
+    /// <summary>Whether the window may show the interface from the picture it kept of it (decided in <see cref="Observe"/>).</summary>
+    public PictureCache Picture { get; } = new();
+
     /// <summary>Something moves smoothly now: the next frames come at the full rate.</summary>
     public void Animate() => fullUntil = Math.Max(fullUntil, host.Time.RealTimeSinceStartup + HoldSeconds);
 
@@ -89,7 +92,9 @@ public sealed class FrameRate
         if (inputArrived) Animate();
         // Seen motion asks only for the next frame: the frame after it looks again.
         bool tasks = ScanTasks(host.Tasks.Running) || ScanTasks(host.Tasks.Fresh);
-        bool ui = UiChanged();
+        ulong slotsHash = HashCameras();
+        bool ui = UiChanged(out ulong pictureHash);
+        Picture.Observe(pictureHash, slotsHash);
         slotSpeed = SlotSpeed();
         skyTurning = SkyTurned() || host.Render.PendingPreloads.Count > 0;
         moving = tasks || ui;
@@ -131,10 +136,13 @@ public sealed class FrameRate
         return false;
     }
 
-    /// <summary>A fingerprint of everything the interface draws; any change at all asks for smooth frames.</summary>
-    bool UiChanged()
+    /// <summary>
+    /// A fingerprint of everything the interface draws; any change at all asks for smooth frames. The picture's
+    /// fingerprint also takes in what the camera views show, whose own pace is the slots' (see <see cref="SlotSpeed"/>).
+    /// </summary>
+    bool UiChanged(out ulong picture)
     {
-        ulong h = 1469598103934665603;
+        ulong h = 1469598103934665603, views = 0;
         var list = host.Ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -143,21 +151,100 @@ public sealed class FrameRate
             if (r is null) continue;
             var c = r.Computed;
             h = Mix(h, c.X, c.Y, c.W, c.H);
-            h = Mix(h, r.Alpha, r.Rotation, r.Scale, r.OutOfView ? 1 : 0);
+            h = Mix(h, r.Alpha, r.Rotation, r.Scale, (r.OutOfView ? 1 : 0) + (r.HasClip ? 2 : 0));
+            h = Mix(h, r.CanvasScale, 0, 0, 0);
+            if (r.HasClip)
+            {
+                var clip = r.ClipRect;
+                h = Mix(h, clip.X, clip.Y, clip.W, clip.H);
+            }
             if (o.GetComponent<Image>() is { } image)
             {
                 var b = o.GetComponent<Button>();
-                h = Mix(h, image.FillAmount, image.Color.R + image.Color.G * 3 + image.Color.B * 7, image.Color.A, b is null ? 0 : (b.Hovered ? 1 : 0) + (b.Pressed ? 2 : 0) + (b.CanClick ? 4 : 0));
-                h = Mix(h, image.Sprite?.GetHashCode() ?? 0, 0, 0, 0);
+                h = Mix(h, image.FillAmount, (int)image.Fill, image.CornerRadius, b is null ? 0 : (b.Hovered ? 1 : 0) + (b.Pressed ? 2 : 0) + (b.CanClick ? 4 : 0) + (image.PreserveAspect ? 8 : 0));
+                h = Mix(h, image.Color);
+                h = Mix(h, image.Outline ?? default);
+                h = Mix(h, image.Sprite?.GetHashCode() ?? 0, image.Outline is null ? 0 : 1, 0, 0);
             }
             if (o.GetComponent<Label>() is { } label)
-                h = Mix(h, label.Version, label.Color.A, label.Color.R + label.Color.G * 3 + label.Color.B * 7, label.FontSize);
+            {
+                h = Mix(h, label.Version, label.FontSize, 0, (label.Bold ? 1 : 0) + (label.Wrap ? 2 : 0) + 4 * (int)label.Align + 16 * (int)label.VAlign);
+                h = Mix(h, label.Color);
+                h = Mix(h, label.OutlineColor ?? default);
+                h = Mix(h, label.OutlineWidth, label.OutlineColor is null ? 0 : 1, label.GetHashCode(), 0);
+            }
+            if (o.GetComponent<CameraView>() is { } view)
+            {
+                h = Mix(h, view.Color);
+                views = Mix(views, view.Source?.pictureHash ?? 0);
+            }
         }
-        h = Mix(h, host.Input.Focused?.GetHashCode() ?? 0, list.Count, 0, 0);
+        h = Mix(h, host.Input.Focused?.GetHashCode() ?? 0, list.Count, host.Text.Scale, 0);
+        h = Mix(h, host.Ui.FocusRingColor);
         bool changed = uiSeen && h != lastUi;
         lastUi = h;
         uiSeen = true;
+        picture = Mix(h, views);
         return changed;
+    }
+
+    /// <summary>
+    /// Fingerprints what each shown camera draws (its slots' places, looks and sizes; a target camera's sky and
+    /// picture size too) into <see cref="Camera.pictureHash"/>; gives the screen camera's, without its sky, which
+    /// the window draws afresh each frame anyway.
+    /// </summary>
+    ulong HashCameras()
+    {
+        var cameras = world.Cameras;
+        var slots = world.Slots;
+        var screen = world.ScreenCamera();
+        ulong screenSlots = 0;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!WorldIndex.Shown(camera)) continue;
+            ulong h = 1469598103934665603;
+            var eye = camera.Object;
+            var p = eye.Position;
+            var q = eye.Rotation;
+            h = Mix(h, p.X, p.Y, p.Z, camera.FieldOfView);
+            h = Mix(h, q.X, q.Y, q.Z, q.W);
+            h = Mix(h, camera.LayerMask, 0, 0, 0);
+            for (int k = 0; k < slots.Count; k++)
+            {
+                var s = slots[k];
+                if (!WorldIndex.Shown(s) || !camera.Sees(s.Object)) continue;
+                var w = s.Object.WorldMatrix;
+                h = Mix(h, w.M11, w.M12, w.M13, w.M21);
+                h = Mix(h, w.M22, w.M23, w.M31, w.M32);
+                h = Mix(h, w.M33, w.M41, w.M42, w.M43);
+                h = Mix(h, s.Size.X, s.Size.Y, s.BorderWidth, s.DoubleSided ? 1 : 0);
+                var mats = s.Materials;
+                h = Mix(h, mats.Length > 1 ? mats[1] : null);
+                h = Mix(h, mats.Length > 6 ? mats[6] : null);
+            }
+            if (ReferenceEquals(camera, screen)) screenSlots = h;
+            h = Mix(h, camera.Background);
+            h = Mix(h, host.Render.SkyOf(camera));
+            h = Mix(h, camera.Target?.Width ?? 0, camera.Target?.Height ?? 0, 0, 0);
+            camera.pictureHash = h;
+        }
+        return screenSlots;
+    }
+
+    static ulong Mix(ulong h, Material? m)
+    {
+        if (m is null) return Mix(h, 0, 0, 0, 0);
+        h = Mix(h, m.GetHashCode(), m.MainTexture?.GetHashCode() ?? 0, (m as SkyMaterial)?.Rotation ?? 0, 0);
+        return Mix(h, m.Color);
+    }
+
+    static ulong Mix(ulong h, Rgba c) => Mix(h, c.R, c.G, c.B, c.A);
+
+    static ulong Mix(ulong h, ulong v)
+    {
+        h = (h ^ (uint)v) * 1099511628211;
+        return (h ^ (uint)(v >> 32)) * 1099511628211;
     }
 
     static ulong Mix(ulong h, float a, float b, float c, float d)

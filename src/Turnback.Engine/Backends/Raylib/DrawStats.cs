@@ -16,6 +16,8 @@ public sealed class DrawStats
     /// <summary>The game's own drawing calls, before EndDrawing.</summary>
     public long SubmitTicks => TotalTicks - EndTicks;
     public int TargetsDrawn { get; internal set; }
+    /// <summary>How the frame drew the interface: straight, into the kept picture, or from it.</summary>
+    public CacheUse Kept { get; internal set; }
     /// <summary>Render targets whose pixels the window holds now.</summary>
     public int LiveTargets { get; internal set; }
 }

@@ -16,6 +16,9 @@ internal sealed class RaylibTarget : IDisposable
     }
 
     public RenderTexture2D Texture { get; }
+    /// <summary>The camera's <see cref="Camera.pictureHash"/> when it last drew here, so an unchanged picture is not drawn again.</summary>
+    public ulong DrawnHash;
+    public bool Drawn;
 
     /// <summary>Makes the pixels of <paramref name="target"/> if it has none; false when the GPU refuses.</summary>
     public static RaylibTarget? For(TargetPool pool, RenderTarget target)

@@ -18,10 +18,13 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
 
     /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
     /// <param name="focused">The button that gets the focus ring, if any.</param>
+    /// <param name="intoPicture">Drawn into a transparent render texture that is laid over the screen later (see <see cref="Blending"/>).</param>
     /// <remarks>The caller has passed the frame's list to <see cref="Want"/> before it began drawing.</remarks>
-    public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null)
+    public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null, bool intoPicture = false)
     {
         Rlgl.DrawRenderBatchActive();
+        this.intoPicture = intoPicture;
+        Blending.Normal(intoPicture);
         Rlgl.DisableBackfaceCulling(); // fans and mirrored transforms may wind either way
         clipOn = false;
         for (int i = 0; i < list.Count; i++)
@@ -45,7 +48,7 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             var c = r.Computed;
             var px = new Rectangle(c.X * s, c.Y * s, c.W * s, c.H * s);
             if (image is not null) DrawImage(image, o.GetComponent<Button>(), px, s, r.Alpha, !transformed);
-            if (view is not null) CameraViewDrawer.Draw(view, px, r.Alpha);
+            if (view is not null) CameraViewDrawer.Draw(view, px, r.Alpha, intoPicture);
             if (label is not null) text.Draw(label, px, s, r.Alpha, !transformed);
             if (transformed) Rlgl.PopMatrix();
         }
@@ -54,6 +57,7 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         clipOn = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (intoPicture) EndBlendMode();
     }
 
     /// <summary>Starts making the pictures and fonts not loaded yet, side by side rather than one by one as they are drawn.</summary>
@@ -67,7 +71,7 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         }
     }
 
-    bool clipOn;
+    bool clipOn, intoPicture;
     RectF clip;
 
     /// <summary>Cuts drawing to the element's clip (the scroll views round it, intersected), switching the scissor only when it changes.</summary>
@@ -180,9 +184,9 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             if (hovered)
             {
                 // A picture drawn at full white cannot be lightened by its tint: the hover look adds light instead.
-                BeginBlendMode(BlendMode.Additive);
+                Blending.Additive(intoPicture);
                 DrawSprite(image, sprite, tex, rect, scale, fill, RaylibColors.ToColor(Rgba.White, alpha * HoverGlow));
-                EndBlendMode();
+                Blending.Normal(intoPicture);
             }
             return;
         }

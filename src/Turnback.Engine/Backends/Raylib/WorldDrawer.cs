@@ -14,8 +14,6 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
     const float FaceLift = 0.01f;
     const float FarDim = 0.3f;
     const float BackShade = 0.6f;
-    // OpenGL blend factors: colour blends as usual, alpha adds up, so a target keeps premultiplied pixels.
-    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     struct Entry
     {
@@ -31,7 +29,7 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
     /// <summary>The camera that draws the screen: the first shown one without a target.</summary>
     public Camera? ScreenCamera() => world.ScreenCamera();
 
-    /// <summary>Draws every shown camera that has a render target into it; done before the screen frame begins.</summary>
+    /// <summary>Draws every shown camera that has a render target into it, unless it would draw what the target holds; done before the screen frame begins.</summary>
     public int DrawTargets(bool sky, bool slots)
     {
         int drawn = 0;
@@ -43,10 +41,12 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
             if (target is null || target.IsDisposed || !WorldIndex.Shown(camera)) continue;
             var native = RaylibTarget.For(targets, target);
             if (native is null) continue;
+            if (native.Drawn && native.DrawnHash == camera.pictureHash && sky && slots) continue; // the same picture as last frame
+            native.Drawn = sky && slots;
+            native.DrawnHash = camera.pictureHash;
             BeginTextureMode(native.Texture);
             ClearBackground(Premultiplied(camera.Background));
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            BeginBlendMode(BlendMode.CustomSeparate);
+            Blending.Normal(intoPicture: true);
             if (sky) DrawSky(camera, target.Width, target.Height);
             if (slots) DrawSlots(camera);
             EndBlendMode();

@@ -1,0 +1,54 @@
+namespace Turnback.Platform;
+
+/// <summary>
+/// Decides, frame by frame, whether the window may show the interface (and the screen camera's slots,
+/// while they stand still) from a picture it kept, drawing only the sky beneath afresh. The decision
+/// rests on fingerprints of everything those layers draw, so any change at all (a text, a hover, the
+/// focus, a fade, a slot's turn, a camera view's new picture) is drawn in the very frame it happens.
+/// </summary>
+public sealed class PictureCache
+{
+    /// <summary>Frames in a row the interface must come out the same before it is kept: a look that changes every other frame is not worth keeping.</summary>
+    public const int StillFrames = 2;
+
+    ulong lastInterface, lastSlots, keptInterface, keptSlots;
+    bool seen, kept, keptWithSlots;
+    int stillFor;
+
+    /// <summary>What to do with the kept picture in the frame about to be drawn.</summary>
+    public CacheUse Use { get; private set; }
+
+    /// <summary>True when the kept picture holds the screen camera's slots as well as the interface.</summary>
+    public bool WithSlots { get; private set; }
+
+    /// <summary>The kept pixels are gone (a new window size, a picture that could not be made): the next still frame draws them again.</summary>
+    public void Forget() => kept = false;
+
+    /// <summary>Takes this frame's fingerprints of the interface and of the screen camera's slots.</summary>
+    internal void Observe(ulong interfaceHash, ulong slotsHash)
+    {
+        bool interfaceStill = seen && interfaceHash == lastInterface;
+        bool slotsStill = seen && slotsHash == lastSlots;
+        lastInterface = interfaceHash;
+        lastSlots = slotsHash;
+        seen = true;
+        stillFor = interfaceStill ? stillFor + 1 : 0;
+        WithSlots = slotsStill;
+        if (stillFor < StillFrames)
+        {
+            Use = CacheUse.Direct;
+            kept = false;
+            return;
+        }
+        if (kept && keptInterface == interfaceHash && keptWithSlots == slotsStill && (!slotsStill || keptSlots == slotsHash))
+        {
+            Use = CacheUse.Reuse;
+            return;
+        }
+        Use = CacheUse.Refresh;
+        kept = true;
+        keptInterface = interfaceHash;
+        keptSlots = slotsHash;
+        keptWithSlots = slotsStill;
+    }
+}
