@@ -169,13 +169,22 @@ static class GameWindow
         while (settle.Elapsed.TotalSeconds < 3 && !host.QuitRequested) Step(host);
         long frames0 = host.Time.FrameCount, wall0 = Stopwatch.GetTimestamp(), thread0 = ThreadCpu.Nanoseconds();
         var process0 = Environment.CpuUsage.TotalTime;
-        while (FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) < seconds * 1000 && !host.QuitRequested) Step(host);
+        var uses = new int[3];
+        var stats = ((RaylibBackend)host.Backend).Stats;
+        while (FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) < seconds * 1000 && !host.QuitRequested)
+        {
+            Step(host);
+            uses[(int)stats.Kept]++;
+        }
         double wall = FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) / 1000;
         FrameProbe.PrintResult(new Dictionary<string, double>
         {
             ["cpu_main_per_s"] = (ThreadCpu.Nanoseconds() - thread0) / 1e9 / wall,
             ["cpu_process_per_s"] = (Environment.CpuUsage.TotalTime - process0).TotalSeconds / wall,
             ["fps"] = (host.Time.FrameCount - frames0) / wall,
+            ["frames_direct"] = uses[(int)CacheUse.Direct],
+            ["frames_kept"] = uses[(int)CacheUse.Refresh],
+            ["frames_from_kept"] = uses[(int)CacheUse.Reuse],
         });
         return 0;
     }

@@ -92,10 +92,11 @@ public sealed class FrameRate
         if (inputArrived) Animate();
         // Seen motion asks only for the next frame: the frame after it looks again.
         bool tasks = ScanTasks(host.Tasks.Running) || ScanTasks(host.Tasks.Fresh);
-        ulong slotsHash = HashCameras();
-        bool ui = UiChanged(out ulong pictureHash);
-        Picture.Observe(pictureHash, slotsHash);
         slotSpeed = SlotSpeed();
+        var screen = world.ScreenCamera();
+        ulong slotsHash = HashCameras(screen);
+        bool ui = UiChanged(out ulong pictureHash);
+        Picture.Observe(pictureHash, slotsHash, screen?.movedPixels ?? 0);
         skyTurning = SkyTurned() || host.Render.PendingPreloads.Count > 0;
         moving = tasks || ui;
     }
@@ -176,7 +177,7 @@ public sealed class FrameRate
             if (o.GetComponent<CameraView>() is { } view)
             {
                 h = Mix(h, view.Color);
-                views = Mix(views, view.Source?.pictureHash ?? 0);
+                views = Mix(views, (ulong)(view.Source?.picture.Version ?? 0));
             }
         }
         h = Mix(h, host.Input.Focused?.GetHashCode() ?? 0, list.Count, host.Text.Scale, 0);
@@ -189,45 +190,40 @@ public sealed class FrameRate
     }
 
     /// <summary>
-    /// Fingerprints what each shown camera draws (its slots' places, looks and sizes; a target camera's sky and
-    /// picture size too) into <see cref="Camera.pictureHash"/>; gives the screen camera's, without its sky, which
-    /// the window draws afresh each frame anyway.
+    /// Fingerprints what each shown camera draws, but for where its slots stand (their motion is measured in
+    /// <see cref="SlotSpeed"/>): which slots, their looks and sizes, and a target camera's sky and picture size.
+    /// Decides from that whether each camera's picture must be drawn again; gives the screen camera's fingerprint.
     /// </summary>
-    ulong HashCameras()
+    ulong HashCameras(Camera? screen)
     {
         var cameras = world.Cameras;
         var slots = world.Slots;
-        var screen = world.ScreenCamera();
         ulong screenSlots = 0;
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (!WorldIndex.Shown(camera)) continue;
             ulong h = 1469598103934665603;
-            var eye = camera.Object;
-            var p = eye.Position;
-            var q = eye.Rotation;
-            h = Mix(h, p.X, p.Y, p.Z, camera.FieldOfView);
-            h = Mix(h, q.X, q.Y, q.Z, q.W);
-            h = Mix(h, camera.LayerMask, 0, 0, 0);
+            h = Mix(h, camera.FieldOfView, camera.LayerMask, 0, 0);
             for (int k = 0; k < slots.Count; k++)
             {
                 var s = slots[k];
                 if (!WorldIndex.Shown(s) || !camera.Sees(s.Object)) continue;
-                var w = s.Object.WorldMatrix;
-                h = Mix(h, w.M11, w.M12, w.M13, w.M21);
-                h = Mix(h, w.M22, w.M23, w.M31, w.M32);
-                h = Mix(h, w.M33, w.M41, w.M42, w.M43);
-                h = Mix(h, s.Size.X, s.Size.Y, s.BorderWidth, s.DoubleSided ? 1 : 0);
+                h = Mix(h, s.GetHashCode(), s.Size.X, s.Size.Y, s.BorderWidth + (s.DoubleSided ? 100 : 0));
                 var mats = s.Materials;
                 h = Mix(h, mats.Length > 1 ? mats[1] : null);
                 h = Mix(h, mats.Length > 6 ? mats[6] : null);
             }
             if (ReferenceEquals(camera, screen)) screenSlots = h;
-            h = Mix(h, camera.Background);
-            h = Mix(h, host.Render.SkyOf(camera));
-            h = Mix(h, camera.Target?.Width ?? 0, camera.Target?.Height ?? 0, 0, 0);
-            camera.pictureHash = h;
+            if (camera.Target is { } target)
+            {
+                var q = camera.Object.Rotation; // turns its sky
+                h = Mix(h, q.X, q.Y, q.Z, q.W);
+                h = Mix(h, camera.Background);
+                h = Mix(h, host.Render.SkyOf(camera));
+                h = Mix(h, target.Width, target.Height, 0, 0);
+            }
+            camera.pictureChanged = camera.picture.Changed(h, camera.movedPixels);
         }
         return screenSlots;
     }
@@ -255,12 +251,16 @@ public sealed class FrameRate
         return (h ^ (uint)BitConverter.SingleToInt32Bits(d)) * 1099511628211;
     }
 
-    /// <summary>How fast the fastest shown slot moves across its camera's picture, in pixels a second.</summary>
+    /// <summary>
+    /// How fast the fastest shown slot moves across its camera's picture, in pixels a second; notes on each
+    /// camera the farthest a slot it sees moved since the last frame, in pixels.
+    /// </summary>
     float SlotSpeed()
     {
         float dt = host.Time.UnscaledDeltaTime;
         var cameras = world.Cameras;
         var slots = world.Slots;
+        for (int i = 0; i < cameras.Count; i++) cameras[i].movedPixels = 0;
         float fastest = 0;
         for (int i = 0; i < slots.Count; i++)
         {
@@ -273,13 +273,16 @@ public sealed class FrameRate
             var eye = camera.Object.Position;
             var corner = Vector3.Transform(new Vector3(s.Size.X / 2, s.Size.Y / 2, 0), w) - eye;
             var seen = Vector3.Transform(corner, Quaternion.Inverse(camera.Object.Rotation));
-            if (s.seenValid && dt > 0)
+            if (s.seenValid)
             {
                 float distance = MathF.Max(seen.Length(), 0.01f);
                 int height = camera.Target?.Height ?? host.Screen.Height;
                 float pixelsPerRadian = height / (2 * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad));
                 float pixels = Vector3.Distance(seen, s.seenCorner) / distance * pixelsPerRadian;
-                fastest = MathF.Max(fastest, pixels / dt);
+                if (dt > 0) fastest = MathF.Max(fastest, pixels / dt);
+                // Measured in the first camera's picture, but every camera that sees the slot saw it move.
+                for (int k = 0; k < cameras.Count; k++)
+                    if (WorldIndex.Shown(cameras[k]) && cameras[k].Sees(s.Object)) cameras[k].movedPixels = MathF.Max(cameras[k].movedPixels, pixels);
             }
             s.seenCorner = seen;
             s.seenValid = true;

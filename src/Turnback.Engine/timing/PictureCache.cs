@@ -11,9 +11,16 @@ public sealed class PictureCache
     /// <summary>Frames in a row the interface must come out the same before it is kept: a look that changes every other frame is not worth keeping.</summary>
     public const int StillFrames = 2;
 
+    /// <summary>
+    /// Slots that moved less than this since the last frame (in pixels) count as standing still: half the step
+    /// <see cref="FrameRate.StepPixels"/> that the frame rate lets them make between two frames anyway.
+    /// </summary>
+    public const float StillPixels = FrameRate.StepPixels / 2;
+
     ulong lastInterface, lastSlots, keptInterface, keptSlots;
     bool seen, kept, keptWithSlots;
     int stillFor;
+    float drift;
 
     /// <summary>What to do with the kept picture in the frame about to be drawn.</summary>
     public CacheUse Use { get; private set; }
@@ -24,14 +31,15 @@ public sealed class PictureCache
     /// <summary>The kept pixels are gone (a new window size, a picture that could not be made): the next still frame draws them again.</summary>
     public void Forget() => kept = false;
 
-    /// <summary>Takes this frame's fingerprints of the interface and of the screen camera's slots.</summary>
-    internal void Observe(ulong interfaceHash, ulong slotsHash)
+    /// <summary>Takes this frame's fingerprints of the interface and of the screen camera's slots, and how far those slots moved.</summary>
+    internal void Observe(ulong interfaceHash, ulong slotsHash, float slotsMoved)
     {
         bool interfaceStill = seen && interfaceHash == lastInterface;
-        bool slotsStill = seen && slotsHash == lastSlots;
+        bool slotsStill = seen && slotsHash == lastSlots && slotsMoved <= StillPixels;
         lastInterface = interfaceHash;
         lastSlots = slotsHash;
         seen = true;
+        drift += slotsMoved;
         stillFor = interfaceStill ? stillFor + 1 : 0;
         WithSlots = slotsStill;
         if (stillFor < StillFrames)
@@ -40,7 +48,8 @@ public sealed class PictureCache
             kept = false;
             return;
         }
-        if (kept && keptInterface == interfaceHash && keptWithSlots == slotsStill && (!slotsStill || keptSlots == slotsHash))
+        // A ring easing to rest creeps on by ever smaller steps: kept while all of them add up to a fraction of a pixel.
+        if (kept && keptInterface == interfaceHash && keptWithSlots == slotsStill && (!slotsStill || (keptSlots == slotsHash && drift <= SlotWatch.MaxDrift)))
         {
             Use = CacheUse.Reuse;
             return;
@@ -50,5 +59,6 @@ public sealed class PictureCache
         keptInterface = interfaceHash;
         keptSlots = slotsHash;
         keptWithSlots = slotsStill;
+        drift = 0;
     }
 }

@@ -215,10 +215,10 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
             if (slotsKept && slots)
             {
                 Blending.Normal(intoPicture: true);
-                world.DrawSlots(camera!);
+                world.DrawSlots(camera!, kept);
                 EndBlendMode();
             }
-            ui!.Draw(UiList(host.Ui.DrawList), host.Ui, host.Input.Focused, intoPicture: true);
+            ui!.Draw(UiList(host.Ui.DrawList), host.Ui, host.Input.Focused, kept);
             KeptPicture.End();
         }
         long tk = Stopwatch.GetTimestamp();

@@ -16,8 +16,7 @@ internal sealed class RaylibTarget : IDisposable
     }
 
     public RenderTexture2D Texture { get; }
-    /// <summary>The camera's <see cref="Camera.pictureHash"/> when it last drew here, so an unchanged picture is not drawn again.</summary>
-    public ulong DrawnHash;
+    /// <summary>True once its camera has drawn into it: until the camera's picture changes, it need not draw again.</summary>
     public bool Drawn;
 
     /// <summary>Makes the pixels of <paramref name="target"/> if it has none; false when the GPU refuses.</summary>

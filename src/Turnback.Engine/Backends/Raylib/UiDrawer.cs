@@ -18,12 +18,13 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
 
     /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
     /// <param name="focused">The button that gets the focus ring, if any.</param>
-    /// <param name="intoPicture">Drawn into a transparent render texture that is laid over the screen later (see <see cref="Blending"/>).</param>
+    /// <param name="into">The kept picture drawn into instead of the screen, which is told where each element drew.</param>
     /// <remarks>The caller has passed the frame's list to <see cref="Want"/> before it began drawing.</remarks>
-    public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null, bool intoPicture = false)
+    public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null, KeptPicture? into = null)
     {
         Rlgl.DrawRenderBatchActive();
-        this.intoPicture = intoPicture;
+        this.into = into;
+        intoPicture = into is not null;
         Blending.Normal(intoPicture);
         Rlgl.DisableBackfaceCulling(); // fans and mirrored transforms may wind either way
         clipOn = false;
@@ -49,8 +50,12 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             var px = new Rectangle(c.X * s, c.Y * s, c.W * s, c.H * s);
             if (image is not null) DrawImage(image, o.GetComponent<Button>(), px, s, r.Alpha, !transformed);
             if (view is not null) CameraViewDrawer.Draw(view, px, r.Alpha, intoPicture);
-            if (label is not null) text.Draw(label, px, s, r.Alpha, !transformed);
+            var drawn = label is null ? px : Union(px, text.Draw(label, px, s, r.Alpha, !transformed));
             if (transformed) Rlgl.PopMatrix();
+            if (into is null) continue;
+            if (!transformed) into.Cover(drawn);
+            else if (label is null) into.Cover(Scaled(r.Bounds, s));
+            else into.CoverAll(); // turned text may reach anywhere past its box
         }
         if (focused is not null && ui is not null && ui.IsLaidOut(focused.Object)) DrawFocusRing(ui, focused);
         if (clipOn) EndScissorMode();
@@ -72,7 +77,16 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
     }
 
     bool clipOn, intoPicture;
+    KeptPicture? into;
     RectF clip;
+
+    static Rectangle Scaled(RectF r, float s) => new(r.X * s, r.Y * s, r.W * s, r.H * s);
+
+    static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
 
     /// <summary>Cuts drawing to the element's clip (the scroll views round it, intersected), switching the scissor only when it changes.</summary>
     void Clip(UiRect r)
@@ -118,7 +132,12 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         var outer = new Rectangle(ring.X - t, ring.Y - t, ring.Width + 2 * t, ring.Height + 2 * t);
         if (radius > 0.5f && shortSide > 0) boxes.Outline(outer, radius + t, t, color);
         else DrawRectangleLinesEx(outer, t, color);
-        if (r.Transformed) Rlgl.PopMatrix();
+        if (r.Transformed)
+        {
+            Rlgl.PopMatrix();
+            into?.CoverAll();
+        }
+        else into?.Cover(outer);
     }
 
     /// <summary>Turns and scales about each rectangle's centre, outermost ancestor first, as children follow their parents.</summary>

@@ -41,9 +41,8 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
             if (target is null || target.IsDisposed || !WorldIndex.Shown(camera)) continue;
             var native = RaylibTarget.For(targets, target);
             if (native is null) continue;
-            if (native.Drawn && native.DrawnHash == camera.pictureHash && sky && slots) continue; // the same picture as last frame
+            if (native.Drawn && !camera.pictureChanged && sky && slots) continue; // it holds this frame's picture already
             native.Drawn = sky && slots;
-            native.DrawnHash = camera.pictureHash;
             BeginTextureMode(native.Texture);
             ClearBackground(Premultiplied(camera.Background));
             Blending.Normal(intoPicture: true);
@@ -109,7 +108,8 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
         }
     }
 
-    public void DrawSlots(Camera camera)
+    /// <param name="into">The kept picture drawn into, if any, told where on it each slot lies.</param>
+    public void DrawSlots(Camera camera, KeptPicture? into = null)
     {
         var camObj = camera.Object;
         var eye = camObj.Position;
@@ -146,11 +146,40 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
             ref var e = ref entries[i];
             float dim = span > 0.5f ? 1f - FarDim * (e.Distance - near) / span : 1f;
             DrawSlot(e.Slot, e.World, eye, dim);
+            if (into is not null) Cover(into, e.Slot, e.World, view);
             e.Slot = null!;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
+    }
+
+    /// <summary>Notes the window pixels the slot's picture (frame and margin included) may reach.</summary>
+    void Cover(KeptPicture into, MeshSlot slot, Matrix4x4 w, Camera3D view)
+    {
+        int sw = GetScreenWidth(), sh = GetScreenHeight();
+        // The frame and the pictures' transparent margins lie outside the slot's size: a generous half more covers them.
+        float hx = (slot.Size.X / 2 + slot.BorderWidth) * 1.5f, hy = (slot.Size.Y / 2 + slot.BorderWidth) * 1.5f;
+        var ax = new Vector3(w.M11, w.M12, w.M13) * hx;
+        var ay = new Vector3(w.M21, w.M22, w.M23) * hy;
+        var c = w.Translation;
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            var corner = Flip(c + ((k & 1) == 0 ? ax : -ax) + ((k & 2) == 0 ? ay : -ay));
+            if (Vector3.Dot(corner - view.Position, forward) < 0.01f)
+            {
+                into.CoverAll(); // a corner behind the eye: the picture of the slot may spread anywhere
+                return;
+            }
+            var p = GetWorldToScreenEx(corner, view, sw, sh);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        into.Cover(x0, y0, x1, y1);
     }
 
     void Want(MeshSlot slot)
