@@ -170,11 +170,13 @@ static class GameWindow
         long frames0 = host.Time.FrameCount, wall0 = Stopwatch.GetTimestamp(), thread0 = ThreadCpu.Nanoseconds();
         var process0 = Environment.CpuUsage.TotalTime;
         var uses = new int[3];
+        int withSlots = 0;
         var stats = ((RaylibBackend)host.Backend).Stats;
         while (FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) < seconds * 1000 && !host.QuitRequested)
         {
             Step(host);
             uses[(int)stats.Kept]++;
+            if (stats.Kept != CacheUse.Direct && host.FrameRate.Picture.WithSlots) withSlots++;
         }
         double wall = FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) / 1000;
         FrameProbe.PrintResult(new Dictionary<string, double>
@@ -185,6 +187,7 @@ static class GameWindow
             ["frames_direct"] = uses[(int)CacheUse.Direct],
             ["frames_kept"] = uses[(int)CacheUse.Refresh],
             ["frames_from_kept"] = uses[(int)CacheUse.Reuse],
+            ["frames_slots_kept"] = withSlots,
         });
         return 0;
     }

@@ -49,7 +49,7 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
         var outline = outlined ? RaylibColors.ToColor(label.OutlineColor!.Value, alpha) : default;
         float ow = MathF.Max(1f, label.OutlineWidth * canvasScale);
 
-        float reach = ow + px / 3; // an outline, and glyphs reaching past their advance and line
+        float reach = ow + px / 6; // an outline, and glyphs reaching past their advance and line
         float left = float.MaxValue, right = float.MinValue, top = y - reach, bottom = y + lines.Count * advance + reach;
         for (int i = 0; i < lines.Count; i++, y += advance)
         {

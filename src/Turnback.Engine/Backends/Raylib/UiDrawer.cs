@@ -48,14 +48,16 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             float s = r.CanvasScale;
             var c = r.Computed;
             var px = new Rectangle(c.X * s, c.Y * s, c.W * s, c.H * s);
-            if (image is not null) DrawImage(image, o.GetComponent<Button>(), px, s, r.Alpha, !transformed);
-            if (view is not null) CameraViewDrawer.Draw(view, px, r.Alpha, intoPicture);
-            var drawn = label is null ? px : Union(px, text.Draw(label, px, s, r.Alpha, !transformed));
+            bool boxDrawn = image is not null && DrawImage(image, o.GetComponent<Button>(), px, s, r.Alpha, !transformed);
+            if (view is not null) boxDrawn |= CameraViewDrawer.Draw(view, px, r.Alpha, intoPicture);
+            var glyphs = label is null ? default : text.Draw(label, px, s, r.Alpha, !transformed);
             if (transformed) Rlgl.PopMatrix();
             if (into is null) continue;
-            if (!transformed) into.Cover(drawn);
-            else if (label is null) into.Cover(Scaled(r.Bounds, s));
-            else into.CoverAll(); // turned text may reach anywhere past its box
+            bool textDrawn = glyphs.Width > 0;
+            if (!boxDrawn && !textDrawn) continue;
+            if (transformed && textDrawn) into.CoverAll(); // turned text may reach anywhere past its box
+            else if (transformed) into.Cover(Scaled(r.Bounds, s));
+            else into.Cover(boxDrawn && textDrawn ? Union(px, glyphs) : boxDrawn ? px : glyphs);
         }
         if (focused is not null && ui is not null && ui.IsLaidOut(focused.Object)) DrawFocusRing(ui, focused);
         if (clipOn) EndScissorMode();
@@ -176,7 +178,8 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         Quads.End();
     }
 
-    void DrawImage(Image image, Button? button, Rectangle rect, float scale, float alpha, bool snap)
+    /// <returns>False when nothing was drawn (a clear colour).</returns>
+    bool DrawImage(Image image, Button? button, Rectangle rect, float scale, float alpha, bool snap)
     {
         var tint = image.Color;
         bool hovered = false;
@@ -191,7 +194,7 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             }
         }
         var color = RaylibColors.ToColor(tint, alpha);
-        if (color.A == 0) return;
+        if (color.A == 0) return false;
         if (snap) rect = Snap(rect);
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
 
@@ -207,16 +210,16 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
                 DrawSprite(image, sprite, tex, rect, scale, fill, RaylibColors.ToColor(Rgba.White, alpha * HoverGlow));
                 Blending.Normal(intoPicture);
             }
-            return;
+            return true;
         }
 
         if (image.Fill == FillMethod.Radial)
         {
             Quads.Radial(Rlgl.GetTextureIdDefault(), rect, fill, color); // raylib's default texture is plain white
-            return;
+            return true;
         }
         if (image.Fill == FillMethod.Horizontal) rect.Width *= fill;
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0) return false;
         float radius = image.CornerRadius * scale;
         if (radius > 0.5f) boxes.Fill(rect, radius, color);
         else DrawRectangleRec(rect, color);
@@ -226,10 +229,11 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             var oc = RaylibColors.ToColor(outlineColor, alpha);
             float t = MathF.Max(1f, 1.5f * scale);
             // The outline lies inside the box.
-            if (rect.Width <= 2 * t || rect.Height <= 2 * t) return;
+            if (rect.Width <= 2 * t || rect.Height <= 2 * t) return true;
             if (radius - t > 0.5f) boxes.Outline(rect, radius, t, oc);
             else DrawRectangleLinesEx(rect, t, oc);
         }
+        return true;
     }
 
     static Rectangle Snap(Rectangle r)
