@@ -73,7 +73,7 @@ static class GameWindow
             // The driver hands over a data folder whose preferences already choose this, so no file is written before the first frame.
             foreach (var (key, value) in Preferences)
                 if (host.Prefs.GetInt(key) != value) host.Prefs.SetInt(key, value);
-            if (idle is not null) return Idle(host, idle == "start" ? 0 : 3, seconds);
+            if (idle is not null) return Idle(host, idle == "play" ? 3 : 0, seconds, idle == "options" ? OpenOptions(dir) : null);
             if (levelClick) return LevelClick(host, dir);
             if (map)
             {
@@ -160,11 +160,13 @@ static class GameWindow
 
     /// <summary>
     /// CPU seconds per wall second with the frame cap and the frame-rate policy at work: the start screen
-    /// left alone, or the play scene running (its rings turning at every turn end).
+    /// left alone (<c>start</c>), its options panel open (<c>options</c>), or the play scene running (<c>play</c>,
+    /// its rings turning at every turn end).
     /// </summary>
-    static int Idle(GameHost host, int scene, double seconds)
+    static int Idle(GameHost host, int scene, double seconds, string? script)
     {
         host.LoadScene(scene);
+        if (script is not null) host.Script = new ScriptRunner(host, script);
         var settle = Stopwatch.StartNew();
         while (settle.Elapsed.TotalSeconds < 3 && !host.QuitRequested) Step(host);
         long frames0 = host.Time.FrameCount, wall0 = Stopwatch.GetTimestamp(), thread0 = ThreadCpu.Nanoseconds();
@@ -190,6 +192,14 @@ static class GameWindow
             ["frames_slots_kept"] = withSlots,
         });
         return 0;
+    }
+
+    /// <summary>A script that opens the start screen's options panel, where nothing moves.</summary>
+    static string OpenOptions(string dir)
+    {
+        string script = Path.Combine(dir, "open-options.txt");
+        File.WriteAllLines(script, ["click /Canvas/Menu/Options"]);
+        return script;
     }
 
     /// <summary>

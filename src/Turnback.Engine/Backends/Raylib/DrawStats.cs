@@ -8,6 +8,7 @@ public sealed class DrawStats
     public long SkyTicks { get; internal set; }
     /// <summary>The screen camera's slots.</summary>
     public long SlotTicks { get; internal set; }
+    /// <summary>The interface: drawn straight, or drawn into the kept picture (with the slots it holds) and laid over.</summary>
     public long UiTicks { get; internal set; }
     /// <summary>EndDrawing: the last batch flush, the buffer swap and the input poll.</summary>
     public long EndTicks { get; internal set; }
