@@ -165,14 +165,14 @@ public sealed class FrameRate
                 h = Mix(h, image.FillAmount, (int)image.Fill, image.CornerRadius, b is null ? 0 : (b.Hovered ? 1 : 0) + (b.Pressed ? 2 : 0) + (b.CanClick ? 4 : 0) + (image.PreserveAspect ? 8 : 0));
                 h = Mix(h, image.Color);
                 h = Mix(h, image.Outline ?? default);
-                h = Mix(h, image.Sprite?.GetHashCode() ?? 0, image.Outline is null ? 0 : 1, 0, 0);
+                h = Mix(Mix(h, Identity(image.Sprite)), image.Outline is null ? 0 : 1, 0, 0, 0);
             }
             if (o.GetComponent<Label>() is { } label)
             {
                 h = Mix(h, label.Version, label.FontSize, 0, (label.Bold ? 1 : 0) + (label.Wrap ? 2 : 0) + 4 * (int)label.Align + 16 * (int)label.VAlign);
                 h = Mix(h, label.Color);
                 h = Mix(h, label.OutlineColor ?? default);
-                h = Mix(h, label.OutlineWidth, label.OutlineColor is null ? 0 : 1, label.GetHashCode(), 0);
+                h = Mix(Mix(h, Identity(label)), label.OutlineWidth, label.OutlineColor is null ? 0 : 1, 0, 0);
             }
             if (o.GetComponent<CameraView>() is { } view)
             {
@@ -180,7 +180,7 @@ public sealed class FrameRate
                 views = Mix(views, (ulong)(view.Source?.picture.Version ?? 0));
             }
         }
-        h = Mix(h, host.Input.Focused?.GetHashCode() ?? 0, list.Count, host.Text.Scale, 0);
+        h = Mix(Mix(h, Identity(host.Input.Focused)), list.Count, host.Text.Scale, 0, 0);
         h = Mix(h, host.Ui.FocusRingColor);
         bool changed = uiSeen && h != lastUi;
         lastUi = h;
@@ -209,7 +209,7 @@ public sealed class FrameRate
             {
                 var s = slots[k];
                 if (!WorldIndex.Shown(s) || !camera.Sees(s.Object)) continue;
-                h = Mix(h, s.GetHashCode(), s.Size.X, s.Size.Y, s.BorderWidth + (s.DoubleSided ? 100 : 0));
+                h = Mix(Mix(h, Identity(s)), s.Size.X, s.Size.Y, s.BorderWidth, s.DoubleSided ? 1 : 0);
                 var mats = s.Materials;
                 h = Mix(h, mats.Length > 1 ? mats[1] : null);
                 h = Mix(h, mats.Length > 6 ? mats[6] : null);
@@ -231,11 +231,14 @@ public sealed class FrameRate
     static ulong Mix(ulong h, Material? m)
     {
         if (m is null) return Mix(h, 0, 0, 0, 0);
-        h = Mix(h, m.GetHashCode(), m.MainTexture?.GetHashCode() ?? 0, (m as SkyMaterial)?.Rotation ?? 0, 0);
+        h = Mix(Mix(Mix(h, Identity(m)), Identity(m.MainTexture)), (m as SkyMaterial)?.Rotation ?? 0, 0, 0, 0);
         return Mix(h, m.Color);
     }
 
     static ulong Mix(ulong h, Rgba c) => Mix(h, c.R, c.G, c.B, c.A);
+
+    /// <summary>Which object it is (by reference), for a fingerprint.</summary>
+    static ulong Identity(object? o) => o is null ? 0 : (ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o) + 1;
 
     static ulong Mix(ulong h, ulong v)
     {

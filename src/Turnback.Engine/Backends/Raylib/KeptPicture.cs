@@ -9,7 +9,7 @@ namespace Turnback.Platform.Backends.Raylib;
 /// What was drawn into it is noted in cells, and only those cells are laid over: a software renderer
 /// pays for every pixel of a quad, and much of a screen is bare sky.
 /// </summary>
-internal sealed class KeptPicture : IDisposable
+internal sealed unsafe class KeptPicture : IDisposable
 {
     /// <summary>Cell side in pixels: a few cells at most for a button's edge, few quads for a whole screen.</summary>
     const int Cell = 32;
@@ -28,8 +28,7 @@ internal sealed class KeptPicture : IDisposable
         if (width <= 0 || height <= 0) return false;
         if (made && texture.Texture.Width == width && texture.Texture.Height == height) return true;
         Release();
-        texture = LoadRenderTexture(width, height);
-        if (!IsRenderTextureValid(texture)) return false;
+        if (!Make(width, height)) return false;
         // Laid over the screen pixel for pixel, where nearest sampling is exact and cheapest.
         SetTextureFilter(texture.Texture, TextureFilter.Point);
         columns = (width + Cell - 1) / Cell;
@@ -37,6 +36,30 @@ internal sealed class KeptPicture : IDisposable
         covered = new bool[columns * rows];
         made = remade = true;
         return true;
+    }
+
+    /// <summary>
+    /// Colour only: raylib's render textures carry a depth buffer as large again, which nothing here needs,
+    /// as slots are drawn farthest first and the interface ignores depth.
+    /// </summary>
+    bool Make(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        Rlgl.EnableFramebuffer(fbo);
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = colour != 0 && Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        texture = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        made = true;
+        if (complete) return true;
+        Release();
+        return false;
     }
 
     public void Begin()
