@@ -16,7 +16,7 @@ internal static class CameraViewDrawer
         // The target holds premultiplied pixels, so the tint is premultiplied as well.
         var tint = RaylibColors.ToColor(new Rgba(c.R * a, c.G * a, c.B * a, a));
         Blending.Premultiplied(intoPicture);
-        Quads.Begin(native.Texture.Texture.Id, tint);
+        Quads.Begin(native.Shown.Texture.Id, tint);
         // Render targets are stored bottom row first.
         Quads.Rect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, 0, 1, 1, 0);
         Quads.End();

@@ -41,9 +41,10 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
             if (target is null || target.IsDisposed || !WorldIndex.Shown(camera)) continue;
             var native = RaylibTarget.For(targets, target);
             if (native is null) continue;
+            native.NextFrame(host.Time.FrameCount);
             if (native.Drawn && !camera.pictureChanged && sky && slots) continue; // it holds this frame's picture already
+            BeginTextureMode(native.DrawPage());
             native.Drawn = sky && slots;
-            BeginTextureMode(native.Texture);
             ClearBackground(Premultiplied(camera.Background));
             Blending.Normal(intoPicture: true);
             if (sky) DrawSky(camera, target.Width, target.Height);
