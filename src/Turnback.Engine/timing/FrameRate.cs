@@ -50,6 +50,9 @@ public sealed class FrameRate
     /// <summary>The cap for rings that only decorate a menu: smooth enough to the eye for a card's turn.</summary>
     public const float DecorationRate = 30f;
 
+    /// <summary>A camera view whose picture changed within this many frames is taken to change on: the interface is kept only beneath it.</summary>
+    public const int LiveViewFrames = 2;
+
     /// <summary>Whether the window may show the interface from the picture it kept of it (decided in <see cref="Observe"/>).</summary>
     public PictureCache Picture { get; } = new();
 
@@ -95,8 +98,8 @@ public sealed class FrameRate
         slotSpeed = SlotSpeed();
         var screen = world.ScreenCamera();
         ulong slotsHash = HashCameras(screen);
-        bool ui = UiChanged(out ulong pictureHash);
-        Picture.Observe(pictureHash, slotsHash, screen?.movedPixels ?? 0);
+        bool ui = UiChanged(out ulong pictureHash, out int keptCount);
+        Picture.Observe(pictureHash, slotsHash, screen?.movedPixels ?? 0, keptCount, host.Ui.DrawList.Count);
         skyTurning = SkyTurned() || host.Render.PendingPreloads.Count > 0;
         moving = tasks || ui;
     }
@@ -139,15 +142,24 @@ public sealed class FrameRate
 
     /// <summary>
     /// A fingerprint of everything the interface draws; any change at all asks for smooth frames. The picture's
-    /// fingerprint also takes in what the camera views show, whose own pace is the slots' (see <see cref="SlotSpeed"/>).
+    /// fingerprint also takes in what the camera views show, whose own pace is the slots' (see <see cref="SlotSpeed"/>);
+    /// a view whose picture changes frame after frame splits it: only what lies beneath that view can be kept
+    /// (<paramref name="keptCount"/> entries of the draw list), and the picture's fingerprint is theirs.
     /// </summary>
-    bool UiChanged(out ulong picture)
+    bool UiChanged(out ulong picture, out int keptCount)
     {
         ulong h = 1469598103934665603, views = 0;
         var list = host.Ui.DrawList;
+        keptCount = list.Count;
+        ulong beneath = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
+            if (keptCount == list.Count && o.GetComponent<CameraView>() is { Source: { } live } && WorldIndex.Shown(live) && host.Time.FrameCount - live.pictureChangedAt <= LiveViewFrames)
+            {
+                keptCount = i;
+                beneath = h;
+            }
             var r = o.Rect;
             if (r is null) continue;
             var c = r.Computed;
@@ -185,7 +197,7 @@ public sealed class FrameRate
         bool changed = uiSeen && h != lastUi;
         lastUi = h;
         uiSeen = true;
-        picture = Mix(h, views);
+        picture = keptCount < list.Count ? Mix(beneath, (ulong)keptCount) : Mix(h, views);
         return changed;
     }
 
@@ -224,6 +236,7 @@ public sealed class FrameRate
                 h = Mix(h, target.Width, target.Height, 0, 0);
             }
             camera.pictureChanged = camera.picture.Changed(h, camera.movedPixels);
+            if (camera.pictureChanged) camera.pictureChangedAt = host.Time.FrameCount;
         }
         return screenSlots;
     }

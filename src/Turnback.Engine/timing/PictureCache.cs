@@ -31,9 +31,23 @@ public sealed class PictureCache
     /// <summary>The kept pixels are gone (a new window size, a picture that could not be made): the next still frame draws them again.</summary>
     public void Forget() => kept = false;
 
-    /// <summary>Takes this frame's fingerprints of the interface and of the screen camera's slots, and how far those slots moved.</summary>
-    internal void Observe(ulong interfaceHash, ulong slotsHash, float slotsMoved)
+    /// <summary>
+    /// How many entries of the interface's draw list the kept picture holds; the rest (from a camera view whose
+    /// picture keeps changing on) and the focus ring are drawn over it straight. The whole list when it is kept whole.
+    /// </summary>
+    public int KeptCount { get; private set; } = int.MaxValue;
+
+    /// <summary>True when part of the interface is drawn straight over the kept picture, the focus ring among it.</summary>
+    public bool Split { get; private set; }
+
+    /// <summary>
+    /// Takes this frame's fingerprints of the interface (of its first <paramref name="keptCount"/> entries, out of
+    /// <paramref name="listCount"/>) and of the screen camera's slots, and how far those slots moved.
+    /// </summary>
+    internal void Observe(ulong interfaceHash, ulong slotsHash, float slotsMoved, int keptCount = int.MaxValue, int listCount = int.MaxValue)
     {
+        KeptCount = keptCount;
+        Split = keptCount < listCount;
         bool interfaceStill = seen && interfaceHash == lastInterface;
         bool slotsStill = seen && slotsHash == lastSlots && slotsMoved <= StillPixels;
         lastInterface = interfaceHash;

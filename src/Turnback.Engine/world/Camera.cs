@@ -26,6 +26,8 @@ public sealed class Camera : Component
     /// <summary>Whether its picture must be drawn again this frame, and how many times it had to be (see <see cref="FrameRate"/>).</summary>
     internal readonly SlotWatch picture = new();
     internal bool pictureChanged = true;
+    /// <summary>The frame its picture last had to be drawn again.</summary>
+    internal long pictureChangedAt = -1;
     /// <summary>The farthest a slot it sees moved across its picture since the last frame, in pixels.</summary>
     internal float movedPixels;
 

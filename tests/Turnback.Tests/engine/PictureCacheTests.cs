@@ -43,7 +43,8 @@ public class PictureCacheTests
                 view.Rect = UiRect.At(0.5f, 0.2f, 0, 0, 64, 64);
                 view.AddComponent(new CameraView { Source = Preview });
             });
-            Host.Step(5);
+            // The preview's first picture is a change of its own: settled once it has been still a while.
+            Host.Step(FrameRate.LiveViewFrames + 2 * PictureCache.StillFrames + 2);
         }
 
         public GameHost Host => scene.Host;
@@ -69,7 +70,7 @@ public class PictureCacheTests
         Assert.Equal(CacheUse.Reuse, s.Cache.Use);
     }
 
-    public enum Change { Text, TextColour, Outline, Hover, Focus, Fade, Fill, CornerRadius, PreviewTurns, NotClickable }
+    public enum Change { Text, TextColour, Outline, Hover, Focus, Fade, Fill, CornerRadius, NotClickable }
 
     [Theory]
     [InlineData(Change.Text)]
@@ -80,7 +81,6 @@ public class PictureCacheTests
     [InlineData(Change.Fade)]
     [InlineData(Change.Fill)]
     [InlineData(Change.CornerRadius)]
-    [InlineData(Change.PreviewTurns)]
     [InlineData(Change.NotClickable)]
     public void A_change_on_a_still_screen_is_drawn_in_its_frame_and_kept_again_once_still(Change change)
     {
@@ -95,7 +95,6 @@ public class PictureCacheTests
             case Change.Fade: s.Group.Alpha = 0.5f; break;
             case Change.Fill: s.Picture.FillAmount = 0.5f; break;
             case Change.CornerRadius: s.Picture.CornerRadius = 12; break;
-            case Change.PreviewTurns: s.PreviewSlot.RotateAround(Vector3.Zero, 5f); break;
             case Change.NotClickable: s.Button.Interactable = false; break;
         }
         s.Host.Step();
@@ -133,6 +132,35 @@ public class PictureCacheTests
         s.Slot.GetComponent<MeshSlot>()!.Materials[material] = new Material("new face");
         s.Host.Step();
         Assert.False(s.Cache.Use == CacheUse.Reuse && s.Cache.WithSlots);
+    }
+
+    [Fact]
+    public void Beneath_a_camera_view_that_keeps_changing_the_interface_is_kept_and_the_view_is_drawn_each_frame()
+    {
+        using var s = new Screen();
+        var view = s.Host.Find("/Canvas/View")!;
+        void Turn()
+        {
+            s.PreviewSlot.RotateAround(Vector3.Zero, 5f);
+            s.Host.Step();
+        }
+        Turn();
+        Assert.Equal(CacheUse.Direct, s.Cache.Use); // the view's new picture shows at once
+        Assert.True(s.Cache.Split);
+        for (int i = 0; i < PictureCache.StillFrames + 1; i++) Turn();
+        Assert.Equal(CacheUse.Reuse, s.Cache.Use);
+        Assert.True(s.Cache.Split);
+        Assert.Equal(view.Rect!.Order, s.Cache.KeptCount);
+
+        // What lies beneath the view still shows its changes at once.
+        s.Text.Text = "changed";
+        Turn();
+        Assert.Equal(CacheUse.Direct, s.Cache.Use);
+
+        // Once the view stands still, the whole interface is kept again.
+        s.Host.Step(FrameRate.LiveViewFrames + PictureCache.StillFrames + 2);
+        Assert.False(s.Cache.Split);
+        Assert.Equal(CacheUse.Reuse, s.Cache.Use);
     }
 
     [Fact]

@@ -218,7 +218,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
                 world.DrawSlots(camera!, kept);
                 EndBlendMode();
             }
-            ui!.Draw(UiList(host.Ui.DrawList), host.Ui, host.Input.Focused, kept);
+            var picture = host.FrameRate.Picture;
+            ui!.Draw(host.Ui.DrawList, host.Ui, picture.Split ? null : host.Input.Focused, kept, to: picture.KeptCount);
             KeptPicture.End();
         }
         long tk = Stopwatch.GetTimestamp();
@@ -230,7 +231,12 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (slots && !slotsKept) world.DrawSlots(camera!);
         long t3 = Stopwatch.GetTimestamp();
         if (use == CacheUse.Direct) ui!.Draw(UiList(host.Ui.DrawList), host.Ui, host.Input.Focused);
-        else kept!.Show();
+        else
+        {
+            kept!.Show();
+            // Above a camera view whose picture changes on, and the focus ring with it, is drawn afresh.
+            if (host.FrameRate.Picture.Split) ui!.Draw(host.Ui.DrawList, host.Ui, host.Input.Focused, from: host.FrameRate.Picture.KeptCount);
+        }
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         long t4 = Stopwatch.GetTimestamp();
         EndDrawing();
@@ -252,7 +258,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     CacheUse KeptUse(int w, int h)
     {
         var picture = host!.FrameRate.Picture;
-        if (kept is null || picture.Use == CacheUse.Direct) return CacheUse.Direct;
+        // Leaving pictures or labels out (a benchmark's diagnostic) changes the list the kept picture's count refers to.
+        if (kept is null || picture.Use == CacheUse.Direct || (Skip & (DrawParts.Images | DrawParts.Labels)) != 0) return CacheUse.Direct;
         if (!kept.Fit(w, h, out bool remade))
         {
             picture.Forget();

@@ -19,8 +19,10 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
     /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
     /// <param name="focused">The button that gets the focus ring, if any.</param>
     /// <param name="into">The kept picture drawn into instead of the screen, which is told where each element drew.</param>
+    /// <param name="from">The first entry of the list to draw.</param>
+    /// <param name="to">One past the last entry to draw.</param>
     /// <remarks>The caller has passed the frame's list to <see cref="Want"/> before it began drawing.</remarks>
-    public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null, KeptPicture? into = null)
+    public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null, KeptPicture? into = null, int from = 0, int to = int.MaxValue)
     {
         Rlgl.DrawRenderBatchActive();
         this.into = into;
@@ -28,7 +30,7 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         Blending.Normal(intoPicture);
         Rlgl.DisableBackfaceCulling(); // fans and mirrored transforms may wind either way
         clipOn = false;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = from, end = Math.Min(to, list.Count); i < end; i++)
         {
             var o = list[i];
             var r = o.Rect;
