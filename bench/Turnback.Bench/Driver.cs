@@ -123,10 +123,10 @@ static class Driver
         return 0;
     }
 
-    /// <summary>The game with its frame cap and frame-rate policy on, idle on the start screen and in a running game, one run of each in turn.</summary>
+    /// <summary>The game with its frame cap and frame-rate policy on, idle on the start screen, in its options panel and in a running game, one run of each in turn.</summary>
     static Dictionary<string, List<Dictionary<string, double>>> IdleCpu(Options options)
     {
-        var found = new Dictionary<string, List<Dictionary<string, double>>> { ["start"] = new(), ["play"] = new() };
+        var found = new Dictionary<string, List<Dictionary<string, double>>> { ["start"] = new(), ["options"] = new(), ["play"] = new() };
         for (int r = 0; r < options.Runs; r++)
             foreach (var (scene, list) in found)
             {
@@ -172,9 +172,15 @@ static class Driver
         foreach (var (scene, runs) in idle)
         {
             double M(string k) => FrameProbe.Median(runs.Select(r => r.GetValueOrDefault(k, double.NaN)).ToList());
-            string name = scene == "start" ? "idle on the start screen" : "a running game (play scene, three rings)";
+            string name = scene switch
+            {
+                "start" => "idle on the start screen",
+                "options" => "the start screen's options panel open (nothing moves)",
+                _ => "a running game (play scene, three rings)",
+            };
             Console.WriteLine($"  {name,-70}{M("cpu_main_per_s"),11:0.000}{M("cpu_process_per_s"),10:0.000}{M("fps"),11:0.0}");
-            Console.WriteLine($"    runs: {string.Join(", ", runs.Select(r => r.GetValueOrDefault("cpu_main_per_s").ToString("0.000", CultureInfo.InvariantCulture) + "/" + r.GetValueOrDefault("cpu_process_per_s").ToString("0.000", CultureInfo.InvariantCulture)))}");
+            Console.WriteLine($"    runs: {string.Join(", ", runs.Select(r => r.GetValueOrDefault("cpu_main_per_s").ToString("0.000", CultureInfo.InvariantCulture) + "/" + r.GetValueOrDefault("cpu_process_per_s").ToString("0.000", CultureInfo.InvariantCulture)))}; " +
+                $"frames drawn from the kept picture {M("frames_from_kept"):0}, into it {M("frames_kept"):0}, straight {M("frames_direct"):0} (the kept picture holding the slots {M("frames_slots_kept"):0})");
         }
     }
 

@@ -73,7 +73,7 @@ static class GameWindow
             // The driver hands over a data folder whose preferences already choose this, so no file is written before the first frame.
             foreach (var (key, value) in Preferences)
                 if (host.Prefs.GetInt(key) != value) host.Prefs.SetInt(key, value);
-            if (idle is not null) return Idle(host, idle == "start" ? 0 : 3, seconds);
+            if (idle is not null) return Idle(host, idle == "play" ? 3 : 0, seconds, idle == "options" ? OpenOptions(dir) : null);
             if (levelClick) return LevelClick(host, dir);
             if (map)
             {
@@ -160,24 +160,46 @@ static class GameWindow
 
     /// <summary>
     /// CPU seconds per wall second with the frame cap and the frame-rate policy at work: the start screen
-    /// left alone, or the play scene running (its rings turning at every turn end).
+    /// left alone (<c>start</c>), its options panel open (<c>options</c>), or the play scene running (<c>play</c>,
+    /// its rings turning at every turn end).
     /// </summary>
-    static int Idle(GameHost host, int scene, double seconds)
+    static int Idle(GameHost host, int scene, double seconds, string? script)
     {
         host.LoadScene(scene);
+        if (script is not null) host.Script = new ScriptRunner(host, script);
         var settle = Stopwatch.StartNew();
         while (settle.Elapsed.TotalSeconds < 3 && !host.QuitRequested) Step(host);
         long frames0 = host.Time.FrameCount, wall0 = Stopwatch.GetTimestamp(), thread0 = ThreadCpu.Nanoseconds();
         var process0 = Environment.CpuUsage.TotalTime;
-        while (FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) < seconds * 1000 && !host.QuitRequested) Step(host);
+        var uses = new int[3];
+        int withSlots = 0;
+        var stats = ((RaylibBackend)host.Backend).Stats;
+        while (FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) < seconds * 1000 && !host.QuitRequested)
+        {
+            Step(host);
+            uses[(int)stats.Kept]++;
+            if (stats.Kept != CacheUse.Direct && host.FrameRate.Picture.WithSlots) withSlots++;
+        }
         double wall = FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) / 1000;
         FrameProbe.PrintResult(new Dictionary<string, double>
         {
             ["cpu_main_per_s"] = (ThreadCpu.Nanoseconds() - thread0) / 1e9 / wall,
             ["cpu_process_per_s"] = (Environment.CpuUsage.TotalTime - process0).TotalSeconds / wall,
             ["fps"] = (host.Time.FrameCount - frames0) / wall,
+            ["frames_direct"] = uses[(int)CacheUse.Direct],
+            ["frames_kept"] = uses[(int)CacheUse.Refresh],
+            ["frames_from_kept"] = uses[(int)CacheUse.Reuse],
+            ["frames_slots_kept"] = withSlots,
         });
         return 0;
+    }
+
+    /// <summary>A script that opens the start screen's options panel, where nothing moves.</summary>
+    static string OpenOptions(string dir)
+    {
+        string script = Path.Combine(dir, "open-options.txt");
+        File.WriteAllLines(script, ["click /Canvas/Menu/Options"]);
+        return script;
     }
 
     /// <summary>

@@ -50,6 +50,12 @@ public sealed class FrameRate
     /// <summary>The cap for rings that only decorate a menu: smooth enough to the eye for a card's turn.</summary>
     public const float DecorationRate = 30f;
 
+    /// <summary>A camera view whose picture changed within this many frames is taken to change on: the interface is kept only beneath it.</summary>
+    public const int LiveViewFrames = 2;
+
+    /// <summary>Whether the window may show the interface from the picture it kept of it (decided in <see cref="Observe"/>).</summary>
+    public PictureCache Picture { get; } = new();
+
     /// <summary>Something moves smoothly now: the next frames come at the full rate.</summary>
     public void Animate() => fullUntil = Math.Max(fullUntil, host.Time.RealTimeSinceStartup + HoldSeconds);
 
@@ -89,8 +95,11 @@ public sealed class FrameRate
         if (inputArrived) Animate();
         // Seen motion asks only for the next frame: the frame after it looks again.
         bool tasks = ScanTasks(host.Tasks.Running) || ScanTasks(host.Tasks.Fresh);
-        bool ui = UiChanged();
         slotSpeed = SlotSpeed();
+        var screen = world.ScreenCamera();
+        ulong slotsHash = HashCameras(screen);
+        bool ui = UiChanged(out ulong pictureHash, out int keptCount);
+        Picture.Observe(pictureHash, slotsHash, screen?.movedPixels ?? 0, keptCount, host.Ui.DrawList.Count);
         skyTurning = SkyTurned() || host.Render.PendingPreloads.Count > 0;
         moving = tasks || ui;
     }
@@ -131,33 +140,123 @@ public sealed class FrameRate
         return false;
     }
 
-    /// <summary>A fingerprint of everything the interface draws; any change at all asks for smooth frames.</summary>
-    bool UiChanged()
+    /// <summary>
+    /// A fingerprint of everything the interface draws; any change at all asks for smooth frames. The picture's
+    /// fingerprint also takes in what the camera views show, whose own pace is the slots' (see <see cref="SlotSpeed"/>);
+    /// a view whose picture changes frame after frame splits it: only what lies beneath that view can be kept
+    /// (<paramref name="keptCount"/> entries of the draw list), and the picture's fingerprint is theirs.
+    /// </summary>
+    bool UiChanged(out ulong picture, out int keptCount)
     {
-        ulong h = 1469598103934665603;
+        ulong h = 1469598103934665603, views = 0;
         var list = host.Ui.DrawList;
+        keptCount = list.Count;
+        ulong beneath = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
+            if (keptCount == list.Count && o.GetComponent<CameraView>() is { Source: { } live } && WorldIndex.Shown(live) && host.Time.FrameCount - live.pictureChangedAt <= LiveViewFrames)
+            {
+                keptCount = i;
+                beneath = h;
+            }
             var r = o.Rect;
             if (r is null) continue;
             var c = r.Computed;
             h = Mix(h, c.X, c.Y, c.W, c.H);
-            h = Mix(h, r.Alpha, r.Rotation, r.Scale, r.OutOfView ? 1 : 0);
+            h = Mix(h, r.Alpha, r.Rotation, r.Scale, (r.OutOfView ? 1 : 0) + (r.HasClip ? 2 : 0));
+            h = Mix(h, r.CanvasScale, 0, 0, 0);
+            if (r.HasClip)
+            {
+                var clip = r.ClipRect;
+                h = Mix(h, clip.X, clip.Y, clip.W, clip.H);
+            }
             if (o.GetComponent<Image>() is { } image)
             {
                 var b = o.GetComponent<Button>();
-                h = Mix(h, image.FillAmount, image.Color.R + image.Color.G * 3 + image.Color.B * 7, image.Color.A, b is null ? 0 : (b.Hovered ? 1 : 0) + (b.Pressed ? 2 : 0) + (b.CanClick ? 4 : 0));
-                h = Mix(h, image.Sprite?.GetHashCode() ?? 0, 0, 0, 0);
+                h = Mix(h, image.FillAmount, (int)image.Fill, image.CornerRadius, b is null ? 0 : (b.Hovered ? 1 : 0) + (b.Pressed ? 2 : 0) + (b.CanClick ? 4 : 0) + (image.PreserveAspect ? 8 : 0));
+                h = Mix(h, image.Color);
+                h = Mix(h, image.Outline ?? default);
+                h = Mix(Mix(h, Identity(image.Sprite)), image.Outline is null ? 0 : 1, 0, 0, 0);
             }
             if (o.GetComponent<Label>() is { } label)
-                h = Mix(h, label.Version, label.Color.A, label.Color.R + label.Color.G * 3 + label.Color.B * 7, label.FontSize);
+            {
+                h = Mix(h, label.Version, label.FontSize, 0, (label.Bold ? 1 : 0) + (label.Wrap ? 2 : 0) + 4 * (int)label.Align + 16 * (int)label.VAlign);
+                h = Mix(h, label.Color);
+                h = Mix(h, label.OutlineColor ?? default);
+                h = Mix(Mix(h, Identity(label)), label.OutlineWidth, label.OutlineColor is null ? 0 : 1, 0, 0);
+            }
+            if (o.GetComponent<CameraView>() is { } view)
+            {
+                h = Mix(h, view.Color);
+                views = Mix(views, (ulong)(view.Source?.picture.Version ?? 0));
+            }
         }
-        h = Mix(h, host.Input.Focused?.GetHashCode() ?? 0, list.Count, 0, 0);
+        h = Mix(Mix(h, Identity(host.Input.Focused)), list.Count, host.Text.Scale, 0, 0);
+        h = Mix(h, host.Ui.FocusRingColor);
         bool changed = uiSeen && h != lastUi;
         lastUi = h;
         uiSeen = true;
+        picture = keptCount < list.Count ? Mix(beneath, (ulong)keptCount) : Mix(h, views);
         return changed;
+    }
+
+    /// <summary>
+    /// Fingerprints what each shown camera draws, but for where its slots stand (their motion is measured in
+    /// <see cref="SlotSpeed"/>): which slots, their looks and sizes, and a target camera's sky and picture size.
+    /// Decides from that whether each camera's picture must be drawn again; gives the screen camera's fingerprint.
+    /// </summary>
+    ulong HashCameras(Camera? screen)
+    {
+        var cameras = world.Cameras;
+        var slots = world.Slots;
+        ulong screenSlots = 0;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!WorldIndex.Shown(camera)) continue;
+            ulong h = 1469598103934665603;
+            h = Mix(h, camera.FieldOfView, camera.LayerMask, 0, 0);
+            for (int k = 0; k < slots.Count; k++)
+            {
+                var s = slots[k];
+                if (!WorldIndex.Shown(s) || !camera.Sees(s.Object)) continue;
+                h = Mix(Mix(h, Identity(s)), s.Size.X, s.Size.Y, s.BorderWidth, s.DoubleSided ? 1 : 0);
+                var mats = s.Materials;
+                h = Mix(h, mats.Length > 1 ? mats[1] : null);
+                h = Mix(h, mats.Length > 6 ? mats[6] : null);
+            }
+            if (ReferenceEquals(camera, screen)) screenSlots = h;
+            if (camera.Target is { } target)
+            {
+                var q = camera.Object.Rotation; // turns its sky
+                h = Mix(h, q.X, q.Y, q.Z, q.W);
+                h = Mix(h, camera.Background);
+                h = Mix(h, host.Render.SkyOf(camera));
+                h = Mix(h, target.Width, target.Height, 0, 0);
+            }
+            camera.pictureChanged = camera.picture.Changed(h, camera.movedPixels);
+            if (camera.pictureChanged) camera.pictureChangedAt = host.Time.FrameCount;
+        }
+        return screenSlots;
+    }
+
+    static ulong Mix(ulong h, Material? m)
+    {
+        if (m is null) return Mix(h, 0, 0, 0, 0);
+        h = Mix(Mix(Mix(h, Identity(m)), Identity(m.MainTexture)), (m as SkyMaterial)?.Rotation ?? 0, 0, 0, 0);
+        return Mix(h, m.Color);
+    }
+
+    static ulong Mix(ulong h, Rgba c) => Mix(h, c.R, c.G, c.B, c.A);
+
+    /// <summary>Which object it is (by reference), for a fingerprint.</summary>
+    static ulong Identity(object? o) => o is null ? 0 : (ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o) + 1;
+
+    static ulong Mix(ulong h, ulong v)
+    {
+        h = (h ^ (uint)v) * 1099511628211;
+        return (h ^ (uint)(v >> 32)) * 1099511628211;
     }
 
     static ulong Mix(ulong h, float a, float b, float c, float d)
@@ -168,12 +267,16 @@ public sealed class FrameRate
         return (h ^ (uint)BitConverter.SingleToInt32Bits(d)) * 1099511628211;
     }
 
-    /// <summary>How fast the fastest shown slot moves across its camera's picture, in pixels a second.</summary>
+    /// <summary>
+    /// How fast the fastest shown slot moves across its camera's picture, in pixels a second; notes on each
+    /// camera the farthest a slot it sees moved since the last frame, in pixels.
+    /// </summary>
     float SlotSpeed()
     {
         float dt = host.Time.UnscaledDeltaTime;
         var cameras = world.Cameras;
         var slots = world.Slots;
+        for (int i = 0; i < cameras.Count; i++) cameras[i].movedPixels = 0;
         float fastest = 0;
         for (int i = 0; i < slots.Count; i++)
         {
@@ -186,13 +289,16 @@ public sealed class FrameRate
             var eye = camera.Object.Position;
             var corner = Vector3.Transform(new Vector3(s.Size.X / 2, s.Size.Y / 2, 0), w) - eye;
             var seen = Vector3.Transform(corner, Quaternion.Inverse(camera.Object.Rotation));
-            if (s.seenValid && dt > 0)
+            if (s.seenValid)
             {
                 float distance = MathF.Max(seen.Length(), 0.01f);
                 int height = camera.Target?.Height ?? host.Screen.Height;
                 float pixelsPerRadian = height / (2 * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad));
                 float pixels = Vector3.Distance(seen, s.seenCorner) / distance * pixelsPerRadian;
-                fastest = MathF.Max(fastest, pixels / dt);
+                if (dt > 0) fastest = MathF.Max(fastest, pixels / dt);
+                // Measured in the first camera's picture, but every camera that sees the slot saw it move.
+                for (int k = 0; k < cameras.Count; k++)
+                    if (WorldIndex.Shown(cameras[k]) && cameras[k].Sees(s.Object)) cameras[k].movedPixels = MathF.Max(cameras[k].movedPixels, pixels);
             }
             s.seenCorner = seen;
             s.seenValid = true;

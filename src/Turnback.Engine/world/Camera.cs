@@ -23,6 +23,13 @@ public sealed class Camera : Component
     public int LayerMask = DefaultLayers;
     /// <summary>The panorama behind what it sees. A screen camera without one shows <see cref="RenderSettings.Sky"/>.</summary>
     public SkyMaterial? Sky;
+    /// <summary>Whether its picture must be drawn again this frame, and how many times it had to be (see <see cref="FrameRate"/>).</summary>
+    internal readonly SlotWatch picture = new();
+    internal bool pictureChanged = true;
+    /// <summary>The frame its picture last had to be drawn again.</summary>
+    internal long pictureChangedAt = -1;
+    /// <summary>The farthest a slot it sees moved across its picture since the last frame, in pixels.</summary>
+    internal float movedPixels;
 
     /// <summary>The picture this camera draws into, or null for the screen. The camera owns it: a replaced or destroyed camera's target is disposed.</summary>
     public RenderTarget? Target

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     UiDrawer? ui;
     RoundedBoxes? boxes;
     AudioPlayer? audio;
+    KeptPicture? kept;
     readonly TargetPool targets = new();
     readonly List<SceneObject> uiKept = new();
     Scene? shownScene;
@@ -163,6 +164,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         rawButtons = RawButtons.Open();
         cap = FrameCap();
         SetTargetFPS(0); // paced in NextFrameDelta
+        if (Environment.GetEnvironmentVariable("TURNBACK_NO_KEPT_PICTURE") != "1") kept = new KeptPicture();
 
         textures = new TextureCache(host);
         fonts = new FontSet(host);
@@ -214,13 +216,37 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
 
         int w = GetScreenWidth(), h = GetScreenHeight();
         var camera = world!.ScreenCamera();
+        bool slots = camera is not null && (Skip & DrawParts.Slots) == 0;
+        var use = KeptUse(w, h);
+        bool slotsKept = use != CacheUse.Direct && host.FrameRate.Picture.WithSlots;
+        if (use == CacheUse.Refresh)
+        {
+            kept!.Begin();
+            if (slotsKept && slots)
+            {
+                Blending.Normal(intoPicture: true);
+                world.DrawSlots(camera!, kept);
+                EndBlendMode();
+            }
+            var picture = host.FrameRate.Picture;
+            ui!.Draw(host.Ui.DrawList, host.Ui, picture.Split ? null : host.Input.Focused, kept, to: picture.KeptCount);
+            KeptPicture.End();
+        }
+        long tk = Stopwatch.GetTimestamp();
+
         BeginDrawing();
         ClearBackground(RaylibColors.ToColor(camera?.Background ?? NoCameraBackground));
         if ((Skip & DrawParts.Sky) == 0) world.DrawSky(camera, w, h);
         long t2 = Stopwatch.GetTimestamp();
-        if (camera is not null && (Skip & DrawParts.Slots) == 0) world.DrawSlots(camera);
+        if (slots && !slotsKept) world.DrawSlots(camera!);
         long t3 = Stopwatch.GetTimestamp();
-        ui!.Draw(UiList(host.Ui.DrawList), host.Ui, host.Input.Focused);
+        if (use == CacheUse.Direct) ui!.Draw(UiList(host.Ui.DrawList), host.Ui, host.Input.Focused);
+        else
+        {
+            kept!.Show();
+            // Above a camera view whose picture changes on, and the focus ring with it, is drawn afresh.
+            if (host.FrameRate.Picture.Split) ui!.Draw(host.Ui.DrawList, host.Ui, host.Input.Focused, from: host.FrameRate.Picture.KeptCount);
+        }
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         long t4 = Stopwatch.GetTimestamp();
         EndDrawing();
@@ -232,11 +258,26 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         Stats.TargetTicks = t1 - t0;
         Stats.SkyTicks = t2 - t1;
         Stats.SlotTicks = t3 - t2;
-        Stats.UiTicks = t4 - t3;
+        Stats.UiTicks = t4 - t3 + (tk - t1);
+        Stats.Kept = use;
         Stats.EndTicks = t5 - t4;
         Stats.TotalTicks = t5 - start;
         Stats.TargetsDrawn = drawnTargets;
         Stats.LiveTargets = targets.Live.Count;
+    }
+
+    /// <summary>How this frame uses the kept picture: as the host decided, unless the picture cannot be had at this size.</summary>
+    CacheUse KeptUse(int w, int h)
+    {
+        var picture = host!.FrameRate.Picture;
+        // Leaving pictures or labels out (a benchmark's diagnostic) changes the list the kept picture's count refers to.
+        if (kept is null || picture.Use == CacheUse.Direct || (Skip & (DrawParts.Images | DrawParts.Labels)) != 0) return CacheUse.Direct;
+        if (!kept.Fit(w, h, out bool remade))
+        {
+            picture.Forget();
+            return CacheUse.Direct;
+        }
+        return remade ? CacheUse.Refresh : picture.Use;
     }
 
     IReadOnlyList<SceneObject> UiList(IReadOnlyList<SceneObject> list)
@@ -426,6 +467,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (!windowOpen) return;
         targets.ReleaseAll();
         targets.WindowOpen = false;
+        kept?.Dispose();
         fonts?.Dispose();
         boxes?.Dispose();
         textures?.Dispose();

@@ -24,11 +24,13 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
     }
 
     /// <param name="rect">The label's rectangle in window pixels.</param>
-    public void Draw(Label label, Rectangle rect, float canvasScale, float alpha, bool snap)
+    /// <returns>Where the glyphs were drawn, with room for their overhang and outline (nothing: an empty rectangle at the label's).</returns>
+    public Rectangle Draw(Label label, Rectangle rect, float canvasScale, float alpha, bool snap)
     {
-        if (label.Text.Length == 0) return;
+        var none = new Rectangle(rect.X, rect.Y, 0, 0);
+        if (label.Text.Length == 0) return none;
         float px = text.FontSize(label) * canvasScale;
-        if (px < 1f) return;
+        if (px < 1f) return none;
         var font = fonts.Pick(label.Bold, px);
         var lines = text.DrawnLines(label, rect.Width / canvasScale);
 
@@ -43,10 +45,12 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
 
         var color = RaylibColors.ToColor(label.Color, alpha);
         bool outlined = label.OutlineColor is not null && label.OutlineColor.Value.A > 0;
-        if (color.A == 0 && !outlined) return;
+        if (color.A == 0 && !outlined) return none;
         var outline = outlined ? RaylibColors.ToColor(label.OutlineColor!.Value, alpha) : default;
         float ow = MathF.Max(1f, label.OutlineWidth * canvasScale);
 
+        float reach = ow + px / 6; // an outline, and glyphs reaching past their advance and line
+        float left = float.MaxValue, right = float.MinValue, top = y - reach, bottom = y + lines.Count * advance + reach;
         for (int i = 0; i < lines.Count; i++, y += advance)
         {
             float w = lines.Width(i) * px;
@@ -58,11 +62,15 @@ internal sealed class TextDrawer(FontSet fonts, TextService text)
             };
             // Whole pixels keep the glyphs on the texel grid, so unrotated text stays crisp.
             var pos = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
+            left = MathF.Min(left, pos.X - reach);
+            right = MathF.Max(right, pos.X + w + reach);
             if (outlined)
                 for (int k = 0; k < OutlineOffsets.Length; k++)
                     DrawLine(lines, i, font, pos + OutlineOffsets[k] * ow, px, outline);
             DrawLine(lines, i, font, pos, px, color);
         }
+        bottom = MathF.Max(bottom, y + reach);
+        return lines.Count == 0 ? none : new Rectangle(left, top, right - left, bottom - top);
     }
 
     static void DrawLine(TextLines lines, int line, Font font, Vector2 pos, float px, Color color)

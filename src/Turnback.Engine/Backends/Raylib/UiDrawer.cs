@@ -21,13 +21,19 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
 
     /// <param name="list">The objects in draw order (the layout's draw list, or part of it).</param>
     /// <param name="focused">The button that gets the focus ring, if any.</param>
+    /// <param name="into">The kept picture drawn into instead of the screen, which is told where each element drew.</param>
+    /// <param name="from">The first entry of the list to draw.</param>
+    /// <param name="to">One past the last entry to draw.</param>
     /// <remarks>The caller has passed the frame's list to <see cref="Want"/> before it began drawing.</remarks>
-    public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null)
+    public void Draw(IReadOnlyList<SceneObject> list, UiService? ui = null, Button? focused = null, KeptPicture? into = null, int from = 0, int to = int.MaxValue)
     {
         Rlgl.DrawRenderBatchActive();
+        this.into = into;
+        intoPicture = into is not null;
+        Blending.Normal(intoPicture);
         Rlgl.DisableBackfaceCulling(); // fans and mirrored transforms may wind either way
         clipOn = false;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = from, end = Math.Min(to, list.Count); i < end; i++)
         {
             var o = list[i];
             var r = o.Rect;
@@ -47,16 +53,23 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             float s = r.CanvasScale;
             var c = r.Computed;
             var px = new Rectangle(c.X * s, c.Y * s, c.W * s, c.H * s);
-            if (image is not null) DrawImage(image, o.GetComponent<Button>(), px, s, r.Alpha, !transformed);
-            if (view is not null) CameraViewDrawer.Draw(view, px, r.Alpha);
-            if (label is not null) text.Draw(label, px, s, r.Alpha, !transformed);
+            bool boxDrawn = image is not null && DrawImage(image, o.GetComponent<Button>(), px, s, r.Alpha, !transformed);
+            if (view is not null) boxDrawn |= CameraViewDrawer.Draw(view, px, r.Alpha, intoPicture);
+            var glyphs = label is null ? default : text.Draw(label, px, s, r.Alpha, !transformed);
             if (transformed) Rlgl.PopMatrix();
+            if (into is null) continue;
+            bool textDrawn = glyphs.Width > 0;
+            if (!boxDrawn && !textDrawn) continue;
+            if (transformed && textDrawn) into.CoverAll(); // turned text may reach anywhere past its box
+            else if (transformed) into.Cover(Scaled(r.Bounds, s));
+            else into.Cover(boxDrawn && textDrawn ? Union(px, glyphs) : boxDrawn ? px : glyphs);
         }
         if (focused is not null && ui is not null && ui.IsLaidOut(focused.Object)) DrawFocusRing(ui, focused);
         if (clipOn) EndScissorMode();
         clipOn = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (intoPicture) EndBlendMode();
     }
 
     /// <summary>Starts making the pictures and fonts not loaded yet, side by side rather than one by one as they are drawn.</summary>
@@ -70,8 +83,17 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         }
     }
 
-    bool clipOn;
+    bool clipOn, intoPicture;
+    KeptPicture? into;
     RectF clip;
+
+    static Rectangle Scaled(RectF r, float s) => new(r.X * s, r.Y * s, r.W * s, r.H * s);
+
+    static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
 
     /// <summary>Cuts drawing to the element's clip (the scroll views round it, intersected), switching the scissor only when it changes.</summary>
     void Clip(UiRect r)
@@ -117,7 +139,12 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         var outer = new Rectangle(ring.X - t, ring.Y - t, ring.Width + 2 * t, ring.Height + 2 * t);
         if (radius > 0.5f && shortSide > 0) boxes.Outline(outer, radius + t, t, color);
         else DrawRectangleLinesEx(outer, t, color);
-        if (r.Transformed) Rlgl.PopMatrix();
+        if (r.Transformed)
+        {
+            Rlgl.PopMatrix();
+            into?.CoverAll();
+        }
+        else into?.Cover(outer);
     }
 
     /// <summary>Turns and scales about each rectangle's centre, outermost ancestor first, as children follow their parents.</summary>
@@ -156,7 +183,8 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
         Quads.End();
     }
 
-    void DrawImage(Image image, Button? button, Rectangle rect, float scale, float alpha, bool snap)
+    /// <returns>False when nothing was drawn (a clear colour).</returns>
+    bool DrawImage(Image image, Button? button, Rectangle rect, float scale, float alpha, bool snap)
     {
         var tint = image.Color;
         bool hovered = false;
@@ -171,7 +199,7 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             }
         }
         var color = RaylibColors.ToColor(tint, alpha);
-        if (color.A == 0) return;
+        if (color.A == 0) return false;
         if (snap) rect = Snap(rect);
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
 
@@ -183,20 +211,20 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             if (hovered)
             {
                 // A picture drawn at full white cannot be lightened by its tint: the hover look adds light instead.
-                BeginBlendMode(BlendMode.Additive);
+                Blending.Additive(intoPicture);
                 DrawSprite(image, sprite, tex, rect, scale, fill, RaylibColors.ToColor(Rgba.White, alpha * HoverGlow));
-                EndBlendMode();
+                Blending.Normal(intoPicture);
             }
-            return;
+            return true;
         }
 
         if (image.Fill == FillMethod.Radial)
         {
             Quads.Radial(Rlgl.GetTextureIdDefault(), rect, fill, color); // raylib's default texture is plain white
-            return;
+            return true;
         }
         if (image.Fill == FillMethod.Horizontal) rect.Width *= fill;
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0) return false;
         float radius = image.CornerRadius * scale;
         if (radius > 0.5f) boxes.Fill(rect, radius, color);
         else DrawRectangleRec(rect, color);
@@ -206,10 +234,11 @@ internal sealed class UiDrawer(TextureCache textures, TextDrawer text, RoundedBo
             var oc = RaylibColors.ToColor(outlineColor, alpha);
             float t = MathF.Max(1f, 1.5f * scale);
             // The outline lies inside the box.
-            if (rect.Width <= 2 * t || rect.Height <= 2 * t) return;
+            if (rect.Width <= 2 * t || rect.Height <= 2 * t) return true;
             if (radius - t > 0.5f) boxes.Outline(rect, radius, t, oc);
             else DrawRectangleLinesEx(rect, t, oc);
         }
+        return true;
     }
 
     static Rectangle Snap(Rectangle r)

@@ -14,8 +14,6 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
     const float FaceLift = 0.01f;
     const float FarDim = 0.3f;
     const float BackShade = 0.6f;
-    // OpenGL blend factors: colour blends as usual, alpha adds up, so a target keeps premultiplied pixels.
-    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     struct Entry
     {
@@ -31,7 +29,7 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
     /// <summary>The camera that draws the screen: the first shown one without a target.</summary>
     public Camera? ScreenCamera() => world.ScreenCamera();
 
-    /// <summary>Draws every shown camera that has a render target into it; done before the screen frame begins.</summary>
+    /// <summary>Draws every shown camera that has a render target into it, unless it would draw what the target holds; done before the screen frame begins.</summary>
     public int DrawTargets(bool sky, bool slots)
     {
         int drawn = 0;
@@ -43,10 +41,12 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
             if (target is null || target.IsDisposed || !WorldIndex.Shown(camera)) continue;
             var native = RaylibTarget.For(targets, target);
             if (native is null) continue;
-            BeginTextureMode(native.Texture);
+            native.NextFrame(host.Time.FrameCount);
+            if (native.Drawn && !camera.pictureChanged && sky && slots) continue; // it holds this frame's picture already
+            BeginTextureMode(native.DrawPage());
+            native.Drawn = sky && slots;
             ClearBackground(Premultiplied(camera.Background));
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            BeginBlendMode(BlendMode.CustomSeparate);
+            Blending.Normal(intoPicture: true);
             if (sky) DrawSky(camera, target.Width, target.Height);
             if (slots) DrawSlots(camera);
             EndBlendMode();
@@ -112,7 +112,8 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
         }
     }
 
-    public void DrawSlots(Camera camera)
+    /// <param name="into">The kept picture drawn into, if any, told where on it each slot lies.</param>
+    public void DrawSlots(Camera camera, KeptPicture? into = null)
     {
         var camObj = camera.Object;
         var eye = camObj.Position;
@@ -149,11 +150,40 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
             ref var e = ref entries[i];
             float dim = span > 0.5f ? 1f - FarDim * (e.Distance - near) / span : 1f;
             DrawSlot(e.Slot, e.World, eye, dim);
+            if (into is not null) Cover(into, e.Slot, e.World, view);
             e.Slot = null!;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
+    }
+
+    /// <summary>Notes the window pixels the slot's picture (frame and margin included) may reach.</summary>
+    void Cover(KeptPicture into, MeshSlot slot, Matrix4x4 w, Camera3D view)
+    {
+        int sw = GetScreenWidth(), sh = GetScreenHeight();
+        // The frame and the pictures' transparent margins lie outside the slot's size: a generous half more covers them.
+        float hx = (slot.Size.X / 2 + slot.BorderWidth) * 1.5f, hy = (slot.Size.Y / 2 + slot.BorderWidth) * 1.5f;
+        var ax = new Vector3(w.M11, w.M12, w.M13) * hx;
+        var ay = new Vector3(w.M21, w.M22, w.M23) * hy;
+        var c = w.Translation;
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            var corner = Flip(c + ((k & 1) == 0 ? ax : -ax) + ((k & 2) == 0 ? ay : -ay));
+            if (Vector3.Dot(corner - view.Position, forward) < 0.01f)
+            {
+                into.CoverAll(); // a corner behind the eye: the picture of the slot may spread anywhere
+                return;
+            }
+            var p = GetWorldToScreenEx(corner, view, sw, sh);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        into.Cover(x0, y0, x1, y1);
     }
 
     void Want(MeshSlot slot)
