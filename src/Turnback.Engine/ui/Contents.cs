@@ -44,7 +44,7 @@ internal static class Contents
     /// A fixed height on a text is the least it gets: text larger than the height was set for (the player's
     /// text size, a longer line) takes the room it needs rather than spilling out of its box.
     /// </summary>
-    static float HeldText(SceneObject o, float height, float textHeight) =>
+    public static float HeldText(SceneObject o, float height, float textHeight) =>
         o.GetComponent<Label>() is null ? height : MathF.Max(height, textHeight);
 
     /// <summary>The fixed height <paramref name="height"/> of <paramref name="o"/>, grown to its text broken to <paramref name="width"/>.</summary>

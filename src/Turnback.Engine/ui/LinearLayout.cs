@@ -30,6 +30,7 @@ public abstract class LinearLayout : Component
     internal Vector2 Measure(SceneObject o, float width, TextService text)
     {
         float innerW = MathF.Max(0, width - Padding.Horizontal);
+        if (Horizontal && float.IsFinite(innerW)) return MeasureRow(o, innerW, text);
         float main = 0, cross = 0;
         int n = 0;
         var children = o.Children;
@@ -42,7 +43,7 @@ public abstract class LinearLayout : Component
             var s = Contents.Of(c, Horizontal ? innerW : CrossFixed(c, item, innerW), text);
             float m = along.Kind switch
             {
-                LengthKind.Fixed => Horizontal ? along.Value : Contents.FixedHeight(c, along.Value, CrossFixed(c, item, innerW), text),
+                LengthKind.Fixed => Horizontal ? along.Value : Contents.HeldText(c, along.Value, s.Y),
                 LengthKind.Weight => 0, // a share of the room takes no room of its own
                 _ => Horizontal ? s.X : s.Y,
             };
@@ -51,23 +52,27 @@ public abstract class LinearLayout : Component
             n++;
         }
         if (n > 1) main += (n - 1) * Spacing;
-        if (Horizontal && n > 0 && float.IsFinite(innerW))
-        {
-            // A text in a row breaks at the width the row gives it, not the row's whole width.
-            SizeAlong(o, innerW, 0, text);
-            cross = 0;
-            for (int i = 0, k = 0; i < children.Count; i++)
-            {
-                var c = children[i];
-                if (!Contents.Flows(c)) continue;
-                var item = c.GetComponent<LayoutItem>();
-                if (!(CrossStretched(c, item) && item is null)) cross = MathF.Max(cross, Contents.Of(c, sizes[k], text).Y);
-                k++;
-            }
-        }
         return Horizontal
             ? new Vector2(main + Padding.Horizontal, cross + Padding.Vertical)
             : new Vector2(cross + Padding.Horizontal, main + Padding.Vertical);
+    }
+
+    /// <summary>A row with <paramref name="innerW"/> across: each text breaks at the width the row gives it, not at the row's whole width.</summary>
+    Vector2 MeasureRow(SceneObject o, float innerW, TextService text)
+    {
+        int n = SizeAlong(o, innerW, 0, text);
+        float main = Math.Max(0, n - 1) * Spacing, cross = 0;
+        var children = o.Children;
+        for (int i = 0, k = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!Contents.Flows(c)) continue;
+            var item = c.GetComponent<LayoutItem>();
+            if (MainLength(c, item).Kind != LengthKind.Weight) main += sizes[k]; // a share of the room takes no room of its own
+            if (!(CrossStretched(c, item) && item is null)) cross = MathF.Max(cross, Contents.Of(c, sizes[k], text).Y);
+            k++;
+        }
+        return new Vector2(main + Padding.Horizontal, cross + Padding.Vertical);
     }
 
     /// <summary>Works out every shown child's rectangle inside <paramref name="rect"/>; read back with <see cref="Placed"/>.</summary>

@@ -42,14 +42,14 @@ public sealed class Stack : Component
         if (item is { Free: true }) return child.Rect!.Resolve(rect);
         var inner = Padding.Shrink(rect);
         if (item is null) return child.Rect!.Resolve(inner);
-        // A fixed height on a text grows to the text, which the content size carries.
-        bool grows = item.Height.Kind == LengthKind.Fixed && child.GetComponent<Label>() is not null;
-        var content = item.Width.Kind == LengthKind.Content || item.Height.Kind == LengthKind.Content || grows
+        var content = item.Width.Kind == LengthKind.Content || item.Height.Kind == LengthKind.Content
             ? Contents.Of(child, inner.W, text) : Vector2.Zero;
         var ax = item.AlignX ?? AlignX;
         var ay = item.AlignY ?? AlignY;
         float w = item.ClampX(Along(item.Width, inner.W, content.X, ax));
-        float h = item.ClampY(grows ? content.Y : Along(item.Height, inner.H, content.Y, ay));
+        // A fixed height on a text grows to the text broken at the width it gets.
+        float h = item.ClampY(item.Height.Kind == LengthKind.Fixed
+            ? Contents.FixedHeight(child, item.Height.Value, w, text) : Along(item.Height, inner.H, content.Y, ay));
         return new RectF(Contents.Place(inner.X, inner.W, w, Centred(ax)),
             Contents.Place(inner.Y, inner.H, h, Centred(ay)), w, h);
     }
