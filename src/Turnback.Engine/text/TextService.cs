@@ -137,9 +137,7 @@ public sealed class TextService
     public bool Fits(Label label)
     {
         var r = label.Object.Rect;
-        if (r is null) return true;
-        var size = DrawnSize(label, r.Computed.W);
-        return size.X <= r.Computed.W + FitSlack && size.Y <= r.Computed.H + FitSlack;
+        return r is null || Holds(DrawnSize(label, r.Computed.W), r.Computed);
     }
 
     /// <summary>

@@ -87,8 +87,7 @@ public class TextScaleTests
         text.Scale = scale;
         ui.Host.Ui.Layout();
         var title = ui.Host.Find("/Canvas/Column/Title")!.Rect!.Computed;
-        Assert.Equal(40 * scale, title.H, 2); // was 48, now the text's own height where that is more
-        Assert.Equal(MathF.Max(48, 40 * scale), title.H, 2);
+        Assert.Equal(40 * scale, title.H, 2); // was 48, now the text's own height, which is more
         Assert.Equal(title.Bottom, ui.Host.Find("/Canvas/Column/Below")!.Rect!.Computed.Y, 2);
         Assert.Equal(title.H + 20, ui.Host.Find("/Canvas/Column")!.Rect!.Computed.H, 2);
         Assert.Equal(1f, text.FitShare(L("/Canvas/Column/Title")));
