@@ -77,8 +77,9 @@ public sealed class DailyRecord : Component
         float wider = MathF.Max(0, MathF.Max(Widest(dPrimeLabels), Widest(reactionLabels)) - labelReach - gutterLeast);
         if (wider != widened)
         {
-            foreach (var gutter in new[] { dPrimeGutter, reactionGutter, minutesGutter })
-                if (gutter is not null) gutter.Width = gutter.Width.Value + wider - widened;
+            Widen(dPrimeGutter, wider - widened);
+            Widen(reactionGutter, wider - widened);
+            Widen(minutesGutter, wider - widened);
             widened = wider;
         }
 
@@ -156,6 +157,11 @@ public sealed class DailyRecord : Component
             any = true;
         }
         for (; segment < lines.Length; segment++) lines[segment].Object.SetActive(false);
+    }
+
+    static void Widen(LayoutItem? gutter, float by)
+    {
+        if (gutter is not null) gutter.Width = gutter.Width.Value + by;
     }
 
     float Widest(Label[] labels)

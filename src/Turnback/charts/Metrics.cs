@@ -270,7 +270,7 @@ public sealed class Metrics : Component
     void RenderAxisY(List<int> yAxisValues)
     {
         // Counted from the top value down, so the top of the axis keeps its label.
-        int step = YLabelStep(), last = yAxisValues.Count - 1;
+        int step = YLabelStep(yAxisValues), last = yAxisValues.Count - 1;
         for (int i = 0; i < yAxisValues.Count; i++)
         {
             int v = yAxisValues[i];
@@ -286,10 +286,10 @@ public sealed class Metrics : Component
     }
 
     /// <summary>As <see cref="LabelStep"/> up the y axis, by the labels' height.</summary>
-    int YLabelStep()
+    int YLabelStep(List<int> yAxisValues)
     {
         var label = labelTemplateY.GetComponent<Label>()!;
-        label.Text = Number(currentYAxis[^1]);
+        label.Text = Number(yAxisValues[^1]);
         float need = Host.Text.Size(label, float.PositiveInfinity).Y;
         return Steps(need, H / 10, Host.Text.Scale);
     }

@@ -135,7 +135,7 @@ public static class InstructionsScene
     static void StripCaption(GameHost host, SceneObject strip, float words, string text)
     {
         const float top = 154;
-        Node(host, strip, "Gap", new UiRect()).AddComponent(new LayoutItem { Width = 0, Height = top - words - 24 });
+        Space(host, strip, top - words - 24);
         var caption = Text(host, strip, "Caption", text, Palette.Small + 2, new UiRect(), Palette.Text);
         caption.Wrap = true;
         Sized(caption, 424, Length.Content).Min = new(0, 28); // the level page's caption is 424 wide at the authored size

@@ -28,6 +28,10 @@ public static class LayKit
         return label;
     }
 
+    /// <summary>A fixed gap of <paramref name="height"/> canvas units in a column.</summary>
+    public static void Space(GameHost host, SceneObject column, float height) =>
+        SceneKit.Node(host, column, "Gap", new UiRect()).AddComponent(new LayoutItem { Width = 0, Height = height });
+
     /// <summary>Leaves <paramref name="o"/> out of its container's flow, placed by its own anchors.</summary>
     public static SceneObject Free(SceneObject o)
     {

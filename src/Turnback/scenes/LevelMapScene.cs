@@ -142,10 +142,7 @@ public static class LevelMapScene
     /// <summary>The bar under the map with the button that plays the chosen level, wherever the map is scrolled.</summary>
     static void Footer(GameHost host, SceneObject canvas, imageSizer map)
     {
-        var footer = Node(host, canvas, "Footer", new UiRect
-        {
-            AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, FooterHeight),
-        });
+        var footer = Node(host, canvas, "Footer", new UiRect());
         Sized(footer, Length.Weight(), FooterHeight);
         footer.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.86f), BlocksClicks = true });
         footer.AddComponent(new Stack { AlignX = Align.Center, AlignY = Align.Center });

@@ -141,9 +141,9 @@ public static partial class MainMenuScene
         LayKit.Sized(about, 492, Length.Content).Min = new(0, 200);
         LayKit.Stacked(about, 2, new Insets(0, 22, 0, 26), cross: Align.Center);
         var (name, line) = PickerKit.Caption(host, about, 0);
-        Space(host, about, 10 - 4);
+        LayKit.Space(host, about, 10 - 4);
         var dots = PickerKit.Dots(host, about, SelectBackground.Backgrounds, 0);
-        Space(host, about, 14 - 4);
+        LayKit.Space(host, about, 14 - 4);
         LayKit.Sized(Paragraph(host, about, "Hint", "Your games are played under this sky.", new UiRect(), Palette.Body - 2, Palette.Muted), 440, 34);
         picker.SaveButton = PickerKit.Save(host, panel, picker.Save_box);
         picker.SkyChanged = sky =>

@@ -260,7 +260,7 @@ public static partial class MainMenuScene
         o.Child("Text")!.SetActive(false);
         LayKit.Free(Picture(host, o, "Icon", $"icons/{icon}.png", UiRect.At(0, 0.5f, 18, 0, 124, 124)).Object);
         LayKit.Sized(Text(host, o, "Title", title, Palette.Heading, new UiRect(), align: TextAlign.Left), Length.Weight(), 48);
-        Space(host, o, 4);
+        LayKit.Space(host, o, 4);
         var words = Paragraph(host, o, "Line", line, new UiRect(), Palette.Small + 3, Palette.Text.WithAlpha(0.85f), TextAlign.Left);
         LayKit.Sized(words, Length.Weight(), Length.Content).Min = new(0, 54);
         return o;
@@ -340,10 +340,6 @@ public static partial class MainMenuScene
     static void Gap(GameHost host, SceneObject column) =>
         Node(host, column, "Gap", new UiRect()).AddComponent(new LayoutItem { Width = 0, Height = Length.Weight() });
 
-    /// <summary>A fixed gap of <paramref name="height"/> canvas units in a column.</summary>
-    static void Space(GameHost host, SceneObject column, float height) =>
-        Node(host, column, "Gap", new UiRect()).AddComponent(new LayoutItem { Width = 0, Height = height });
-
     /// <summary>A size for a piece that a container places.</summary>
     static UiRect Sized(float w, float h) => new() { Size = new(w, h) };
 
@@ -361,15 +357,15 @@ public static partial class MainMenuScene
         LayKit.Free(Node(host, card, "Edge", UiRect.Stretch()))
             .AddComponent(new Image { Color = Rgba.White.WithAlpha(0), CornerRadius = 30, Outline = LockColour.WithAlpha(0.6f) });
         Picture(host, card, "Lock", "icons/lock.png", Sized(96, 96));
-        Space(host, card, 14);
+        LayKit.Space(host, card, 14);
         mode.text10 = Paragraph(host, card, "text10", "", new UiRect(), Palette.Body, Palette.Text);
         mode.text10.OutlineWidth = 1;
         LayKit.Sized(mode.text10, 400, Length.Content).Min = new(0, 64);
-        Space(host, card, 10);
+        LayKit.Space(host, card, 10);
         mode.lockedDetail = Text(host, card, "Detail", "", Palette.Body - 2, new UiRect(), LockColour);
         mode.lockedDetail.Wrap = true;
         LayKit.Sized(mode.lockedDetail, 400, Length.Content).Min = new(0, 30);
-        Space(host, card, 12);
+        LayKit.Space(host, card, 12);
         var track = Node(host, card, "Progress", Sized(320, 14));
         track.AddComponent(new Image { Color = LockTile, CornerRadius = 7 });
         mode.lockedProgress = Node(host, track, "Fill", UiRect.Stretch())
