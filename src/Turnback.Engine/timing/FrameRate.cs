@@ -155,7 +155,8 @@ public sealed class FrameRate
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
-            if (keptCount == list.Count && o.GetComponent<CameraView>() is { Source: { } live } && WorldIndex.Shown(live) && host.Time.FrameCount - live.pictureChangedAt <= LiveViewFrames)
+            var view = o.GetComponent<CameraView>();
+            if (keptCount == list.Count && view is { Source: { } live } && WorldIndex.Shown(live) && host.Time.FrameCount - live.pictureChangedAt <= LiveViewFrames)
             {
                 keptCount = i;
                 beneath = h;
@@ -186,7 +187,7 @@ public sealed class FrameRate
                 h = Mix(h, label.OutlineColor ?? default);
                 h = Mix(Mix(h, Identity(label)), label.OutlineWidth, label.OutlineColor is null ? 0 : 1, 0, 0);
             }
-            if (o.GetComponent<CameraView>() is { } view)
+            if (view is not null)
             {
                 h = Mix(h, view.Color);
                 views = Mix(views, (ulong)(view.Source?.picture.Version ?? 0));

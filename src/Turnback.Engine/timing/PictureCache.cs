@@ -44,7 +44,7 @@ public sealed class PictureCache
     /// Takes this frame's fingerprints of the interface (of its first <paramref name="keptCount"/> entries, out of
     /// <paramref name="listCount"/>) and of the screen camera's slots, and how far those slots moved.
     /// </summary>
-    internal void Observe(ulong interfaceHash, ulong slotsHash, float slotsMoved, int keptCount = int.MaxValue, int listCount = int.MaxValue)
+    internal void Observe(ulong interfaceHash, ulong slotsHash, float slotsMoved, int keptCount, int listCount)
     {
         KeptCount = keptCount;
         Split = keptCount < listCount;
