@@ -125,11 +125,14 @@ public static class ScoringCard
     }
 
     /// <summary>Column <paramref name="k"/> of the table, after the row names.</summary>
-    static void Cell(Label label, int k) => LayKit.Sized(label, k < 4 ? CountColumn : ValueColumn, Length.Weight());
+    static void Cell(Label label, int k) => LayKit.Sized(label, ColumnWidth(k), Length.Weight());
+
+    /// <summary>The authored width of column <paramref name="k"/>: the four counts, then d' and c.</summary>
+    static float ColumnWidth(int k) => k < 4 ? CountColumn : ValueColumn;
 
     static IEnumerable<float> ColumnWidths()
     {
-        for (int k = 0; k < Heads.Length; k++) yield return k < 4 ? CountColumn : ValueColumn;
+        for (int k = 0; k < Heads.Length; k++) yield return ColumnWidth(k);
     }
 
     /// <summary>A note across the card under the table, <paramref name="least"/> tall or as its wrapped text.</summary>

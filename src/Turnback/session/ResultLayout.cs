@@ -67,7 +67,10 @@ public sealed class ResultLayout : Component
         all.AddRange(Beside);
         all.AddRange(Under);
         foreach (var text in Texts)
-            if (!all.Contains(BoxOf(text))) all.Add(BoxOf(text));
+        {
+            var box = BoxOf(text);
+            if (!all.Contains(box)) all.Add(box);
+        }
         all.AddRange(Buttons);
         return all.ToArray();
     }
