@@ -112,13 +112,16 @@ public sealed class FrameProbe(int capacity)
     /// <summary>Peak resident set (VmHWM) of this process in kilobytes, or -1 where /proc is missing.</summary>
     public static long PeakResidentKb() => StatusKb("VmHWM:");
 
+    /// <summary>Another process's peak resident memory, from its status file (<c>/proc/PID/status</c>); -1 when it cannot be read.</summary>
+    public static long PeakResidentKb(string statusFile) => StatusKb("VmHWM:", statusFile);
+
     public static long ResidentKb() => StatusKb("VmRSS:");
 
-    static long StatusKb(string key)
+    static long StatusKb(string key, string file = "/proc/self/status")
     {
         try
         {
-            foreach (var line in File.ReadLines("/proc/self/status"))
+            foreach (var line in File.ReadLines(file))
             {
                 if (!line.StartsWith(key, StringComparison.Ordinal)) continue;
                 var digits = new string(line.AsSpan(key.Length).Trim().ToString().TakeWhile(char.IsAsciiDigit).ToArray());

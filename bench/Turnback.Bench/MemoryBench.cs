@@ -102,7 +102,7 @@ static class MemoryBench
             var clock = Stopwatch.StartNew();
             while (!p.WaitForExit(50))
             {
-                double kb = ReadHwm(status);
+                double kb = FrameProbe.PeakResidentKb(status);
                 if (kb > 0) peak = kb;
                 if (clock.Elapsed.TotalSeconds > 120)
                 {
@@ -124,19 +124,6 @@ static class MemoryBench
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
-    }
-
-    static double ReadHwm(string status)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines(status))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return 0;
     }
 
     /// <summary>The level file with the first <paramref name="ones"/> levels of the first row (one carousel, N 2) passed.</summary>
