@@ -171,6 +171,7 @@ static class GameWindow
         while (settle.Elapsed.TotalSeconds < 3 && !host.QuitRequested) Step(host);
         long frames0 = host.Time.FrameCount, wall0 = Stopwatch.GetTimestamp(), thread0 = ThreadCpu.Nanoseconds();
         var process0 = Environment.CpuUsage.TotalTime;
+        var threads0 = ThreadTimes.Sample();
         var uses = new int[3];
         int withSlots = 0;
         var stats = ((RaylibBackend)host.Backend).Stats;
@@ -181,6 +182,8 @@ static class GameWindow
             if (stats.Kept != CacheUse.Direct && host.FrameRate.Picture.WithSlots) withSlots++;
         }
         double wall = FrameProbe.Ms(Stopwatch.GetTimestamp() - wall0) / 1000;
+        foreach (var (name, perSecond) in ThreadTimes.Between(threads0, ThreadTimes.Sample(), wall))
+            Console.WriteLine(FormattableString.Invariant($"thread {name}: {perSecond:0.0000} CPU-s/s"));
         FrameProbe.PrintResult(new Dictionary<string, double>
         {
             ["cpu_main_per_s"] = (ThreadCpu.Nanoseconds() - thread0) / 1e9 / wall,

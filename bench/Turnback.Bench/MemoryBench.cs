@@ -35,31 +35,12 @@ static class MemoryBench
         int runs = 2;
         for (int i = 0; i < args.Length; i += 2)
         {
-            string? next = i + 1 < args.Length ? args[i + 1] : null;
-            bool ok = args[i] switch
-            {
-                "--game-exe" => (exe = next) is not null,
-                "--size" => (size = next) is not null && size.Contains('x', StringComparison.Ordinal),
-                "--runs" => int.TryParse(next, NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0,
-                _ => false,
-            };
-            if (!ok)
-            {
-                Console.Error.WriteLine("usage: Turnback.Bench memory [--game-exe PATH] [--size WxH] [--runs N]");
-                return 2;
-            }
-        }
-        if (!OperatingSystem.IsLinux())
-        {
-            Console.Error.WriteLine("memory: reads /proc, so Linux only");
+            if (GameProcess.CommonOption(args[i], i + 1 < args.Length ? args[i + 1] : null, ref exe, ref size, ref runs)) continue;
+            Console.Error.WriteLine("usage: Turnback.Bench memory [--game-exe PATH] [--size WxH] [--runs N]");
             return 2;
         }
-        exe = Path.GetFullPath(exe ?? Path.Combine(AppContext.BaseDirectory, "Turnback"));
-        if (!File.Exists(exe))
-        {
-            Console.Error.WriteLine($"memory: no game executable at {exe}");
-            return 1;
-        }
+        exe = GameProcess.Find("memory", exe);
+        if (exe is null) return OperatingSystem.IsLinux() ? 1 : 2;
         Console.WriteLine($"peak resident memory (VmHWM) of {exe}, window {size}, highest of {runs} runs");
         foreach (var (name, script) in Walks)
         {
@@ -82,20 +63,11 @@ static class MemoryBench
     /// <summary>One walk in a fresh data folder, where ten levels are passed so that every mode is open.</summary>
     static double Walk(string exe, string size, string[] script, out string? problem)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "turnback-bench", Guid.NewGuid().ToString("N"));
+        var dir = GameProcess.NewDataFolder();
         try
         {
-            GameWindow.WritePreferences(dir);
             File.WriteAllText(Path.Combine(dir, "Log_Level.txt"), LevelsPassed(10));
-            string scriptFile = dir + ".txt";
-            File.WriteAllLines(scriptFile, script);
-            var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "--data-dir", dir, "--seed", "1", "--windowed", size, "--script", scriptFile }) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + exe);
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
+            using var p = GameProcess.Start(exe, dir, size, script);
             // VmHWM only grows, so the last reading before the game exits is its peak.
             double peak = 0;
             string status = $"/proc/{p.Id}/status";
@@ -116,13 +88,7 @@ static class MemoryBench
         }
         finally
         {
-            try
-            {
-                Directory.Delete(dir, true);
-                File.Delete(dir + ".txt");
-            }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            GameProcess.Delete(dir);
         }
     }
 

@@ -6,12 +6,13 @@ using Turnback.Platform.Backends.Headless;
 // Headless figures: frames per second and bytes allocated per frame (frames without a turn end),
 // and the time to simulate a whole level-64 session with a perfect player.
 //   dotnet run -c Release --project bench/Turnback.Bench -- [headless|sim|all]
-// Window figures (need a display, see bench/README.md): window | baseline | compare | memory.
+// Window figures (need a display, see bench/README.md): window | baseline | compare | memory | idle.
 long mainStarted = Stopwatch.GetTimestamp();
 string what = args.Length > 0 ? args[0] : "all";
 if (what is "window" or "baseline" or "compare") return Turnback.Bench.Driver.Run(what, args[1..]);
 if (what is "window-child") return Turnback.Bench.GameWindow.Run(mainStarted, args[1..]);
 if (what is "memory") return Turnback.Bench.MemoryBench.Run(args[1..]);
+if (what is "idle") return Turnback.Bench.IdleBench.Run(args[1..]);
 if (what is "headless" or "all")
 {
     Console.WriteLine("scene                      frames/s   bytes/frame (no turn end)   max");
