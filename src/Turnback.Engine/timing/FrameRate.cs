@@ -48,7 +48,7 @@ public sealed class FrameRate
     public float SlotRateCap { get; set; }
 
     /// <summary>The cap for rings that only decorate a menu: smooth enough to the eye for a card's turn.</summary>
-    public const float DecorationRate = 30f;
+    public const float DecorationRate = 20f;
 
     /// <summary>A camera view whose picture changed within this many frames is taken to change on: the interface is kept only beneath it.</summary>
     public const int LiveViewFrames = 2;
@@ -107,15 +107,15 @@ public sealed class FrameRate
     /// <summary>True when a shown sky turned, or a camera turned over it, since the last frame.</summary>
     bool SkyTurned()
     {
-        ulong h = 1469598103934665603;
-        h = Mix(h, host.Render.Sky?.Rotation ?? float.NaN, host.Render.Sky?.GetHashCode() ?? 0, 0, 0);
+        ulong h = FnvOffset;
+        h = Mix(h, host.Render.Sky?.Rotation ?? float.NaN, (long)Identity(host.Render.Sky), 0, 0);
         var cameras = world.Cameras;
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (!WorldIndex.Shown(camera)) continue;
             var sky = host.Render.SkyOf(camera);
-            h = Mix(h, camera.Object.Yaw, sky?.Rotation ?? float.NaN, sky?.GetHashCode() ?? 0, 0);
+            h = Mix(h, camera.Object.Yaw, sky?.Rotation ?? float.NaN, (long)Identity(sky), 0);
         }
         bool turned = h != lastSky;
         lastSky = h;
@@ -148,7 +148,7 @@ public sealed class FrameRate
     /// </summary>
     bool UiChanged(out ulong picture, out int keptCount)
     {
-        ulong h = 1469598103934665603, views = 0;
+        ulong h = FnvOffset, views = 0;
         var list = host.Ui.DrawList;
         keptCount = list.Count;
         ulong beneath = 0;
@@ -216,12 +216,12 @@ public sealed class FrameRate
         {
             var camera = cameras[i];
             if (!WorldIndex.Shown(camera)) continue;
-            ulong h = 1469598103934665603;
+            ulong h = FnvOffset;
             h = Mix(h, camera.FieldOfView, camera.LayerMask, 0, 0);
             for (int k = 0; k < slots.Count; k++)
             {
                 var s = slots[k];
-                if (!WorldIndex.Shown(s) || !camera.Sees(s.Object)) continue;
+                if (!Views(camera, s)) continue;
                 h = Mix(Mix(h, Identity(s)), s.Size.X, s.Size.Y, s.BorderWidth, s.DoubleSided ? 1 : 0);
                 var mats = s.Materials;
                 h = Mix(h, mats.Length > 1 ? mats[1] : null);
@@ -252,6 +252,11 @@ public sealed class FrameRate
     static ulong Mix(ulong h, Rgba c) => Mix(h, c.R, c.G, c.B, c.A);
 
     /// <summary>Which object it is (by reference), for a fingerprint.</summary>
+    /// <summary>True when the camera is shown and the slot is on one of its layers.</summary>
+    static bool Views(Camera camera, MeshSlot slot) => WorldIndex.Shown(camera) && camera.Sees(slot.Object);
+
+    const ulong FnvOffset = 1469598103934665603;
+
     static ulong Identity(object? o) => o is null ? 0 : (ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o) + 1;
 
     static ulong Mix(ulong h, ulong v)
@@ -299,7 +304,7 @@ public sealed class FrameRate
                 if (dt > 0) fastest = MathF.Max(fastest, pixels / dt);
                 // Measured in the first camera's picture, but every camera that sees the slot saw it move.
                 for (int k = 0; k < cameras.Count; k++)
-                    if (WorldIndex.Shown(cameras[k]) && cameras[k].Sees(s.Object)) cameras[k].movedPixels = MathF.Max(cameras[k].movedPixels, pixels);
+                    if (Views(cameras[k], s)) cameras[k].movedPixels = MathF.Max(cameras[k].movedPixels, pixels);
             }
             s.seenCorner = seen;
             s.seenValid = true;
@@ -310,7 +315,7 @@ public sealed class FrameRate
     static Camera? Viewer(List<Camera> cameras, MeshSlot s)
     {
         for (int i = 0; i < cameras.Count; i++)
-            if (WorldIndex.Shown(cameras[i]) && cameras[i].Sees(s.Object)) return cameras[i];
+            if (Views(cameras[i], s)) return cameras[i];
         return null;
     }
 }

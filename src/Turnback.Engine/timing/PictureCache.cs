@@ -15,7 +15,7 @@ public sealed class PictureCache
     /// Slots that moved less than this since the last frame (in pixels) count as standing still: half the step
     /// <see cref="FrameRate.StepPixels"/> that the frame rate lets them make between two frames anyway.
     /// </summary>
-    public const float StillPixels = FrameRate.StepPixels / 2;
+    public const float StillPixels = SlotWatch.MaxDrift;
 
     ulong lastInterface, lastSlots, keptInterface, keptSlots;
     bool seen, kept, keptWithSlots;

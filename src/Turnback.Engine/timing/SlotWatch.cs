@@ -27,6 +27,4 @@ internal sealed class SlotWatch
         Version++;
         return true;
     }
-
-    public void Forget() => valid = false;
 }

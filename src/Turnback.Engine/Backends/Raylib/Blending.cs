@@ -46,4 +46,18 @@ internal static class Blending
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
     }
+
+    /// <summary>What is drawn next replaces the pixels beneath (for opaque pictures: nothing to read back).</summary>
+    public static void Off()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>Blending as before <see cref="Off"/>.</summary>
+    public static void On()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
 }

@@ -40,6 +40,14 @@ internal sealed class Gamepads
     /// <summary>True when any pad holds a direction, so frames must keep coming for its repeats.</summary>
     public bool Holding => held[0] || held[1] || held[2] || held[3];
 
+    /// <summary>True when any pad is plugged in: pads are read by polling, so a wait must look often.</summary>
+    public static bool AnyConnected()
+    {
+        for (int pad = 0; pad < MaxPads; pad++)
+            if (IsGamepadAvailable(pad)) return true;
+        return false;
+    }
+
     public void Poll(InputFrame frame)
     {
         double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;

@@ -55,6 +55,8 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
     int heldCount, cap;
     /// <summary>Longest sleep between input polls while idle: input waits at most about a display refresh.</summary>
     const int PollMs = 15;
+    /// <summary>The longest an idle wait sleeps on the input connection before it looks at the window (a resize, a close).</summary>
+    const int QuietPollMs = 50;
     long frameStart;
 
     /// <summary>Waits as the host's frame rate asks, then gives the seconds since the last frame began.</summary>
@@ -77,8 +79,9 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
 
     /// <summary>
     /// Keeps frames at least a display refresh apart by sleeping (raylib's own cap spins through the end
-    /// of every wait). At the idle rate it sleeps in short slices with an input poll after each, so a key,
-    /// a click or a pointer move brings the next frame at once.
+    /// of every wait). At the idle rate a key, a click or a pointer move brings the next frame at once:
+    /// where the X server can wake the wait it sleeps until the player does something, else it sleeps
+    /// in short slices with an input poll after each.
     /// </summary>
     void Pace()
     {
@@ -89,11 +92,21 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         if (until > soonest)
         {
             HoldKeys();
+            // Pads are only read by polling, so with one plugged in the wait polls as well.
+            bool sleepOnInput = rawButtons is { CanWait: true } && !Gamepads.AnyConnected();
             while (!InputWaiting())
             {
                 long left = until - Stopwatch.GetTimestamp();
                 if (left <= 0) break;
-                Thread.Sleep(Math.Clamp((int)(left * 1000 / Stopwatch.Frequency), 1, PollMs));
+                int ms = (int)(left * 1000 / Stopwatch.Frequency);
+                if (!sleepOnInput) Thread.Sleep(Math.Clamp(ms, 1, PollMs));
+                else if (rawButtons!.WaitForInput(Math.Clamp(ms, 1, QuietPollMs)))
+                {
+                    // The server sends the raw event and the window's own together, so a look at once finds
+                    // it. Input for another window (a pointer moving across it) wakes the wait as well: the
+                    // rest of this one polls, so such input costs no more than polling did.
+                    sleepOnInput = false;
+                }
                 PollInputEvents();
                 HoldKeys();
             }
@@ -230,13 +243,15 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
             }
             var picture = host.FrameRate.Picture;
             ui!.Draw(host.Ui.DrawList, host.Ui, picture.Split ? null : host.Input.Focused, kept, to: picture.KeptCount);
-            KeptPicture.End();
+            kept.End();
         }
         long tk = Stopwatch.GetTimestamp();
 
         BeginDrawing();
-        ClearBackground(RaylibColors.ToColor(camera?.Background ?? NoCameraBackground));
-        if ((Skip & DrawParts.Sky) == 0) world.DrawSky(camera, w, h);
+        // Cleared only where no opaque sky covers the window; nothing drawn tests depth.
+        var background = RaylibColors.ToColor(camera?.Background ?? NoCameraBackground);
+        if ((Skip & DrawParts.Sky) != 0) ClearBackground(background);
+        else world.DrawSky(camera, w, h, use == CacheUse.Direct ? null : kept, clear: background);
         long t2 = Stopwatch.GetTimestamp();
         if (slots && !slotsKept) world.DrawSlots(camera!);
         long t3 = Stopwatch.GetTimestamp();

@@ -65,17 +65,27 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
     /// <summary>Starts decoding the screen's sky if it is not loaded yet, alongside the frame's other pictures.</summary>
     public void WantSky(Camera? camera)
     {
-        var sky = camera is null ? host.Render.Sky : host.Render.SkyOf(camera);
-        if (sky?.MainTexture is { } t) textures.WantSky(t);
+        if (SkyOf(camera)?.MainTexture is { } t) textures.WantSky(t);
     }
 
-    /// <summary>The sky fills the picture's height and wraps round: 360 degrees are one texture width.</summary>
-    public void DrawSky(Camera? camera, int width, int height)
+    SkyMaterial? SkyOf(Camera? camera) => camera is null ? host.Render.Sky : host.Render.SkyOf(camera);
+
+    /// <summary>
+    /// The sky fills the picture's height and wraps round: 360 degrees are one texture width. Where the
+    /// kept picture laid over it is opaque (<paramref name="under"/>), the sky is left out. Given
+    /// <paramref name="clear"/>, the picture is cleared to it first unless an opaque sky paints every pixel
+    /// (clearing then would only fill the window twice, for a software renderer the dearest step of an idle frame).
+    /// </summary>
+    public void DrawSky(Camera? camera, int width, int height, KeptPicture? under = null, Color? clear = null)
     {
-        var sky = camera is null ? host.Render.Sky : host.Render.SkyOf(camera);
-        if (sky?.MainTexture is null) return;
-        var tex = textures.Get(sky.MainTexture, TextureWrap.Repeat);
-        if (tex.Width <= 0 || tex.Height <= 0) return;
+        var sky = SkyOf(camera);
+        var tex = sky?.MainTexture is null ? default : textures.Get(sky.MainTexture, TextureWrap.Repeat);
+        bool shown = tex.Width > 0 && tex.Height > 0;
+        // An opaque sky covers the whole picture: blending it would read back every pixel for nothing.
+        var tint = RaylibColors.ToColor(sky?.Color ?? default);
+        bool opaque = shown && tint.A == 255;
+        if (clear is { } background && !opaque) ClearBackground(background);
+        if (!shown || sky is null) return;
         if (repeatingSky != tex.Id)
         {
             SetTextureWrap(tex, TextureWrap.Clamp); // in case the picture was first loaded for something else
@@ -84,32 +94,43 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
             repeatingSky = tex.Id;
         }
         float scale = (float)height / tex.Height;
-        float visible = width / scale;
         // Looking round turns the panorama with the view; the sky's own rotation turns it the other way.
         float yaw = camera is null ? 0f : camera.Object.Yaw;
         float turns = (yaw - sky.Rotation) / 360f;
         turns -= MathF.Floor(turns);
         float u = turns * tex.Width;
-        var tint = RaylibColors.ToColor(sky.Color);
-        // An opaque sky covers the whole picture: blending it would read back every pixel for nothing.
-        bool opaque = tint.A == 255;
-        if (opaque)
+        if (opaque) Blending.Off();
+        if (under is null || !under.AnyOpaque || !opaque) SkySpan(tex, u, scale, 0, 0, width, height, tint);
+        else
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
+            var blocks = under.SeeThrough;
+            for (int i = 0; i < blocks.Count; i++)
+            {
+                var (x0, y0, x1, y1) = blocks[i].Pixels(width, height);
+                SkySpan(tex, u, scale, x0, y0, x1, y1, tint);
+            }
         }
-        // Drawn as at most two clamped pieces either side of the seam rather than one repeating quad,
-        // which keeps a software renderer on its quick path for plain textured rectangles.
-        float first = MathF.Min(visible, tex.Width - u);
-        float split = width * first / visible;
-        DrawTexturePro(tex, new Rectangle(u, 0, first, tex.Height), new Rectangle(0, 0, split, height), Vector2.Zero, 0, tint);
+        if (opaque) Blending.On();
+    }
+
+    /// <summary>
+    /// The sky between window pixels <paramref name="x0"/> and <paramref name="x1"/>, rows <paramref name="y0"/>
+    /// to <paramref name="y1"/>, where window x 0 shows texture column <paramref name="u"/>. Drawn as at most
+    /// two clamped pieces either side of the seam rather than one repeating quad, which keeps a software
+    /// renderer on its quick path for plain textured rectangles.
+    /// </summary>
+    static void SkySpan(Texture2D tex, float u, float scale, float x0, float y0, float x1, float y1, Color tint)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        float from = u + x0 / scale;
+        from -= MathF.Floor(from / tex.Width) * tex.Width;
+        float visible = (x1 - x0) / scale;
+        float top = y0 / scale, tall = (y1 - y0) / scale;
+        float first = MathF.Min(visible, tex.Width - from);
+        float split = x0 + first * scale;
+        DrawTexturePro(tex, new Rectangle(from, top, first, tall), new Rectangle(x0, y0, split - x0, y1 - y0), Vector2.Zero, 0, tint);
         if (first < visible)
-            DrawTexturePro(tex, new Rectangle(0, 0, visible - first, tex.Height), new Rectangle(split, 0, width - split, height), Vector2.Zero, 0, tint);
-        if (opaque)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+            DrawTexturePro(tex, new Rectangle(0, top, visible - first, tall), new Rectangle(split, y0, x1 - split, y1 - y0), Vector2.Zero, 0, tint);
     }
 
     /// <param name="into">The kept picture drawn into, if any, told where on it each slot lies.</param>
@@ -143,6 +164,9 @@ internal sealed class WorldDrawer(GameHost host, TextureCache textures, TargetPo
         var view = new Camera3D(Flip(eye), Flip(eye + forward), Flip(up), camera.FieldOfView, CameraProjection.Perspective);
         BeginMode3D(view);
         Rlgl.DrawRenderBatchActive();
+        // Farthest first, and each slot's frame before its face: the order alone decides what covers
+        // what, so no depth is tested or kept (and no depth buffer needs clearing for them).
+        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling(); // the visible side is chosen per slot below
         float span = far - near;
         for (int i = 0; i < n; i++)
