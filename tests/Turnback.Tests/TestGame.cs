@@ -105,3 +105,21 @@ public sealed class TestGame : IDisposable
         catch (IOException) { }
     }
 }
+
+/// <summary>How the layout tests set the player's text size and the window's size before a screen is built.</summary>
+public static class TestWindow
+{
+    /// <summary>The player's text size, stored and applied as the game does at start.</summary>
+    public static void TextAt(this GameHost host, int percent)
+    {
+        host.Prefs.SetInt(TextSize.Key, percent);
+        TextSize.Apply(host);
+    }
+
+    /// <summary>The headless window's size.</summary>
+    public static void WindowAt(this GameHost host, int width, int height)
+    {
+        var backend = (Platform.Backends.Headless.HeadlessBackend)host.Backend;
+        (backend.Width, backend.Height) = (width, height);
+    }
+}

@@ -36,7 +36,7 @@ public static partial class MetricsScene
         // The title and its legend over the plot; a legend that wraps at a larger text pushes the plot down.
         minutesCard.AddComponent(new Column { Padding = new Insets(0, 14, 0, 40) });
         CardHead(host, minutesCard, "Minutes per day", "number above a bar: games");
-        Gap(host, minutesCard, 10);
+        LayKit.Space(host, minutesCard, 10);
         var body = Node(host, minutesCard, "body", new UiRect());
         Fill(body, Length.Weight());
         body.AddComponent(new Row { Padding = new Insets(0, 0, 20, 0) });
@@ -68,7 +68,7 @@ public static partial class MetricsScene
         Fill(trendCard, Length.Weight(TrendShare)).Min = new(0, MinDailyCard);
         trendCard.AddComponent(new Column { Padding = new Insets(0, 14, 0, 8) });
         CardHead(host, trendCard, "Trend per day", "mean of the day's games");
-        Gap(host, trendCard, 2);
+        LayKit.Space(host, trendCard, 2);
         var halves = Node(host, trendCard, "halves", new UiRect());
         Fill(halves, Length.Weight());
         // Two halves under the head, meeting 16 above the middle of the room it leaves, so a short card keeps room for both plots.
@@ -135,7 +135,7 @@ public static partial class MetricsScene
             AnchorMin = new(0, 0), AnchorMax = new(0, 0), Pivot = new(0, 0), Position = new(8, 8), Size = new(8, 12),
         });
         LayKit.Free(swatch).AddComponent(new Image { Color = look, CornerRadius = 3 });
-        Gap(host, half, 10);
+        LayKit.Space(host, half, 10);
         // Room on the left for the low and high labels, which the daily record widens for labels too wide for it.
         var body = Node(host, half, "body", new UiRect());
         Fill(body, Length.Weight());

@@ -172,21 +172,21 @@ public static partial class MetricsScene
         var title = Text(host, card, "Title", "", Palette.Body, new UiRect());
         title.Wrap = true;
         Fill(title.Object, Length.Content).Min = new(0, 34);
-        Gap(host, card, 6);
+        LayKit.Space(host, card, 6);
         // The y title stands a little further in than the title, over the axis labels.
         var yRow = Node(host, card, "yRow", new UiRect());
         Fill(yRow, Length.Content);
         yRow.AddComponent(new Row { Padding = new Insets(2, 0, 0, 0) });
         var y = Text(host, yRow, "YTitle", yTitle, Palette.Small, new UiRect(), Palette.Muted, bold: false, align: TextAlign.Left);
         LayKit.Sized(y.Object, Length.Content, Length.Content).Min = new(240, 24);
-        Gap(host, card, PlotTop - (TitleTop + 34 + 6 + 24));
+        LayKit.Space(host, card, PlotTop - (TitleTop + 34 + 6 + 24));
         // The plot and its x title, inset for the y labels on the left; room under the axis for the x labels.
         var body = Node(host, card, "body", new UiRect());
         Fill(body, Length.Weight());
         body.AddComponent(new Column { Padding = new Insets(PlotLeft - CardSide, 0, PlotRight - CardSide, 0) });
         var plot = Node(host, body, "Plot", new UiRect());
         Fill(plot, Length.Weight());
-        Gap(host, body, PlotBottom - XTitleBelow - 24);
+        LayKit.Space(host, body, PlotBottom - XTitleBelow - 24);
         var x = Text(host, body, "XTitle", xTitle, Palette.Small, new UiRect(), Palette.Muted, bold: false);
         x.Wrap = true;
         Fill(x.Object, Length.Content).Min = new(0, 24);
@@ -195,9 +195,6 @@ public static partial class MetricsScene
         Line(host, plot, "yAxisLine", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(0, 1), Pivot = new(1, 0.5f), Size = new(2, 0) }, Palette.Muted);
         return (card, plot, title, y);
     }
-
-    /// <summary>An empty stretch of <paramref name="h"/> between two things in a column.</summary>
-    static void Gap(GameHost host, SceneObject column, float h) => Fill(Node(host, column, "gap", new UiRect()), h);
 
     static SceneObject Line(GameHost host, SceneObject parent, string name, UiRect rect, Rgba colour)
     {

@@ -30,8 +30,7 @@ public static class ScoringCard
         var table = card.AddComponent(new ScoringTable
         {
             Recorder = recorder, Layout = layout, CarouselLooks = Palette.Carousel, AllLook = Palette.Text,
-            NoteHeight = CountedHeight + MeaningHeight,
-            NameWidth = NameColumn - NameLeft, NameLeft = NameLeft, BandWidth = BandWidth, ColumnWidths = [.. ColumnWidths()],
+            NameWidth = NameColumn - NameLeft, NameLeft = NameLeft, BandWidth = BandWidth, ColumnWidths = [CountColumn, CountColumn, CountColumn, CountColumn, ValueColumn, ValueColumn],
         });
 
         // Top to bottom: the heads, a row per carousel and one for all, then the notes; each band as tall as its text
@@ -129,11 +128,6 @@ public static class ScoringCard
 
     /// <summary>The authored width of column <paramref name="k"/>: the four counts, then d' and c.</summary>
     static float ColumnWidth(int k) => k < 4 ? CountColumn : ValueColumn;
-
-    static IEnumerable<float> ColumnWidths()
-    {
-        for (int k = 0; k < Heads.Length; k++) yield return ColumnWidth(k);
-    }
 
     /// <summary>A note across the card under the table, <paramref name="least"/> tall or as its wrapped text.</summary>
     static Label Note(GameHost host, SceneObject card, string name, string text, float least)

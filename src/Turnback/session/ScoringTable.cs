@@ -25,8 +25,6 @@ public sealed class ScoringTable : Component
     /// <summary>Says what the counts count, for the game shown.</summary>
     public Label? Counted;
     public float HeadHeight = 40, RowHeight = 26, Padding = 8;
-    /// <summary>The lines under the rows that say what the counts count and what d' and c mean.</summary>
-    public float NoteHeight;
     /// <summary>The band of heads over the columns, and a head per column.</summary>
     public SceneObject? Head;
     public Label[] Heads = [];
@@ -70,12 +68,12 @@ public sealed class ScoringTable : Component
         var rect = Object.Rect!;
         Fill(full, record);
         Widen(rect);
-        rect.Size = new(rect.Size.X, HeightFor(full));
+        rect.Size = new(rect.Size.X, HeightFor());
         if (!Layout.Place(rect) && full > 1)
         {
             Fill(1, record);
             Widen(rect);
-            rect.Size = new(rect.Size.X, HeightFor(1));
+            rect.Size = new(rect.Size.X, HeightFor());
             Layout.Place(rect);
         }
     }
@@ -156,8 +154,8 @@ public sealed class ScoringTable : Component
         }
     }
 
-    // The authored height, or more where the player's text size needs it: the card lays its bands out itself.
-    float HeightFor(int rows) => MathF.Max(2 * Padding + HeadHeight + rows * RowHeight + NoteHeight, Host.Ui.Measure(Object, Object.Rect!.Size.X).Y);
+    // As tall as its bands, each at least its authored height (more where the player's text size needs it).
+    float HeightFor() => Host.Ui.Measure(Object, Object.Rect!.Size.X).Y;
 
     /// <summary>
     /// The counts are of cards, every carousel's in every turn that has a card N back; the score above is of turns,

@@ -203,8 +203,7 @@ public sealed class GraphBuildingsTests
     public void The_axis_labels_stand_apart_at_any_text_size_and_all_show_at_the_authored_one(int percent, int width, int height)
     {
         using var g = new ChartsGame();
-        g.Host.Prefs.SetInt(TextSize.Key, percent);
-        TextSize.Apply(g.Host);
+        g.Host.TextAt(percent);
         g.Resize(width, height);
         var c = g.OpenBars();
         g.Host.Step();

@@ -231,8 +231,7 @@ public sealed class MetricsTests
     public void The_axis_numbers_never_run_into_one_another_at_any_text_size(int percent, int width, int height)
     {
         using var g = new ChartsGame();
-        g.Host.Prefs.SetInt(TextSize.Key, percent);
-        TextSize.Apply(g.Host);
+        g.Host.TextAt(percent);
         g.Resize(width, height);
         var m = g.Practice(1, 2, Enumerable.Range(0, 40).Select(i => 50 + i).ToArray()).Open();
         g.Host.Step();

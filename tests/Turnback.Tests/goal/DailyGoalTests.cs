@@ -173,10 +173,8 @@ public class DailyGoalTests
     public void At_the_largest_text_size_the_goal_note_holds_its_lines_above_the_result(int width, int height)
     {
         using var game = new TestGame(seed: 2);
-        game.Set(TextSize.Key, 150);
-        TextSize.Apply(game.Host);
-        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
-        (backend.Width, backend.Height) = (width, height);
+        game.Host.TextAt(150);
+        game.Host.WindowAt(width, height);
         var noon = DateTimeOffset.Parse("2026-12-25T12:00:00+01:00", CultureInfo.InvariantCulture);
         SessionLog.Append(game.Host, Game("2026-12-25T11:30:00+01:00", 9.9));
         game.StartLevel(1);

@@ -77,8 +77,7 @@ public class LevelMapTests
     public void Grade_letters_stay_in_the_window_and_off_the_condition_cards(int width, int height)
     {
         using var game = new TestGame();
-        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
-        (backend.Width, backend.Height) = (width, height);
+        game.Host.WindowAt(width, height);
         WriteProgress(game, ("0,2", 4));
         WriteGrades(game, "0,2", 100, 90, 80, 70);
         var map = Open(game);
@@ -103,10 +102,8 @@ public class LevelMapTests
     public void Larger_text_grows_the_condition_cards_and_grades_and_the_road_keeps_them_apart(int width, int height, int percent)
     {
         using var game = new TestGame();
-        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
-        (backend.Width, backend.Height) = (width, height);
-        game.Set(TextSize.Key, percent);
-        TextSize.Apply(game.Host);
+        game.Host.WindowAt(width, height);
+        game.Host.TextAt(percent);
         // Graded levels show their letters, open ones their conditions, the rest the locked card.
         WriteProgress(game, ("0,2", 22));
         WriteGrades(game, "0,2", Enumerable.Range(0, 23).Select(k => k % 2 == 0 ? 100 : 95).ToArray());

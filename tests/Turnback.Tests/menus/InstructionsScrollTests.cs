@@ -8,8 +8,7 @@ public class InstructionsScrollTests
     static TestGame Guide(int percent)
     {
         var game = new TestGame();
-        game.Set(TextSize.Key, percent);
-        TextSize.Apply(game.Host);
+        game.Host.TextAt(percent);
         game.Host.LoadScene(4);
         game.Host.Step(2);
         return game;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Turnback.Platform;
-using Turnback.Platform.Backends.Headless;
 
 namespace Turnback.Tests.Menus;
 
@@ -10,10 +9,8 @@ public class StartRingTests
     static TestGame Start(int w, int h, int percent)
     {
         var game = new TestGame();
-        game.Set(TextSize.Key, percent);
-        TextSize.Apply(game.Host);
-        var backend = (HeadlessBackend)game.Host.Backend;
-        (backend.Width, backend.Height) = (w, h);
+        game.Host.TextAt(percent);
+        game.Host.WindowAt(w, h);
         game.Host.LoadScene(0);
         game.Host.Step(3);
         return game;

@@ -83,8 +83,7 @@ public class PlayLayoutTests
     public void A_verdict_badge_stays_inside_the_window_as_its_card_turns_away(int w, int h, int percent)
     {
         using var game = Sized(w, h);
-        game.Set(TextSize.Key, percent);
-        TextSize.Apply(game.Host);
+        game.Host.TextAt(percent);
         var s = game.StartLevel(64, n: 2, carouselIndex: 0);
         AutoPlayer.Start(game.Host); // "✓ CORRECT", the widest verdict
         float scale = PlayView.CanvasScale(View(game).Canvas, w, h);

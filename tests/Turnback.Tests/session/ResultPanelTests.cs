@@ -1,5 +1,4 @@
 using Turnback.Platform;
-using Turnback.Platform.Backends.Headless;
 
 namespace Turnback.Tests.Session;
 
@@ -47,8 +46,7 @@ public class ResultPanelTests
     {
         using var game = new TestGame(seed: 9);
         string panel = Finish(game, ending);
-        var backend = (HeadlessBackend)game.Host.Backend;
-        (backend.Width, backend.Height) = (width, height);
+        game.Host.WindowAt(width, height);
         game.Host.Ui.Layout();
 
         var card = game.Host.Find(panel + "/Card")!;
@@ -85,12 +83,11 @@ public class ResultPanelTests
     public void Results_of_several_carousels_show_a_row_per_carousel_and_all_at_every_size(Ending ending, int carouselIndex, int w, int h, int w2, int h2)
     {
         using var game = new TestGame(seed: 9);
-        var backend = (HeadlessBackend)game.Host.Backend;
-        (backend.Width, backend.Height) = (w, h);
+        game.Host.WindowAt(w, h);
         game.Set(Settings.CAROUSEL, carouselIndex);
         string panel = Finish(game, ending, carouselIndex);
         Rows(game, panel, carouselIndex);
-        (backend.Width, backend.Height) = (w2, h2);
+        game.Host.WindowAt(w2, h2);
         game.Host.Step(2);
         Rows(game, panel, carouselIndex);
     }
@@ -158,10 +155,8 @@ public class ResultPanelTests
     {
         using var game = new TestGame(seed: 9);
         if (fromMap) game.Host.Prefs.SetString(Settings.button, "level"); // an auto result shows its third button, to the map
-        game.Set(TextSize.Key, 150);
-        TextSize.Apply(game.Host);
-        var backend = (HeadlessBackend)game.Host.Backend;
-        (backend.Width, backend.Height) = (w, h);
+        game.Host.TextAt(150);
+        game.Host.WindowAt(w, h);
         game.Set(Settings.CAROUSEL, carouselIndex);
         string panel = Finish(game, ending, carouselIndex);
         game.Host.Step(30);
@@ -188,10 +183,8 @@ public class ResultPanelTests
     public void A_result_at_the_largest_text_size_allocates_nothing_while_it_stands(Ending ending, int width, int height)
     {
         using var game = new TestGame(seed: 9);
-        game.Set(TextSize.Key, 150);
-        TextSize.Apply(game.Host);
-        var backend = (HeadlessBackend)game.Host.Backend;
-        (backend.Width, backend.Height) = (width, height);
+        game.Host.TextAt(150);
+        game.Host.WindowAt(width, height);
         Finish(game, ending);
         game.Host.StepSeconds(3);
         game.Host.Log.Flush();

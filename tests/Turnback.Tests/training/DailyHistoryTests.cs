@@ -111,8 +111,7 @@ public class DailyHistoryTests
     public void The_low_and_high_labels_stay_inside_the_card_and_the_days_stand_one_above_the_other(int percent, int reactionMs)
     {
         using var charts = new Charts.ChartsGame();
-        charts.Host.Prefs.SetInt(TextSize.Key, percent);
-        TextSize.Apply(charts.Host);
+        charts.Host.TextAt(percent);
         var today = new DateOnly(2026, 12, 23);
         SessionLog.Append(charts.Host, Game($"{today.AddDays(-1):yyyy-MM-dd}T12:00:00+00:00", reactionMs: reactionMs));
         SessionLog.Append(charts.Host, Game($"{today:yyyy-MM-dd}T12:00:00+00:00", hits: 6, reactionMs: reactionMs + 300));

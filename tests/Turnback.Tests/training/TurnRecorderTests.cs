@@ -178,10 +178,8 @@ public class TurnRecorderTests
     public void At_the_largest_text_size_the_rows_grow_to_their_words_and_stack_without_meeting()
     {
         using var game = new TestGame(seed: 21);
-        game.Set(TextSize.Key, 150);
-        TextSize.Apply(game.Host);
-        var backend = (Turnback.Platform.Backends.Headless.HeadlessBackend)game.Host.Backend;
-        (backend.Width, backend.Height) = (540, 960);
+        game.Host.TextAt(150);
+        game.Host.WindowAt(540, 960);
         var s = Start(game, practice: false);
         Play(game, s);
         game.Host.Click("/Canvas/EndpanelLevel/Scoring/ReviewButton");
