@@ -7,8 +7,8 @@ namespace Turnback.Platform.Backends.Raylib;
 /// The interface (and the screen camera's slots, while they stand still) kept as a window-sized picture
 /// of premultiplied pixels, so a frame where only the sky moves draws the sky and lays this over it.
 /// What was drawn into it is noted in cells, and only those cells are laid over: a software renderer
-/// pays for every pixel of a quad, and much of a screen is bare sky. Once drawn, the picture is read
-/// back once to sort its cells: bare ones are skipped, wholly opaque ones are copied without blending
+/// pays for every pixel of a quad, and much of a screen is bare sky. Once drawn, its covered cells are
+/// read back once to sort them: bare ones are skipped, wholly opaque ones are copied without blending
 /// and need no sky beneath them, and only the rest are blended.
 /// </summary>
 internal sealed unsafe class KeptPicture : IDisposable
@@ -29,6 +29,7 @@ internal sealed unsafe class KeptPicture : IDisposable
     readonly List<CellBlock> notSolid = [];
     readonly List<int> openAt = [], nextAt = [];
     bool[] scratch = [];
+    byte[] band = [];
 
     /// <summary>True when some cell of the picture is wholly opaque.</summary>
     public bool AnyOpaque => solid.Count > 0;
@@ -92,21 +93,56 @@ internal sealed unsafe class KeptPicture : IDisposable
     {
         EndTextureMode();
         int w = texture.Texture.Width, h = texture.Texture.Height;
-        var pixels = (byte*)Rlgl.ReadTexturePixels(texture.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
-        if (pixels != null) // else every covered cell is blended
-        {
-            try
-            {
-                Sort(pixels, w, h);
-            }
-            finally
-            {
-                MemFree(pixels);
-            }
-        }
+        if (!SortByBands(w, h)) SortWhole(w, h); // else every covered cell is blended
         Block(blended, Kind.Blended);
         Block(solid, Kind.Solid);
         Block(notSolid, Kind.NotSolid);
+    }
+
+    /// <summary>
+    /// Reads back only the covered stretch of each row of cells, into one small buffer kept for it: reading
+    /// the whole picture into fresh memory each time cost more in page faults than in copying.
+    /// </summary>
+    bool SortByBands(int w, int h)
+    {
+        var read = PixelReader.Get();
+        if (read is null) return false;
+        int most = Math.Min(w, columns * Cell) * Cell * 4;
+        if (band.Length < most) band = GC.AllocateUninitializedArray<byte>(most, pinned: true);
+        Rlgl.EnableFramebuffer(texture.Id);
+        fixed (byte* buffer = band)
+            for (int row = 0; row < rows; row++)
+            {
+                int first = -1, last = -1;
+                for (int col = 0; col < columns; col++)
+                    if (covered[row * columns + col])
+                    {
+                        if (first < 0) first = col;
+                        last = col;
+                    }
+                if (first < 0) continue;
+                int y0 = row * Cell, y1 = Math.Min(h, y0 + Cell);
+                int x0 = first * Cell, x1 = Math.Min(w, (last + 1) * Cell);
+                // Stored bottom row first: the band's first row read is the window's row y1 - 1.
+                read(x0, h - y1, x1 - x0, y1 - y0, PixelReader.Rgba, PixelReader.UnsignedByte, buffer);
+                SortRow(row, buffer, (x1 - x0) * 4L, x0, y1 - 1, w, h);
+            }
+        Rlgl.DisableFramebuffer();
+        return true;
+    }
+
+    void SortWhole(int w, int h)
+    {
+        var pixels = (byte*)Rlgl.ReadTexturePixels(texture.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels == null) return;
+        try
+        {
+            for (int row = 0; row < rows; row++) SortRow(row, pixels, w * 4L, 0, h - 1, w, h);
+        }
+        finally
+        {
+            MemFree(pixels);
+        }
     }
 
     void Forget()
@@ -133,32 +169,30 @@ internal sealed unsafe class KeptPicture : IDisposable
     }
 
     /// <summary>
-    /// Marks each covered cell as opaque (every alpha 255), bare (every alpha 0: no longer covered) or
-    /// neither. The picture's rows are stored bottom first.
+    /// Marks each covered cell of a row as opaque (every alpha 255), bare (every alpha 0: no longer covered)
+    /// or neither, from pixels read back bottom row first: window row y lies <paramref name="top"/> - y rows
+    /// into them, window column x at x - <paramref name="left"/>.
     /// </summary>
-    void Sort(byte* pixels, int w, int h)
+    void SortRow(int row, byte* pixels, long stride, int left, int top, int w, int h)
     {
-        for (int row = 0; row < rows; row++)
+        int y0 = row * Cell, y1 = Math.Min(h, y0 + Cell);
+        for (int col = 0; col < columns; col++)
         {
-            int y0 = row * Cell, y1 = Math.Min(h, y0 + Cell);
-            for (int col = 0; col < columns; col++)
+            int i = row * columns + col;
+            if (!covered[i]) continue;
+            int x0 = col * Cell, x1 = Math.Min(w, x0 + Cell);
+            bool allClear = true, allSolid = true;
+            for (int y = y0; y < y1 && (allClear || allSolid); y++)
             {
-                int i = row * columns + col;
-                if (!covered[i]) continue;
-                int x0 = col * Cell, x1 = Math.Min(w, x0 + Cell);
-                bool allClear = true, allSolid = true;
-                for (int y = y0; y < y1 && (allClear || allSolid); y++)
+                byte* a = pixels + (top - y) * stride + (x0 - left) * 4 + 3;
+                for (int x = x0; x < x1; x++, a += 4)
                 {
-                    byte* a = pixels + ((long)(h - 1 - y) * w + x0) * 4 + 3;
-                    for (int x = x0; x < x1; x++, a += 4)
-                    {
-                        allClear &= *a == 0;
-                        allSolid &= *a == 255;
-                    }
+                    allClear &= *a == 0;
+                    allSolid &= *a == 255;
                 }
-                if (allClear) covered[i] = false;
-                else if (allSolid) opaque[i] = true;
             }
+            if (allClear) covered[i] = false;
+            else if (allSolid) opaque[i] = true;
         }
     }
 

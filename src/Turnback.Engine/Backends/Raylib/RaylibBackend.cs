@@ -269,6 +269,7 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         UpdateCursor(host.Ui.DrawList);
         // After the new screen's first frame has asked for everything it shows.
         if (newScreen) textures.ReleaseUnused();
+        GiveBackHeap();
 
         Stats.TargetTicks = t1 - t0;
         Stats.SkyTicks = t2 - t1;
@@ -280,6 +281,21 @@ public sealed unsafe class RaylibBackend(int width, int height, string title) : 
         Stats.TargetsDrawn = drawnTargets;
         Stats.LiveTargets = targets.Live.Count;
     }
+
+    /// <summary>
+    /// Once pictures have stopped going up or away for a second (a screen's loading is over), the heap's
+    /// free pages go back to the system: the decoders' and the renderer's leftovers from the burst.
+    /// </summary>
+    void GiveBackHeap()
+    {
+        long changed = textures!.LastChange;
+        if (changed == heapGivenBackAt || Stopwatch.GetElapsedTime(changed) < HeapSettle) return;
+        heapGivenBackAt = changed;
+        NativeHeap.GiveBack();
+    }
+
+    static readonly TimeSpan HeapSettle = TimeSpan.FromSeconds(1);
+    long heapGivenBackAt;
 
     /// <summary>How this frame uses the kept picture: as the host decided, unless the picture cannot be had at this size.</summary>
     CacheUse KeptUse(int w, int h)

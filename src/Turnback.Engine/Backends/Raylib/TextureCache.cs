@@ -50,6 +50,9 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
     bool backgroundRunning, disposed;
     int screen;
 
+    /// <summary>When a picture last went up or was let go (a stopwatch timestamp; 0 before the first).</summary>
+    public long LastChange { get; private set; }
+
     /// <summary>Raised after pictures were let go: their texture ids may come back for other pictures.</summary>
     public event Action? Released;
 
@@ -199,6 +202,7 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
     void Upload(Entry e)
     {
         e.State = Ready;
+        LastChange = Stopwatch.GetTimestamp();
         if (e.Problem is null)
         {
             var img = e.Image;
@@ -254,7 +258,9 @@ internal sealed unsafe class TextureCache(GameHost host) : IDisposable
     public void ReleaseUnused()
     {
         int released = Release(plain) + Release(slots);
-        if (released > 0) Released?.Invoke();
+        if (released == 0) return;
+        LastChange = Stopwatch.GetTimestamp();
+        Released?.Invoke();
     }
 
     int Release(Dictionary<string, Entry> map)
