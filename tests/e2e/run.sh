@@ -488,8 +488,34 @@ S
   awk -v r="$rms" 'BEGIN { exit !(r > -60) }' || { echo "recording is silent (RMS $rms dB)"; return 1; }
 }
 
+# The interface shown from the picture kept of it looks as it does drawn afresh: with motion reduced
+# the start screen and the menu hold still, so each is screenshotted both ways and compared pixel by pixel.
+t_kept_picture() {
+  local size way shot differ
+  for size in 540x960 1920x1080; do
+    for way in kept straight; do
+      cat >"$art/kept-$way-$size.txt" <<S
+wait 3rs
+screenshot kept-$way-$size-start.png
+click /Canvas/Menu/Play
+wait 3rs
+screenshot kept-$way-$size-menu.png
+quit
+S
+      if [ $way = straight ]; then export TURNBACK_NO_KEPT_PICTURE=1; fi
+      PREFS='{"Ints":{"reduced_motion":1}}' run "kept-$way-$size" 60 "$art/kept-$way-$size.txt" --windowed "$size" || { unset TURNBACK_NO_KEPT_PICTURE; return 1; }
+      unset TURNBACK_NO_KEPT_PICTURE
+    done
+    for shot in start menu; do
+      not_blank "$art/kept-kept-$size-$shot.png" || return 1
+      differ=$(compare -metric AE -fuzz 2% "$art/kept-kept-$size-$shot.png" "$art/kept-straight-$size-$shot.png" null: 2>&1 | cut -d' ' -f1)
+      [ "${differ%.*}" -le 50 ] 2>/dev/null || { echo "$size $shot: $differ pixels differ from the picture drawn afresh"; return 1; }
+    done
+  done
+}
+
 tests=("$@")
-[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice missing xdotool quick keys road gate audio)
+[ ${#tests[@]} -gt 0 ] || tests=(smoke auto level practice missing xdotool quick keys road gate audio kept)
 for t in "${tests[@]}"; do
   case $t in
     smoke) check window-smoke t_smoke ;;
@@ -503,5 +529,6 @@ for t in "${tests[@]}"; do
     road) check level-road-real-input t_level_road ;;
     gate) check mode-gate-notice t_gate ;;
     audio) check hears-the-game t_audio ;;
+    kept) check kept-picture-as-drawn t_kept_picture ;;
   esac
 done
