@@ -83,8 +83,12 @@ internal sealed unsafe class FontSet(GameHost host) : IDisposable
                         UnloadImage(raster.Glyphs[i].Image);
                         raster.Glyphs[i].Image = default;
                     }
-                    // Made here rather than by the GPU: a software renderer builds a shader for that on first use, a tenth of a second.
-                    if (atlas.Data != null) ImageMipmaps(&atlas);
+                    if (atlas.Data != null)
+                    {
+                        CropToGlyphs(&atlas, recs);
+                        // Made here rather than by the GPU: a software renderer builds a shader for that on first use, a tenth of a second.
+                        ImageMipmaps(&atlas);
+                    }
                     raster.Atlas = atlas;
                     raster.Recs = recs;
                 }
@@ -98,6 +102,19 @@ internal sealed unsafe class FontSet(GameHost host) : IDisposable
         {
             Volatile.Write(ref raster.Done, 1);
         }
+    }
+
+    /// <summary>
+    /// raylib packs glyphs in rows from the top of a square-ish power-of-two atlas, which leaves its lower
+    /// part empty (half of the largest size's 2048x1024): the atlas is cut to the rows in use, rounded up
+    /// to a multiple of four, so its memory (and a software renderer's copy of it) holds glyphs only.
+    /// </summary>
+    static void CropToGlyphs(RlImage* atlas, Rectangle* recs)
+    {
+        float bottom = 0;
+        for (int i = 0; i < Codepoints.Length; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int height = Math.Min(atlas->Height, ((int)MathF.Ceiling(bottom) + GlyphPadding + 3) / 4 * 4);
+        if (height > 0 && height < atlas->Height) ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, height));
     }
 
     void Load(int weight, int slot)

@@ -6,13 +6,12 @@ namespace Turnback.Platform.Backends.Raylib;
 /// Keeps the C heap from holding on to freed pictures. By default glibc raises the size from which it maps
 /// a block on its own to the largest block freed so far, and its trim threshold with it: once a sky
 /// panorama had been decoded, every thread that had decoded a picture kept megabytes of freed pixels
-/// for good. A fixed size keeps the trim where it starts, so freed pixels go back to the system; one heap
-/// for every thread keeps the decoders' and renderer's leftovers in one place, and after a burst of
-/// loading what lies free in it is handed back.
+/// for good. A fixed size keeps the trim where it starts, so freed pixels go back to the system, and
+/// after a burst of loading what lies free in the threads' heaps is handed back.
 /// </summary>
 internal static partial class NativeHeap
 {
-    const int MmapThreshold = -3, ArenaMax = -8;
+    const int MmapThreshold = -3;
     /// <summary>Above every block a frame allocates and frees (below this, frames would map and fault pages each time), below a decoded picture of any size.</summary>
     const int MapFrom = 1 << 20;
 
@@ -24,9 +23,6 @@ internal static partial class NativeHeap
         try
         {
             mallopt(MmapThreshold, MapFrom);
-            // The threads that decode pictures allocate a few large blocks, not a stream of small ones, so one
-            // heap costs them no waiting, and spares the few megabytes each thread's own heap kept free.
-            mallopt(ArenaMax, 1);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
