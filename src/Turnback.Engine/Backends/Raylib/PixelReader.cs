@@ -6,8 +6,8 @@ namespace Turnback.Platform.Backends.Raylib;
 /// <summary>
 /// OpenGL's own pixel read, for a rectangle of the bound framebuffer into memory of the caller's: raylib
 /// only reads whole textures into memory it allocates each time. Taken from the function table raylib's
-/// OpenGL loader fills and exports; where the library does not export it (a Windows DLL exports only its
-/// API), there is none and callers read whole textures.
+/// OpenGL loader fills and exports; where a build of the library does not export it, there is none and
+/// callers read whole textures.
 /// </summary>
 internal static unsafe class PixelReader
 {
