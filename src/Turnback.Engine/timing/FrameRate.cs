@@ -251,12 +251,12 @@ public sealed class FrameRate
 
     static ulong Mix(ulong h, Rgba c) => Mix(h, c.R, c.G, c.B, c.A);
 
-    /// <summary>Which object it is (by reference), for a fingerprint.</summary>
     /// <summary>True when the camera is shown and the slot is on one of its layers.</summary>
     static bool Views(Camera camera, MeshSlot slot) => WorldIndex.Shown(camera) && camera.Sees(slot.Object);
 
     const ulong FnvOffset = 1469598103934665603;
 
+    /// <summary>Which object it is (by reference), for a fingerprint.</summary>
     static ulong Identity(object? o) => o is null ? 0 : (ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o) + 1;
 
     static ulong Mix(ulong h, ulong v)
